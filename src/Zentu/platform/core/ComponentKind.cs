@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Zentu.Platform;
+
+/// <summary>
+/// What the runtime knows about one component class, found once by reflection: which lifecycle methods it
+/// overrides (only those are called), how to construct it, and which fields a template copy carries over.
+/// </summary>
+internal sealed class ComponentKind
+{
+    static readonly ConcurrentDictionary<Type, ComponentKind> kinds = new();
+
+    public readonly Type Type;
+    public readonly bool HasAwake, HasOnEnable, HasStart, HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
+    public readonly FieldInfo[] CopiedFields;
+    readonly Func<Component> factory;
+    readonly ConcurrentDictionary<string, Action<Component>?> methods = new();
+
+    ComponentKind(Type type)
+    {
+        Type = type;
+        HasAwake = Overrides(type, nameof(Component.Awake));
+        HasOnEnable = Overrides(type, nameof(Component.OnEnable));
+        HasStart = Overrides(type, nameof(Component.Start));
+        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
+        HasUpdate = Overrides(type, nameof(Component.Update));
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
+        HasOnDisable = Overrides(type, nameof(Component.OnDisable));
+        HasOnDestroy = Overrides(type, nameof(Component.OnDestroy));
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute))) && !f.IsDefined(typeof(NotCopiedAttribute)))
+                    fields.Add(f);
+        CopiedFields = fields.ToArray();
+        var ctor = type.GetConstructor(Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
+        factory = Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+    }
+
+    public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, t => new ComponentKind(t));
+
+    public Component Create() => factory();
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>A cached call of the named parameterless instance method (public or private), or null when the
+    /// class has none.</summary>
+    public Action<Component>? Method(string name) => methods.GetOrAdd(name, Bind);
+
+    Action<Component>? Bind(string name)
+    {
+        MethodInfo? m = null;
+        for (var t = Type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+        if (m == null) return null;
+        var p = Expression.Parameter(typeof(Component));
+        var call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
+        return Expression.Lambda<Action<Component>>(call, p).Compile();
+    }
+}
