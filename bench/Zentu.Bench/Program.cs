@@ -1,6 +1,26 @@
 namespace Zentu.Bench;
 
+/// <summary>Benchmarks, run on demand: <c>dotnet run -c Release --project bench/Zentu.Bench -- NAME</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    static readonly Dictionary<string, Action> cases = new()
+    {
+        ["loop"] = LoopBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : cases.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!cases.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", cases.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"== {name}");
+            run();
+        }
+        return 0;
+    }
 }

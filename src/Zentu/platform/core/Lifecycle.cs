@@ -18,10 +18,6 @@ internal sealed class Lifecycle
     int batchDepth;
     readonly List<GameObject> batchRoots = new();
 
-    static readonly Action<Component> callFixed = c => c.FixedUpdate();
-    static readonly Action<Component> callUpdate = c => c.Update();
-    static readonly Action<Component> callLate = c => c.LateUpdate();
-
     public Lifecycle(Runtime runtime)
     {
         this.runtime = runtime;
@@ -167,9 +163,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunFixedUpdates() => fixedUpdates.Run(callFixed, log, "FixedUpdate");
-    public void RunUpdates() => updates.Run(callUpdate, log, "Update");
-    public void RunLateUpdates() => lateUpdates.Run(callLate, log, "LateUpdate");
+    public void RunFixedUpdates() => fixedUpdates.Run<FixedUpdateCall>(log);
+    public void RunUpdates() => updates.Run<UpdateCall>(log);
+    public void RunLateUpdates() => lateUpdates.Run<LateUpdateCall>(log);
 
     public void Compact()
     {

@@ -32,16 +32,30 @@ internal sealed class PhaseList
         holes++;
     }
 
-    /// <summary>Calls <paramref name="call"/> for each started member present when the walk began.</summary>
-    public void Run(Action<Component> call, Log log, string phase)
+    /// <summary>Calls the phase's method on each started member present when the walk began. The call is a
+    /// struct type parameter so the JIT emits a direct virtual call per phase (no delegate).</summary>
+    public void Run<TCall>(Log log) where TCall : struct, IPhaseCall
     {
         int n = count;
-        for (int i = 0; i < n; i++)
+        var array = items;
+        int i = 0;
+        // The try sits outside the hot loop; a throwing component is logged and the walk goes on after it.
+        while (i < n)
         {
-            var c = items[i];
-            if (c is null || !c.startCalled) continue;
-            try { call(c); }
-            catch (Exception e) { log.Error($"{phase} of {c}: {e}"); }
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = array[i];
+                    if (c is null || !c.startCalled) continue;
+                    default(TCall).Call(c);
+                }
+            }
+            catch (Exception e)
+            {
+                log.Error($"{default(TCall).Name} of {array[i]}: {e}");
+                i++;
+            }
         }
     }
 
@@ -60,4 +74,28 @@ internal sealed class PhaseList
         count = w;
         holes = 0;
     }
+}
+
+internal interface IPhaseCall
+{
+    string Name { get; }
+    void Call(Component c);
+}
+
+internal struct FixedUpdateCall : IPhaseCall
+{
+    public string Name => "FixedUpdate";
+    public void Call(Component c) => c.FixedUpdate();
+}
+
+internal struct UpdateCall : IPhaseCall
+{
+    public string Name => "Update";
+    public void Call(Component c) => c.Update();
+}
+
+internal struct LateUpdateCall : IPhaseCall
+{
+    public string Name => "LateUpdate";
+    public void Call(Component c) => c.LateUpdate();
 }
