@@ -1,0 +1,28 @@
+using Zentu.Platform.Physics;
+
+namespace Zentu;
+
+/// <summary>A trigger zone in a room that offers the door button while the hero stands in it and leads to
+/// room <see cref="roomId"/>.</summary>
+public sealed class DoorEntrance : Platform.Component, ITriggerEnter2D, ITriggerExit2D
+{
+    public int roomId;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var gc = GameController.instance;
+        if (gc == null) return;
+        gc.activeDoor = this;
+        gc.SetDoorButton(true);
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var gc = GameController.instance;
+        if (gc == null) return;
+        gc.activeDoor = null;
+        gc.SetDoorButton(false);
+    }
+}

@@ -1,0 +1,207 @@
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+
+namespace Zentu;
+
+// Pause, game over, victory and respawn. Stopping the game means: time scale 0, HUD hidden, hero input cleared,
+// under the one in-game menu.
+public sealed partial class GameController
+{
+    const float EndGameDelay = 3f, VictoryDelay = 0.7f, FinishDelay = 5f, SystemPauseGrace = 1f;
+
+    public void OnPauseClick()
+    {
+        if (isPause) return;
+        Stop();
+        ShowPauseMenu();
+    }
+
+    public void OnPlayClick() => ContinueToPlay();
+
+    public void ContinueToPlay()
+    {
+        HidePauseMenu();
+        isPause = false;
+        runtime.clock.timeScale = 1f;
+        ShowPlayerMenu();
+    }
+
+    public void OnRespawnClick() => RespawnAndContinueToPlay();
+
+    public void RespawnAndContinueToPlay()
+    {
+        isEndGame = false;
+        loadingMenu?.SetMessage(Localized("Loading"), false);
+        isRespawn = true;
+        if (roomSceneManager == null) return;
+        roomSceneManager.isCallback = true;
+        roomSceneManager.SetCurrentRoom(checkPointRoomId);
+    }
+
+    public void PlayerDieEvent() => Invoke(nameof(EndGameAction), EndGameDelay);
+
+    public void EndGameAction()
+    {
+        isPause = true;
+        isEndGame = true;
+        runtime.clock.timeScale = 0f;
+        DisablePlayerInput();
+        ShowGameOverMenu();
+    }
+
+    public void VictoryCheckPointEvent(float x, float y)
+    {
+        controlPanel?.SetActive(false);
+        if (player != null)
+        {
+            player.botAxisX = 0;
+            player.botAxisY = 0;
+            player.botControl = true;
+            player.botAxisX = x;
+            player.botAxisY = y;
+        }
+        Invoke(nameof(VictoryEvent), VictoryDelay);
+    }
+
+    public void VictoryEvent()
+    {
+        if (player != null)
+        {
+            player.botAxisX = 0;
+            player.botAxisY = 0;
+        }
+        playerMenu?.SetActive(false);
+        isVictory = true;
+        ApplicationController.instance?.FinishLevel();
+        Invoke(nameof(FinishGameAction), FinishDelay);
+    }
+
+    public void FinishGameAction()
+    {
+        isPause = true;
+        runtime.clock.timeScale = 0f;
+        DisablePlayerInput();
+        ShowVictoryMenu();
+    }
+
+    public void AdIsNotReady() =>
+        loadingMenu?.SetMessage(Localized("Can not load ad. Watch ad to continue."), true);
+
+    public void AdFinished()
+    {
+        if (isEndGame) RespawnAndContinueToPlay();
+        else ContinueToPlay();
+    }
+
+    /// <summary>The application was paused or resumed by the system (focus lost, minimised): after the first
+    /// second of the run, a running game stops under the pause menu either way.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (runtime.clock.realtimeSinceStartup > SystemPauseGrace && !isPause)
+        {
+            Stop();
+            ShowPauseMenu();
+        }
+    }
+
+    void SubscribeSystemPause()
+    {
+        if (runtime.GetSystem<ApplicationEvents>() is { } events) events.PauseChanged += OnApplicationPause;
+    }
+
+    void UnsubscribeSystemPause()
+    {
+        if (runtime.GetSystem<ApplicationEvents>() is { } events) events.PauseChanged -= OnApplicationPause;
+    }
+
+    void Stop()
+    {
+        isPause = true;
+        runtime.clock.timeScale = 0f;
+        DisablePlayerInput();
+    }
+
+    public void DisablePlayerInput()
+    {
+        playerMenu?.SetActive(false);
+        if (player != null && player.playerInput != null) player.playerInput.ClearInputData();
+    }
+
+    public void EnablePlayerInput() => ShowPlayerMenu();
+
+    void ShowPlayerMenu() => playerMenu?.SetActive(true);
+
+    PauseMenu? GetMenu()
+    {
+        if (pauseMenuGO == null)
+        {
+            if (pauseMenuPrefab == null || canvasUI == null) return null;
+            pauseMenuGO = runtime.Instantiate(pauseMenuPrefab, canvasUI.transform);
+        }
+        else pauseMenuGO.SetActive(true);
+        return pauseMenuGO.GetComponent<PauseMenu>();
+    }
+
+    public void ShowPauseMenu()
+    {
+        GetMenu()?.SetPause();
+        ApplicationController.instance?.PauseAllAudioSources();
+        PlayClip(pauseAudioClip);
+    }
+
+    public void HidePauseMenu()
+    {
+        pauseMenuGO?.SetActive(false);
+        StopAudio();
+        ApplicationController.instance?.UnpauseAllAudioSources();
+    }
+
+    public void ShowGameOverMenu()
+    {
+        GetMenu()?.SetGameOver();
+        PlayClip(gameOverAudioClip);
+    }
+
+    public void ShowVictoryMenu()
+    {
+        GetMenu()?.SetVictory();
+        PlayClip(victoryAudioClip);
+    }
+
+    public void ShowStartMessage() => GetMenu()?.SetStartMessage();
+
+    public void PauseGame() => Stop();
+
+    public void CancelPauseGame()
+    {
+        isPause = false;
+        runtime.clock.timeScale = 1f;
+        ShowPlayerMenu();
+    }
+
+    /// <summary>Rebuilds the hero at the last checkpoint of the current room, without menus or a room request.</summary>
+    public void RespawnPlayer()
+    {
+        if (player == null) return;
+        var pd = player.GetPlayerData();
+        pd.lives = 3;
+        pd.isRight = true;
+        pd.stars = 0;
+        pd.position = roomSceneManager?.GetCurrentRoomCheckPoint(checkPointId) ?? default;
+        if (playerGO != null) runtime.DestroyImmediate(playerGO);
+        InitPlayer(pd);
+    }
+
+    public void PlayPauseAudio() => PlayClip(pauseAudioClip);
+    public void PlayGameOverAudio() => PlayClip(gameOverAudioClip);
+    public void PlayVictoryAudio() => PlayClip(victoryAudioClip);
+
+    public void StopAudio() => audioSource?.Stop();
+
+    void PlayClip(Platform.Audio.AudioClip? clip)
+    {
+        if (audioSource == null) return;
+        audioSource.clip = clip;
+        audioSource.Play();
+    }
+}

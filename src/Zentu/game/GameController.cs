@@ -1,0 +1,222 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>
+/// The per-level controller on the game scene's control object: starts the level, re-creates the hero at every
+/// room arrival and frames the camera on the current room. The game flow (pause, game over, victory, respawn) and
+/// the world-state registries with door entry live in the other parts of this class.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public static GameController? instance
+    {
+        get => Runtime.CurrentOrNull?.Instances.Get<GameController>();
+        set => Runtime.Current.Instances.Set(value);
+    }
+
+    public GameObject? canvasUI;
+    public GameObject? playerMenu;
+    public Prefab? playerControlPanelPrefab;
+    [NotCopied] public GameObject? controlPanel;
+    public Prefab? playerPrefab;
+    [NotCopied] public GameObject? playerGO;
+    [NotCopied] public Player? player;
+    [NotCopied] public bool isPause;
+    [NotCopied] public bool isVictory;
+    [NotCopied] public CollectibleManager? collectibleManager;
+    public int startRoomId = 1;
+    [NotCopied] public RoomSceneManager? roomSceneManager;
+    [NotCopied] public GameData? startGameData;
+    public Prefab? pauseMenuPrefab;
+    [NotCopied] public GameObject? pauseMenuGO;
+    [NotCopied] public List<int> openedDoorIdList = new();
+    [NotCopied] public List<int> deadBotIdList = new();
+    [NotCopied] public List<int> destroyedBoxIdList = new();
+    [NotCopied] public List<int> itemIdList = new();
+    [NotCopied] public int checkPointRoomId = 1;
+    [NotCopied] public int checkPointId = 1;
+    [NotCopied] public AudioSource? audioSource;
+    public AudioClip? pauseAudioClip;
+    public AudioClip? gameOverAudioClip;
+    public AudioClip? victoryAudioClip;
+    public Prefab? loadingMenuPrefab;
+    [NotCopied] public LoadingMenu? loadingMenu;
+    [NotCopied] public DoorEntrance? activeDoor;
+    [NotCopied] public bool isRespawn;
+    [NotCopied] public bool isEndGame;
+
+    static readonly Color Grey = new(0.2745098f, 0.2745098f, 0.2745098f, 1f);
+    static readonly Color LightBlue = new(0.3568628f, 0.6872457f, 0.8470588f, 1f);
+
+    protected internal override void Awake()
+    {
+        if (instance != null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        collectibleManager = GetComponent<CollectibleManager>();
+        roomSceneManager = GetComponent<RoomSceneManager>();
+        audioSource = GetComponent<AudioSource>();
+        if (loadingMenuPrefab != null)
+            loadingMenu = runtime.Instantiate(loadingMenuPrefab, transform).GetComponent<LoadingMenu>();
+        SubscribeSystemPause();
+    }
+
+    protected internal override void Start()
+    {
+        var app = ApplicationController.instance;
+        if (app != null)
+        {
+            if (app.currentLevel == 0)
+            {
+                app.currentLevel = 1;
+                app.scenePrefix = "Piramids";
+            }
+            if (app.currentLevel is 1 or 2) app.background = Grey;
+            else if (app.currentLevel == 3) app.background = LightBlue;
+        }
+        InitGame(null);
+    }
+
+    protected internal override void OnDestroy() => UnsubscribeSystemPause();
+
+    static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
+
+    public void InitGame(GameData? gameData)
+    {
+        ShowLoadingMessage();
+        checkPointRoomId = 1;
+        checkPointId = 1;
+        startGameData = gameData ?? GetDefaultGameData();
+        openedDoorIdList = startGameData.openedDoorIdList ?? new List<int>();
+        deadBotIdList = startGameData.deadBotIdList ?? new List<int>();
+        destroyedBoxIdList = startGameData.destroyedBoxIdList ?? new List<int>();
+        itemIdList = startGameData.itemIdList ?? new List<int>();
+        collectibleManager?.InitCollectibles();
+        roomSceneManager?.SetCurrentRoom(startGameData.roomId);
+        runtime.clock.timeScale = 1f;
+    }
+
+    public GameData GetDefaultGameData() => new()
+    {
+        roomId = startRoomId,
+        spawnPointIndex = 0,
+        playerData = new PlayerData { isRight = true, lives = 3, stars = 0, position = Vector3.Zero },
+    };
+
+    public void ShowLoadingMessage()
+    {
+        if (loadingMenu == null) return;
+        loadingMenu.gameObject.SetActive(true);
+        loadingMenu.SetMessage(Localized("Loading"), false);
+    }
+
+    public void HideLoadingMenu()
+    {
+        if (loadingMenu != null) loadingMenu.gameObject.SetActive(false);
+    }
+
+    /// <summary>The current room has arrived: build the hero there.</summary>
+    public void RoomLoaded()
+    {
+        PlayerData pd;
+        Vector3 position;
+        if (isRespawn)
+        {
+            isRespawn = false;
+            pd = player != null ? player.GetPlayerData() : GetDefaultGameData().playerData;
+            pd.lives = 3;
+            pd.isRight = true;
+            pd.stars = 0;
+            position = roomSceneManager?.GetCurrentRoomCheckPoint(checkPointId) ?? Vector3.Zero;
+        }
+        else
+        {
+            startGameData ??= GetDefaultGameData();
+            pd = startGameData.playerData;
+            position = roomSceneManager?.GetCurrentRoomSpawnPoint(startGameData.spawnPointIndex) ?? Vector3.Zero;
+        }
+        pd.position = position;
+        InitPlayer(pd);
+        HideLoadingMenu();
+        if (isPause)
+        {
+            HidePauseMenu();
+            isPause = false;
+            runtime.clock.timeScale = 1f;
+            ShowPlayerMenu();
+        }
+    }
+
+    public void InitPlayer(PlayerData pd)
+    {
+        if (controlPanel == null && playerControlPanelPrefab != null && canvasUI != null)
+            controlPanel = runtime.Instantiate(playerControlPanelPrefab, canvasUI.transform);
+        if (playerGO != null) runtime.DestroyImmediate(playerGO);
+        if (playerPrefab == null) return;
+        playerGO = runtime.Instantiate(playerPrefab, pd.position, playerPrefab.root.transform.rotation);
+        player = playerGO.GetComponent<Player>();
+        if (player == null) return;
+        player.gameController = this;
+        player.playerMenu = playerMenu;
+        player.playerInput = controlPanel?.GetComponent<PlayerInput>();
+        pd.stars = 0;
+        player.Init(pd);
+        InitCamera(playerGO.transform.position);
+    }
+
+    internal void InitCamera(Vector3 point)
+    {
+        SetCameraPosition(point);
+        var room = roomSceneManager?.GetCurrentRoom();
+        if (room != null) SetCameraToRoom(room, false);
+        if (ApplicationController.instance is { } app) SetCameraColor(app.background);
+    }
+
+    public void SetCameraToRoom(Room room, bool isNewBounds)
+    {
+        var cam = MainCamera();
+        if (cam == null) return;
+        var b = room.GetRoomBounds();
+        float h = cam.orthographicSize;
+        float w = h * cam.aspect;
+        var follow = cam.GetComponent<PlayerCamera>();
+        if (follow == null) return;
+        follow.MAXBounds.X = b.X - w + 15f;
+        follow.MAXBounds.Y = b.Y - h;
+        follow.MINBounds.X = b.Z + w - 15f;
+        follow.MINBounds.Y = b.W + h - 5f;
+        if (isNewBounds) follow.isNewBounds = true;
+    }
+
+    internal void SetCameraPosition(Vector3 point)
+    {
+        var cam = MainCamera();
+        if (cam != null) cam.transform.position = new Vector3(point.X, point.Y, -10f);
+    }
+
+    internal void SetCameraColor(Color c)
+    {
+        var cam = MainCamera();
+        if (cam != null) cam.backgroundColor = c;
+    }
+
+    Camera? MainCamera() => Camera.main;
+
+    public GameData GetGameData() => new()
+    {
+        roomId = roomSceneManager?.GetCurrentRoom()?.id ?? 0,
+        spawnPointIndex = 0,
+        openedDoorIdList = openedDoorIdList,
+        deadBotIdList = deadBotIdList,
+        destroyedBoxIdList = destroyedBoxIdList,
+        itemIdList = itemIdList,
+        playerData = player != null ? player.GetPlayerData() : new PlayerData(),
+    };
+}
