@@ -73,9 +73,10 @@ public static class Program
     {
         var ci = CultureInfo.InvariantCulture;
         // The first load pays for JIT compilation; later ones show the steady cost.
-        var times = new List<double>();
-        for (int i = 0; i < 5; i++) times.Add(AssetLibrary.Load(content).BuildTime.TotalMilliseconds);
-        Console.WriteLine(string.Create(ci, $"first load {first.TotalMilliseconds:0.0} ms (cold), then {times.Min():0.0} to {times.Max():0.0} ms"));
+        static string Line(AssetLoadTimes t) => string.Create(CultureInfo.InvariantCulture,
+            $"{t.Total.TotalMilliseconds:0.0} ms (art {t.Art.TotalMilliseconds:0.0}, pack {t.Pack.TotalMilliseconds:0.0}, sounds alongside {t.Sounds.TotalMilliseconds:0.0})");
+        Console.WriteLine(string.Create(ci, $"first load {first.TotalMilliseconds:0.0} ms with the process's first JIT work; inside: {Line(lib.Times)}"));
+        for (int i = 0; i < 3; i++) Console.WriteLine("warm load " + Line(AssetLibrary.Load(content).Times));
         Console.WriteLine($"atlas {lib.Atlas.Width}x{lib.Atlas.Height}, {lib.Sprites.Count} sprites, {lib.Sprites.Sum(s => s.FrameCount)} frames");
         foreach (var clip in lib.Sounds)
             Console.WriteLine(string.Create(ci, $"  {clip.Name,-12} {clip.Duration,6:0.000} s  {clip.Samples.Length,6} samples  peak {clip.Peak:0.000}"));

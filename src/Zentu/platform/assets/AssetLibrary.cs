@@ -24,10 +24,10 @@ public sealed class AssetLibrary
     /// <summary>The clips in file-name order.</summary>
     public IReadOnlyList<SoundClip> Sounds { get; }
     public IReadOnlyList<string> Messages { get; }
-    /// <summary>How long building took, for the start-up report.</summary>
-    public TimeSpan BuildTime { get; }
+    /// <summary>How long loading took, stage by stage, for the start-up report.</summary>
+    public AssetLoadTimes Times { get; }
 
-    AssetLibrary(RgbaImage atlas, List<SpriteInfo> sprites, List<SoundClip> sounds, List<string> messages, TimeSpan time)
+    AssetLibrary(RgbaImage atlas, List<SpriteInfo> sprites, List<SoundClip> sounds, List<string> messages, AssetLoadTimes times)
     {
         Atlas = atlas;
         Sprites = sprites;
@@ -35,7 +35,7 @@ public sealed class AssetLibrary
         this.sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
         this.sounds = sounds.ToDictionary(s => s.Name, StringComparer.Ordinal);
         Messages = messages;
-        BuildTime = time;
+        Times = times;
     }
 
     public SpriteInfo? FindSprite(string name) => sprites.GetValueOrDefault(name);
@@ -44,16 +44,18 @@ public sealed class AssetLibrary
     /// <summary>Loads <c>art/</c> and <c>sounds/</c> of a content folder. Paths in messages start with the folder's own name.</summary>
     public static AssetLibrary Load(string contentRoot)
     {
-        var clock = Stopwatch.StartNew();
-        var messages = new List<string>();
         string label = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
-        var art = Read(contentRoot, label, ArtFolder, ArtExtension, messages);
-        var sfx = Read(contentRoot, label, SoundFolder, SoundExtension, messages);
-        return Build(art, sfx, messages, clock);
+        return Build(
+            messages => Read(contentRoot, label, ArtFolder, ArtExtension, messages),
+            messages => Read(contentRoot, label, SoundFolder, SoundExtension, messages));
     }
 
-    public static AssetLibrary FromSources(IEnumerable<AssetSource> art, IEnumerable<AssetSource> sounds) =>
-        Build(art.ToList(), sounds.ToList(), [], Stopwatch.StartNew());
+    public static AssetLibrary FromSources(IEnumerable<AssetSource> art, IEnumerable<AssetSource> sounds)
+    {
+        var a = art.ToList();
+        var s = sounds.ToList();
+        return Build(_ => a, _ => s);
+    }
 
     static List<AssetSource> Read(string root, string label, string folder, string extension, List<string> messages)
     {
@@ -70,7 +72,30 @@ public sealed class AssetLibrary
         return list;
     }
 
-    static AssetLibrary Build(List<AssetSource> art, List<AssetSource> sfx, List<string> messages, Stopwatch clock)
+    static AssetLibrary Build(Func<List<string>, List<AssetSource>> readArt, Func<List<string>, List<AssetSource>> readSounds)
+    {
+        var clock = Stopwatch.StartNew();
+        // Sounds share nothing with the art, so they are made on a worker meanwhile; each result is still exact.
+        var soundMessages = new List<string>();
+        var soundTask = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var clips = BuildSounds(readSounds(soundMessages), soundMessages);
+            return (clips, watch.Elapsed);
+        });
+
+        var messages = new List<string>();
+        var art = readArt(messages);
+        var (defs, artTime) = (ParseArt(art, messages), clock.Elapsed);
+        var (atlas, sprites) = Pack(defs, messages);
+        var packTime = clock.Elapsed - artTime;
+
+        var (sounds, soundTime) = soundTask.GetAwaiter().GetResult();
+        messages.AddRange(soundMessages);
+        return new AssetLibrary(atlas, sprites, sounds, messages, new AssetLoadTimes(artTime, packTime, soundTime, clock.Elapsed));
+    }
+
+    static List<SpriteDefinition> ParseArt(List<AssetSource> art, List<string> messages)
     {
         var defs = new List<SpriteDefinition>();
         var owner = new Dictionary<string, SpriteDefinition>();
@@ -89,18 +114,20 @@ public sealed class AssetLibrary
                 defs.Add(def);
             }
         }
+        return defs;
+    }
 
+    static (RgbaImage, List<SpriteInfo>) Pack(List<SpriteDefinition> defs, List<string> messages)
+    {
         var items = new List<AtlasItem>();
         foreach (var def in defs)
             for (int f = 0; f < def.Frames.Count; f++)
                 items.Add(new AtlasItem(def.Frames.Count == 1 ? def.Name : $"{def.Name}:{f}", def.Frames[f], def.Pivot));
 
         var sprites = new List<SpriteInfo>();
-        RgbaImage atlas;
         try
         {
             var packed = AtlasPacker.Pack(items);
-            atlas = packed.Image;
             int k = 0;
             foreach (var def in defs)
             {
@@ -111,28 +138,29 @@ public sealed class AssetLibrary
                     Name = def.Name, Width = def.Width, Height = def.Height, Pivot = def.Pivot, Fps = def.Fps, Frames = rects, Border = def.Border,
                 });
             }
+            return (packed.Image, sprites);
         }
         catch (InvalidOperationException e)
         {
             messages.Add($"atlas: {e.Message}");
-            atlas = new RgbaImage(1, 1);
+            return (new RgbaImage(1, 1), []);
         }
+    }
 
-        var parsedSounds = new List<SoundDefinition>();
+    static List<SoundClip> BuildSounds(List<AssetSource> sfx, List<string> messages)
+    {
+        var defs = new List<SoundDefinition>();
         foreach (var src in sfx.OrderBy(s => s.Path, StringComparer.Ordinal))
         {
             var parsed = SoundFileParser.Parse(src.Path, src.Text);
             messages.AddRange(parsed.Errors);
-            if (parsed.Sound is { } sound)
-            {
-                if (parsedSounds.Any(s => s.Name == sound.Name))
-                    messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {parsedSounds.First(s => s.Name == sound.Name).File}");
-                else parsedSounds.Add(sound);
-            }
+            if (parsed.Sound is not { } sound) continue;
+            var twin = defs.Find(d => d.Name == sound.Name);
+            if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
+            else defs.Add(sound);
         }
-        // Sounds are independent of each other, so they are synthesized side by side; each result is still exact.
-        var clips = new SoundClip[parsedSounds.Count];
-        Parallel.For(0, clips.Length, i => clips[i] = SoundSynthesizer.Synthesize(parsedSounds[i]));
-        return new AssetLibrary(atlas, sprites, [.. clips], messages, clock.Elapsed);
+        var clips = new SoundClip[defs.Count];
+        Parallel.For(0, clips.Length, i => clips[i] = SoundSynthesizer.Synthesize(defs[i]));
+        return [.. clips];
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentu.Platform.Assets;
 
 /// <summary>
@@ -40,31 +42,46 @@ public static class SoundSynthesizer
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
+    // Pitch, duty and filter move at this many samples per update: fine enough to be inaudible, and it keeps the
+    // costly Pow/Exp/Sin calls out of the per-sample loop.
+    const int ControlRate = 16;
+
+    // Runs once at start-up, so it is compiled optimised at once rather than after tiering has seen it hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Render(ToneSegment seg, float[] mix, int offset)
     {
         int n = Samples(seg.Duration);
         var rng = new XorShift(seg.Seed);
         double phase = 0, held = rng.NextSigned(), filtered = 0;
-        double dt = 1.0 / SampleRate;
+        const double dt = 1.0 / SampleRate;
         bool slideExp = seg.Slide == SlideCurve.Exponential;
-        double freqRatio = seg.FreqEnd / seg.FreqStart;
+        double logRatio = Math.Log(seg.FreqEnd / seg.FreqStart);
+        double step = 0, duty = seg.DutyStart, alpha = 1, env = 0, envStep = 0;
 
         for (int i = 0; i < n; i++)
         {
-            double t = i * dt, u = n > 1 ? (double)i / (n - 1) : 0;
+            if (i % ControlRate == 0)
+            {
+                double t = i * dt, u = n > 1 ? (double)i / (n - 1) : 0;
+                double f = slideExp ? seg.FreqStart * Math.Exp(logRatio * u) : seg.FreqStart + (seg.FreqEnd - seg.FreqStart) * u;
+                double semis = 0;
+                if (seg.Arpeggio.Count > 0) semis += seg.Arpeggio[(int)(t / seg.ArpeggioStep) % seg.Arpeggio.Count];
+                if (seg.VibratoDepth > 0) semis += seg.VibratoDepth * Math.Sin(2 * Math.PI * seg.VibratoRate * t);
+                if (semis != 0) f *= Math.Pow(2, semis / 12);
+                step = Math.Min(f * dt, 0.5);
+                duty = seg.DutyStart + (seg.DutyEnd - seg.DutyStart) * u;
+                if (seg.LowpassStart > 0)
+                    alpha = 1 - Math.Exp(-2 * Math.PI * (seg.LowpassStart + (seg.LowpassEnd - seg.LowpassStart) * u) * dt);
+                // The envelope is interpolated in between: a stepped one would click.
+                env = Envelope(seg, t);
+                envStep = (Envelope(seg, Math.Min(i + ControlRate, n) * dt) - env) / ControlRate;
+            }
+            else env += envStep;
 
-            double f = slideExp ? seg.FreqStart * Math.Pow(freqRatio, u) : seg.FreqStart + (seg.FreqEnd - seg.FreqStart) * u;
-            double semis = 0;
-            if (seg.Arpeggio.Count > 0) semis += seg.Arpeggio[(int)(t / seg.ArpeggioStep) % seg.Arpeggio.Count];
-            if (seg.VibratoDepth > 0) semis += seg.VibratoDepth * Math.Sin(2 * Math.PI * seg.VibratoRate * t);
-            if (semis != 0) f *= Math.Pow(2, semis / 12);
-
-            double step = Math.Min(f * dt, 0.5);
             phase += step;
             bool wrapped = phase >= 1;
-            if (wrapped) phase -= Math.Floor(phase);
+            if (wrapped) phase -= 1;
 
-            double duty = seg.DutyStart + (seg.DutyEnd - seg.DutyStart) * u;
             double v = seg.Wave switch
             {
                 Waveform.Square => Square(phase, step, duty),
@@ -74,16 +91,9 @@ public static class SoundSynthesizer
                 _ => wrapped ? held = rng.NextSigned() : held,
             };
             if (seg.Noise > 0) v = v * (1 - seg.Noise) + rng.NextSigned() * seg.Noise;
+            if (seg.LowpassStart > 0) v = filtered += alpha * (v - filtered);
 
-            if (seg.LowpassStart > 0)
-            {
-                double cut = seg.LowpassStart + (seg.LowpassEnd - seg.LowpassStart) * u;
-                double alpha = 1 - Math.Exp(-2 * Math.PI * cut * dt);
-                filtered += alpha * (v - filtered);
-                v = filtered;
-            }
-
-            mix[offset + i] += (float)(v * Envelope(seg, t) * seg.Volume);
+            mix[offset + i] += (float)(v * env * seg.Volume);
         }
     }
 

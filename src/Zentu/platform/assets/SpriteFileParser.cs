@@ -58,6 +58,11 @@ public static class SpriteFileParser
     {
         readonly string file = file;
         readonly Dictionary<char, (uint Rgba, int Line)> palette = new() { ['.'] = (0, 0) };
+        // The same colours indexed by character, for the per-pixel look-ups.
+        readonly uint[] colours = new uint[128];
+        readonly bool[] defined = MakeDefined();
+
+        static bool[] MakeDefined() { var d = new bool[128]; d['.'] = true; return d; }
         readonly Dictionary<string, SpriteDefinition> byName = [];
         readonly Dictionary<string, int> failedNames = [];
         public readonly List<SpriteDefinition> Sprites = [];
@@ -216,12 +221,14 @@ public static class SpriteFileParser
                 return;
             }
             palette[c] = (rgba, n);
+            colours[c] = rgba;
+            defined[c] = true;
         }
 
         void GridRow(int n, string row)
         {
             var s = sprite!;
-            if (row.Any(char.IsWhiteSpace)) { SpriteError(n, $"grid row '{Shorten(row)}' contains spaces"); return; }
+            if (row.AsSpan().IndexOfAny(" \t") >= 0) { SpriteError(n, $"grid row '{Shorten(row)}' contains spaces"); return; }
             if (s.Derived != null) { SpriteError(n, $"grid rows cannot follow '{s.Derived.Op}'"); return; }
             if (s.Current.Derived != null) { SpriteError(n, "grid rows cannot follow a derived frame; start a new 'frame'"); return; }
             s.Current.Rows.Add((n, row));
@@ -323,11 +330,13 @@ public static class SpriteFileParser
             return true;
         }
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         RgbaImage? Grid(PendingSprite s, int index, FrameSource fs)
         {
             int w = fs.Rows[0].Row.Length, h = fs.Rows.Count;
             string where = s.Frames.Count > 1 ? $"frame {index}: " : "";
             var img = new RgbaImage(w, h);
+            var px = img.Pixels;
             bool ok = true;
             for (int y = 0; y < h; y++)
             {
@@ -338,15 +347,21 @@ public static class SpriteFileParser
                     ok = false;
                     continue;
                 }
-                for (int x = 0; x < w; x++)
+                int i = y * w * 4;
+                for (int x = 0; x < w; x++, i += 4)
                 {
-                    if (!palette.TryGetValue(row[x], out var colour))
+                    char ch = row[x];
+                    if (ch >= 128 || !defined[ch])
                     {
-                        SpriteError(line, $"{where}unknown colour '{row[x]}' at column {x + 1} (not in the palette)");
+                        SpriteError(line, $"{where}unknown colour '{ch}' at column {x + 1} (not in the palette)");
                         ok = false;
                         break;
                     }
-                    img.SetPixel(x, y, colour.Rgba);
+                    uint c = colours[ch];
+                    px[i] = (byte)(c >> 24);
+                    px[i + 1] = (byte)(c >> 16);
+                    px[i + 2] = (byte)(c >> 8);
+                    px[i + 3] = (byte)c;
                 }
             }
             return ok ? img : null;
@@ -414,24 +429,29 @@ public static class SpriteFileParser
     static RgbaImage Transform(RgbaImage src, Derivation d)
     {
         int w = src.Width, h = src.Height;
+        if (d.Op == "copy") return src.Clone();
+        // Each source pixel (x, y) goes to (ax*x + bx*y + cx, ay*x + by*y + cy).
+        var (ax, bx, cx, ay, by, cy) = d.Op switch
+        {
+            "mirror" => (-1, 0, w - 1, 0, 1, 0),
+            "flip" => (1, 0, 0, 0, -1, h - 1),
+            _ => d.Degrees switch
+            {
+                90 => (0, -1, h - 1, 1, 0, 0),
+                180 => (-1, 0, w - 1, 0, -1, h - 1),
+                _ => (0, 1, 0, -1, 0, w - 1),
+            },
+        };
         bool swap = d.Op == "rotate" && d.Degrees != 180;
         var dst = new RgbaImage(swap ? h : w, swap ? w : h);
+        var sp = src.Pixels;
+        var dp = dst.Pixels;
+        int dw = dst.Width;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                (int dx, int dy) = d.Op switch
-                {
-                    "mirror" => (w - 1 - x, y),
-                    "flip" => (x, h - 1 - y),
-                    "rotate" => d.Degrees switch
-                    {
-                        90 => (h - 1 - y, x),
-                        180 => (w - 1 - x, h - 1 - y),
-                        _ => (y, w - 1 - x),
-                    },
-                    _ => (x, y),
-                };
-                dst.SetPixel(dx, dy, src.GetPixel(x, y));
+                int si = (y * w + x) * 4, di = ((ay * x + by * y + cy) * dw + ax * x + bx * y + cx) * 4;
+                dp[di] = sp[si]; dp[di + 1] = sp[si + 1]; dp[di + 2] = sp[si + 2]; dp[di + 3] = sp[si + 3];
             }
         return dst;
     }
