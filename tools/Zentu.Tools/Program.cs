@@ -11,6 +11,7 @@ public static class Program
         usage: zentu-tools COMMAND [ARG] [--content DIR]
           export-atlas OUT.png    the packed atlas, as the game uploads it
           export-sheet OUT.png    every sprite x3 on grey, labelled, with its pivot marked
+                                  (--scale N, --only PREFIX: other zoom, only sprites whose name starts so)
           export-scene OUT.png    a mock pyramid room drawn from the tiles, the hero and the HUD (x2)
           export-sounds DIR       every sound as a 16-bit WAV file
           stats                   load time, atlas size, clip lengths and peaks
@@ -20,10 +21,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var rest = new List<string>();
-        string? content = null;
+        string? content = null, only = null;
+        int scale = 3;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
+            else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+            else if (args[i] == "--scale" && i + 1 < args.Length && int.TryParse(args[i + 1], out int sc) && sc is > 0 and <= 16) { scale = sc; i++; }
             else rest.Add(args[i]);
         }
         if (rest.Count == 0) { Console.Error.WriteLine(Usage); return 2; }
@@ -43,7 +47,7 @@ public static class Program
                 Console.WriteLine($"{arg}: {lib.Atlas.Width}x{lib.Atlas.Height}, {lib.Sprites.Sum(s => s.FrameCount)} frames");
                 break;
             case "export-sheet" when arg != null:
-                PngEncoder.Save(arg, Sheet.Draw(lib, 3));
+                PngEncoder.Save(arg, Sheet.Draw(lib, scale, only));
                 Console.WriteLine($"{arg}: {lib.Sprites.Count} sprites");
                 break;
             case "export-scene" when arg != null:

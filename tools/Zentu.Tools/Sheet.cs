@@ -8,12 +8,13 @@ static class Sheet
     const uint Background = 0x808080FF, Box = 0x747474FF, Label = 0xFFFFFFFF, Pivot = 0xFF2040FF;
     const int MaxWidth = 1500, Gap = 12, FrameGap = 4, LabelScale = 2, LabelHeight = PixelFont.GlyphHeight * LabelScale + 4;
 
-    public static RgbaImage Draw(AssetLibrary lib, int scale)
+    public static RgbaImage Draw(AssetLibrary lib, int scale, string? only = null)
     {
         var cells = new List<(SpriteInfo Sprite, int X, int Y, int W, int H, string Label)>();
         int x = Gap, y = Gap, rowH = 0, width = 0;
         foreach (var s in lib.Sprites)
         {
+            if (only != null && !s.Name.StartsWith(only, StringComparison.Ordinal)) continue;
             string label = s.FrameCount > 1 ? $"{s.Name} ({s.FrameCount})" : s.Name;
             int framesW = s.FrameCount * (s.Width * scale + FrameGap) - FrameGap;
             int w = Math.Max(framesW, PixelFont.Measure(label) * LabelScale), h = LabelHeight + s.Height * scale;
