@@ -45,7 +45,7 @@ public static class SpriteFileParser
         public readonly int Line = line;
         public readonly List<FrameSource> Frames = [new FrameSource { Line = line }];
         public Derivation? Derived;             // whole-sprite derivation: all frames of the source
-        public (string Spec, int Line)? Pivot;
+        public (string Text, int Line)? Pivot;
         public float? Fps;
         public (uint Rgb, float Amount)? Tint;
         public (int W, int H, int Line)? Size;
@@ -112,9 +112,9 @@ public static class SpriteFileParser
                         SpriteError(n, $"name already used at line {(twin != null ? twin.Line : failedNames[args[0]])}");
                     break;
                 case "pivot":
-                    string spec = string.Join(' ', args);
-                    if (ResolvePivot(spec, 2, 2) == null) { if (sprite != null) SpriteError(n, PivotHelp(spec)); else Error(n, PivotHelp(spec)); break; }
-                    if (sprite != null) sprite.Pivot = (spec, n); else defaultPivot = spec;
+                    string text = string.Join(' ', args);
+                    if (ResolvePivot(text, 2, 2) == null) { if (sprite != null) SpriteError(n, PivotHelp(text)); else Error(n, PivotHelp(text)); break; }
+                    if (sprite != null) sprite.Pivot = (text, n); else defaultPivot = text;
                     break;
                 case "fps":
                     if (args.Length != 1 || !TryFloat(args[0], out float fps) || fps <= 0)
@@ -267,7 +267,7 @@ public static class SpriteFileParser
                 if (s.Tint is { } tint)
                     for (int i = 0; i < frames.Count; i++) frames[i] = Tinted(frames[i], tint.Rgb, tint.Amount);
 
-                Vector2 pivot = s.Pivot is { } p ? ResolvePivot(p.Spec, w, h)!.Value
+                Vector2 pivot = s.Pivot is { } p ? ResolvePivot(p.Text, w, h)!.Value
                     : derivedPivot ?? ResolvePivot(defaultPivot, w, h)!.Value;
                 var def = new SpriteDefinition
                 {
@@ -389,14 +389,14 @@ public static class SpriteFileParser
         static string Shorten(string s) => s.Length > 40 ? s[..40] + "..." : s;
     }
 
-    static string PivotHelp(string spec) =>
-        $"pivot '{spec}' must be two numbers (pixels from the top-left corner) or one of " +
+    static string PivotHelp(string text) =>
+        $"pivot '{text}' must be two numbers (pixels from the top-left corner) or one of " +
         "center, bottom, top, left, right, top-left, top-right, bottom-left, bottom-right";
 
     /// <summary>The pivot for a frame of the given size, or null when the text is not a pivot.</summary>
-    static Vector2? ResolvePivot(string spec, int w, int h)
+    static Vector2? ResolvePivot(string text, int w, int h)
     {
-        switch (spec)
+        switch (text)
         {
             case "center": return new(w / 2f, h / 2f);
             case "bottom": return new(w / 2f, h);
@@ -408,7 +408,7 @@ public static class SpriteFileParser
             case "bottom-left": return new(0, h);
             case "bottom-right": return new(w, h);
         }
-        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 2 && TryFloat(parts[0], out float x) && TryFloat(parts[1], out float y)) return new(x, y);
         return null;
     }
