@@ -14,6 +14,7 @@ public static class Program
                                   (--scale N, --only PREFIX: other zoom, only sprites whose name starts so)
           export-scene OUT.png    a mock pyramid room drawn from the tiles, the hero and the HUD (x2)
           export-sounds DIR       every sound as a 16-bit WAV file
+          export-tileset DIR      the pyramid tileset for Tiled (pyramid.png, pyramid.tsj)
           stats                   load time, atlas size, clip lengths and peaks
         DIR defaults to the nearest 'content' folder above the working directory.
         """;
@@ -62,6 +63,10 @@ public static class Program
                     WavWriter.Save(path, clip);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path}: {clip.Duration:0.000} s, peak {clip.Peak:0.000}"));
                 }
+                break;
+            case "export-tileset" when arg != null:
+                TilesetExport.Write(lib, arg, "pyramid", TilesetExport.Pyramid);
+                Console.WriteLine(Path.Combine(arg, "pyramid.tsj"));
                 break;
             case "stats":
                 Stats(lib, clock.Elapsed, content);
