@@ -33,6 +33,7 @@ internal struct JsonFields
 
     static int Hash(ReadOnlySpan<byte> name) => name.Length == 0 ? 0 : (name.Length * 7 + name[0] * 3 + name[^1]) & 63;
 
+    // the names asked for are ASCII, so their chars hash like their UTF-8 bytes
     static int Hash(string name) => name.Length == 0 ? 0 : (name.Length * 7 + name[0] * 3 + name[^1]) & 63;
 
     /// <summary>The field's value, if the object has it.</summary>
