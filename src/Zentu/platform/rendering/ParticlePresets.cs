@@ -37,7 +37,6 @@ public static class ParticlePresets
         ps.spread = 360f;
         ps.damping = 2f;
         ps.maxParticles = 20;
-        ps.blend = DrawBlend.Additive;
         return ps;
     }
 
@@ -60,7 +59,6 @@ public static class ParticlePresets
         ps.spread = 20f;
         ps.shapeRadius = 0.15f;
         ps.maxParticles = 60;
-        ps.blend = DrawBlend.Additive;
         return ps;
     }
 
@@ -100,7 +98,6 @@ public static class ParticlePresets
         ps.spread = 40f;
         ps.gravityModifier = 1f;
         ps.maxParticles = 200;
-        ps.blend = DrawBlend.Additive;
         return ps;
     }
 
@@ -123,7 +120,6 @@ public static class ParticlePresets
         ps.gravityModifier = 0.3f;
         ps.damping = 1.2f;
         ps.maxParticles = 120;
-        ps.blend = DrawBlend.Additive;
         return ps;
     }
 
