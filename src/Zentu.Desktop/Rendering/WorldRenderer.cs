@@ -84,6 +84,11 @@ public sealed class WorldRenderer : IDisposable
 
         var items = drawList.Items;
         DrawBlend current = items[0].blend;
+        // neighbouring quads mostly share a texture and a colour: convert each only when it changes
+        TextureData? lastData = null;
+        var tex = white;
+        var lastColor = new ZColor(1f, 1f, 1f, 1f);
+        var color = XnaColor.White;
         Begin(batch, BlendFor(current));
         for (int i = 0; i < items.Length; i++)
         {
@@ -94,9 +99,17 @@ public sealed class WorldRenderer : IDisposable
                 current = q.blend;
                 Begin(batch, BlendFor(current));
             }
-            var tex = Resolve(q.texture);
+            if (!ReferenceEquals(q.texture, lastData) || i == 0)
+            {
+                tex = Resolve(q.texture);
+                lastData = q.texture;
+            }
+            if (q.color != lastColor)
+            {
+                color = Premultiply(q.color);
+                lastColor = q.color;
+            }
             var src = new Rectangle(q.source.x, q.source.y, q.source.width, q.source.height);
-            var color = Premultiply(q.color);
             var effects = (q.flipX ? SpriteEffects.FlipHorizontally : 0) | (q.flipY ? SpriteEffects.FlipVertically : 0);
             if (q.rotation == 0f)
             {

@@ -15,6 +15,7 @@ public sealed class DrawList
     const int MaxPiecesPerRenderer = 4096;
 
     DrawItem[] items = new DrawItem[256];
+    DrawItem[] spare = new DrawItem[256];
     ulong[] keys = new ulong[256];
     int count;
     ulong sequence;
@@ -59,13 +60,14 @@ public sealed class DrawList
     void VisitScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], default);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], in none);
     }
 
-    void Visit(GameObject go, PoseCorrection correction)
+    void Visit(GameObject go, in PoseCorrection inherited)
     {
         if (!go.activeInHierarchy) return;
         var comps = go.components;
+        var correction = inherited;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is IInterpolatedPose body && comps[i].enabled && !comps[i].destroyed)
@@ -91,7 +93,7 @@ public sealed class DrawList
             }
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, correction);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, in correction);
     }
 
     ulong KeyBase(Renderer r)
@@ -113,7 +115,9 @@ public sealed class DrawList
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
+            spare = new DrawItem[count * 2];
         }
+        // the sequence number is also the item's index, so sorting the keys alone gives the order
         item.sortKey = keyBase | (sequence++ & 0xFF_FFFF_FFFF);
         keys[count] = item.sortKey;
         items[count++] = item;
@@ -124,7 +128,10 @@ public sealed class DrawList
         for (int i = 1; i < count; i++)
         {
             if (keys[i] >= keys[i - 1]) continue;
-            Array.Sort(keys, items, 0, count);
+            // sort the 8-byte keys, then move each quad once
+            Array.Sort(keys, 0, count);
+            for (int j = 0; j < count; j++) spare[j] = items[(int)(keys[j] & 0xFF_FFFF_FFFF)];
+            (items, spare) = (spare, items);
             return;
         }
     }

@@ -22,6 +22,11 @@ public sealed class Sprite
         this.rect = rect;
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
+        // fixed for the sprite's life, and read for every quad of every frame
+        size = new Vector2(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+        normalizedPivot = new Vector2(pivot.X / rect.width, 1f - pivot.Y / rect.height);
+        var min = -normalizedPivot * size;
+        localBounds = new WorldRect(min, min + size);
     }
 
     /// <summary>A sprite with its pivot given as a fraction of its size from the bottom-left corner (0.5, 0.5
@@ -38,21 +43,13 @@ public sealed class Sprite
     public float pixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Vector2 size { get; }
 
     /// <summary>The pivot as a fraction of the size from the bottom-left corner, y up.</summary>
-    public Vector2 normalizedPivot => new(pivot.X / rect.width, 1f - pivot.Y / rect.height);
+    public Vector2 normalizedPivot { get; }
 
     /// <summary>The picture's rectangle in the object's space (before scale), in world units.</summary>
-    public WorldRect localBounds
-    {
-        get
-        {
-            var s = size;
-            var min = -normalizedPivot * s;
-            return new WorldRect(min, min + s);
-        }
-    }
+    public WorldRect localBounds { get; }
 
     public override string ToString() => name;
 }
