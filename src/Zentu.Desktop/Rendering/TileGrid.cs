@@ -8,7 +8,7 @@ namespace Zentu.Desktop.Rendering;
 public sealed class TileGrid : Component, ITileLayer
 {
     int[] cells = Array.Empty<int>();
-    int width, height, changes;
+    int width, height;
 
     public Vector2 size = new(1.28f, 1.28f);
 
@@ -17,20 +17,17 @@ public sealed class TileGrid : Component, ITileLayer
     public int columns => width;
     public int rows => height;
     public Vector2 cellSize => size;
-    public int version => changes;
 
     public void Resize(int columns, int rows)
     {
         width = columns;
         height = rows;
         cells = new int[columns * rows];
-        changes++;
     }
 
     public void Set(int x, int y, int tile)
     {
         cells[y * width + x] = tile;
-        changes++;
     }
 
     public int GetTile(int x, int y, out bool flipX, out bool flipY)

@@ -75,6 +75,9 @@ public sealed class WorldRenderer : IDisposable
         }
         batch.End();
 
+        // screen conversions of the camera (pointer to world) follow the area it is drawn into
+        cam.pixelWidth = viewport.Width;
+        cam.pixelHeight = viewport.Height;
         float k = viewport.Height / (2f * cam.orthographicSize);
         var cp = cam.transform.position;
         // screen = world * k + origin (y flipped)

@@ -16,7 +16,6 @@ public sealed class FakeTileLayer : Component, ITileLayer
     public int columns => tiles.GetLength(0);
     public int rows => tiles.GetLength(1);
     public Vector2 cellSize => size;
-    public int version => 0;
 
     public int GetTile(int x, int y, out bool flipX, out bool flipY)
     {

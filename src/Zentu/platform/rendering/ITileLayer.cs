@@ -20,7 +20,4 @@ public interface ITileLayer
 
     /// <summary>The tile number at a cell (0 when empty) and whether it is drawn mirrored.</summary>
     int GetTile(int x, int y, out bool flipX, out bool flipY);
-
-    /// <summary>Bumped whenever cells change (lets a renderer cache what it found).</summary>
-    int version { get; }
 }
