@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         rb.UpdateEnabled();
         // colliders that were enabled before this body existed (or under a body further up) move onto it
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider2D>())
-            if (c.attached && c.owner != rb && c.GetComponentInParent<Rigidbody2D>() == rb) Reattach(c);
+            if (c.attached && c.owner != rb && BodyFor(c.gameObject) == rb) Reattach(c);
     }
 
     internal void DisableBody(Rigidbody2D rb) => rb.UpdateEnabled();
@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.body == null) return;
+        rb.removing = true;
         var moved = rb.colliders.ToArray();
         foreach (var c in moved) Detach(c);
         engine.Remove(rb.body);
@@ -116,8 +117,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         if (c.attached) return;
         c.world = this;
         if (c.serial == 0) c.serial = nextSerial++;
-        var rb = c.gameObject.GetComponentInParent<Rigidbody2D>();
-        if (rb != null && !rb.destroyed)
+        var rb = BodyFor(c.gameObject);
+        if (rb != null)
         {
             if (rb.body == null) EnableBodyEarly(rb);
             c.owner = rb;
@@ -139,6 +140,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         c.attached = true;
         colliders.Add(c);
         Build(c);
+    }
+
+    // The nearest body on the object or its active parents that is not on its way out.
+    static Rigidbody2D? BodyFor(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            var o = t.gameObject;
+            if (!o.activeInHierarchy) continue;
+            foreach (var comp in o.components)
+                if (comp is Rigidbody2D rb && !rb.destroyed && !rb.removing) return rb;
+        }
+        return null;
     }
 
     // A collider enabled before its body's own OnEnable (component order, or a body added later) needs the body now.

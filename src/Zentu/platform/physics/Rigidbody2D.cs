@@ -20,7 +20,7 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsWorld? world;
     internal Body? body;
-    internal bool registered;
+    internal bool registered, removing;
     internal readonly List<Collider2D> colliders = new(2);
     Vector2 pendingVelocity;
     float pendingAngular;
