@@ -6,6 +6,8 @@ public static class Program
     static readonly Dictionary<string, Action> cases = new()
     {
         ["loop"] = LoopBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["rooms"] = RoomLoadBench.Run,
     };
 
     public static int Main(string[] args)

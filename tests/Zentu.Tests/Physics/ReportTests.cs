@@ -27,6 +27,7 @@ public class ReportTests
         { "kinematic trigger slides through a static box", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "static trigger crossed by a kinematic box", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "two kinematic bodies, one a trigger", "TriggerEnter,TriggerStay+,TriggerExit" },
+        { "kinematic circle trigger through a static circle", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "dynamic lands on static ground and is lifted off", "CollisionEnter,CollisionStay+,CollisionExit" },
     };
 
@@ -56,6 +57,14 @@ public class ReportTests
                 mover = f.Box("mover", -3, 0, 1, 1, RigidbodyType2D.Kinematic);
                 mover.GetComponent<Rigidbody2D>()!.velocity = new Vector2(5, 0);
                 break;
+            case "kinematic circle trigger through a static circle":
+                still = f.Rt.CreateObject("still");
+                still.AddComponent<CircleCollider2D>().radius = 0.5f;
+                mover = f.Rt.CreateObject("mover").At(-3, 0.9f);
+                mover.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+                mover.AddComponent<CircleCollider2D>().isTrigger = true;
+                mover.GetComponent<Rigidbody2D>()!.velocity = new Vector2(5, 0);
+                break;
             default:
                 still = f.Box("still", 0, 0, 4, 1);
                 mover = f.Box("mover", 0, 2, 1, 1, RigidbodyType2D.Dynamic);
@@ -72,8 +81,28 @@ public class ReportTests
         }
         var lines = f.Take();
         Assert.Equal(expected, Pattern(lines, "mover"));
+        Assert.Single(lines, l => l == "mover TriggerEnter still" || l == "mover CollisionEnter still");
         Assert.Equal(expected, Pattern(lines, "still"));
         Assert.All(lines, l => Assert.EndsWith(l.StartsWith("mover") ? "still" : "mover", l));
+    }
+
+    [Fact]
+    public void KinematicTriggersOverlapByShapeNotByBox()
+    {
+        // a box turned 45 degrees: its axis-aligned box reaches (0.71, 0.71), its edge passes 0.77 from (0.9, 0.9)
+        var still = f.Box("still", 0, 0);
+        still.transform.rotation = 45;
+        var mover = f.Rt.CreateObject("mover").At(0.9f, 0.9f);
+        mover.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var circle = mover.AddComponent<CircleCollider2D>();
+        circle.isTrigger = true;
+        circle.radius = 0.25f;
+        f.Listen(mover);
+        f.Steps(2);
+        Assert.Empty(f.Take());
+        mover.transform.position = new Vector3(0.45f, 0.45f, 0);
+        f.Steps();
+        Assert.Equal(new[] { "mover TriggerEnter still" }, f.Take());
     }
 
     [Fact]

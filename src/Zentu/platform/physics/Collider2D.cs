@@ -31,6 +31,9 @@ public abstract class Collider2D : Component
     internal float sweepThreshold = float.PositiveInfinity;
     // where reports for this collider go besides its own object: kept after a detach so the leave still arrives
     internal GameObject? reportBodyObject;
+    internal int overlapStamp;
+    internal nkast.Aether.Physics2D.Collision.AABB box;
+    internal bool boxValid;
     internal Vector3 syncedPos;
     internal float syncedRot;
 

@@ -28,12 +28,10 @@ public sealed partial class PhysicsWorld
         public int Compare(ContactPair? x, ContactPair? y) => x!.Key.CompareTo(y!.Key);
     }
 
-    enum Report { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
-
     /// <summary>Pairs touching after the last step (for tests and diagnostics).</summary>
     internal int PairCount => pairs.Count;
 
-    void GatherAndReport()
+    internal void GatherAndReport()
     {
         stepStamp++;
         int known = pairs.Count;
@@ -111,43 +109,116 @@ public sealed partial class PhysicsWorld
 
     // ---- triggers the engine does not report ----------------------------------------------------------------
 
-    // The engine makes contacts only when a dynamic body is involved. Colliders of kinematic bodies are tested
-    // here against everything non-dynamic, so kinematic or static triggers still see each other and the level.
+    // The engine makes contacts only when a dynamic body is involved. The colliders of kinematic bodies are
+    // tested here against static triggers, against each other (when one is a trigger) and, for kinematic
+    // triggers, against the static level, so such triggers still see what they overlap.
+    struct OverlapEntry
+    {
+        public Collider2D Collider;
+        public AABB Box;
+        public bool Static;
+    }
+
+    // kept from step to step in last step's order, so the sort below has next to nothing to do
+    OverlapEntry[] entries = new OverlapEntry[64];
+    int entryCount;
+    int overlapStamp;
+
     void OverlapPass()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        overlapStamp++;
+        int count = 0;
+        for (int i = 0; i < entryCount; i++) Enlist(entries[i].Collider, ref count);
+        for (int i = 0; i < colliders.Count; i++) Enlist(colliders[i], ref count);
+        if (count < entryCount) Array.Clear(entries, count, entryCount - count);
+        entryCount = count;
+        for (int i = 1; i < count; i++)
         {
-            var rb = bodies[i];
-            var body = rb.body!;
-            if (body.BodyType != BodyType.Kinematic || !body.Enabled) continue;
-            passPose = PoseOf(body);
-            for (int j = 0; j < rb.colliders.Count; j++)
+            var e = entries[i];
+            int j = i - 1;
+            for (; j >= 0 && entries[j].Box.LowerBound.X > e.Box.LowerBound.X; j--) entries[j + 1] = entries[j];
+            entries[j + 1] = e;
+        }
+        // sweep along x: only boxes whose x ranges meet are looked at more closely
+        for (int i = 0; i < count; i++)
+        {
+            ref var a = ref entries[i];
+            for (int j = i + 1; j < count && entries[j].Box.LowerBound.X <= a.Box.UpperBound.X; j++)
             {
-                var c = rb.colliders[j];
-                passCollider = c;
-                for (int k = 0; k < c.fixtures.Count; k++)
-                {
-                    var f = c.fixtures[k];
-                    passFixture = f;
-                    f.Shape.ComputeAABB(out var box, ref passPose, 0);
-                    engine.QueryAABB(queryCallback, ref box);
-                }
+                ref var b = ref entries[j];
+                if (a.Static && b.Static) continue;
+                if (!a.Static && !b.Static && (!(a.Collider.isTrigger || b.Collider.isTrigger) || a.Collider.body == b.Collider.body)) continue;
+                if (a.Box.LowerBound.Y > b.Box.UpperBound.Y || b.Box.LowerBound.Y > a.Box.UpperBound.Y) continue;
+                if (Overlaps(a.Collider, b.Collider)) Touch(a.Collider, b.Collider, true);
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var k = entries[i].Collider;
+            if (entries[i].Static || !k.isTrigger) continue;
+            passCollider = k;
+            passPose = PoseOf(k.body!);
+            for (int f = 0; f < k.fixtures.Count; f++)
+            {
+                passFixture = k.fixtures[f];
+                passFixture.Shape.ComputeAABB(out var fb, ref passPose, 0);
+                engine.QueryAABB(queryCallback, ref fb);
             }
         }
         passCollider = null;
         passFixture = null;
     }
 
+    void Enlist(Collider2D c, ref int count)
+    {
+        if (c.overlapStamp == overlapStamp) return;
+        c.overlapStamp = overlapStamp;
+        var body = c.body;
+        if (!c.attached || c.fixtures.Count == 0 || body == null || !body.Enabled) return;
+        var type = body.BodyType;
+        if (type == BodyType.Dynamic || type == BodyType.Static && !c.isTrigger) return;
+        bool isStatic = type == BodyType.Static;
+        // a static trigger's box stays until it is rebuilt or moved
+        if (!isStatic || !c.boxValid)
+        {
+            c.box = BoxOf(c);
+            c.boxValid = isStatic;
+        }
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        entries[count++] = new OverlapEntry { Collider = c, Box = c.box, Static = isStatic };
+    }
+
+    static AABB BoxOf(Collider2D c)
+    {
+        var pose = PoseOf(c.body!);
+        c.fixtures[0].Shape.ComputeAABB(out var box, ref pose, 0);
+        for (int i = 1; i < c.fixtures.Count; i++)
+        {
+            c.fixtures[i].Shape.ComputeAABB(out var more, ref pose, 0);
+            box.Combine(ref more);
+        }
+        return box;
+    }
+
+    static bool Overlaps(Collider2D a, Collider2D b)
+    {
+        var pa = PoseOf(a.body!);
+        var pb = PoseOf(b.body!);
+        foreach (var fa in a.fixtures)
+            foreach (var fb in b.fixtures)
+                if (LayersMeet(fa, fb) && ShapeOverlap.Test(fa.Shape, pa, fb.Shape, pb)) return true;
+        return false;
+    }
+
+    // A kinematic trigger against the static solid level (static triggers were tested above).
     bool OverlapFound(Fixture other)
     {
-        var self = passCollider!;
         var f = passFixture!;
         var ob = other.Body;
-        if (ob == f.Body || ob.BodyType == BodyType.Dynamic || !ob.Enabled) return true;
-        if (other.Tag is not Collider2D oc || !(self.isTrigger || oc.isTrigger)) return true;
+        if (ob.BodyType != BodyType.Static || other.IsSensor || !ob.Enabled || other.Tag is not Collider2D oc) return true;
         if (!LayersMeet(f, other)) return true;
         var otherPose = PoseOf(ob);
-        if (Collision.TestOverlap(f.Shape, 0, other.Shape, 0, ref passPose, ref otherPose)) Touch(self, oc, true);
+        if (ShapeOverlap.Test(f.Shape, passPose, other.Shape, otherPose)) Touch(passCollider!, oc, true);
         return true;
     }
 
@@ -190,88 +261,125 @@ public sealed partial class PhysicsWorld
 
     // ---- dispatch -------------------------------------------------------------------------------------------
 
+    readonly List<ContactPair>[] reportLists = { new(), new(), new(), new(), new(), new() };
+
     void Dispatch()
     {
-        int n = pairs.Count;
-        for (int pass = 0; pass < 6; pass++)
-        {
-            var kind = (Report)pass;
-            bool trigger = kind <= Report.TriggerExit;
-            for (int i = 0; i < n; i++)
-            {
-                var p = pairs[i];
-                if (p.Trigger != trigger) continue;
-                bool seen = p.SeenStep == stepStamp;
-                bool wanted = kind switch
-                {
-                    Report.TriggerEnter or Report.CollisionEnter => seen && p.IsNew,
-                    Report.TriggerStay or Report.CollisionStay => seen && !p.IsNew,
-                    _ => !seen,
-                };
-                if (!wanted) continue;
-                Send(kind, p.A, p.B, p.ForA);
-                Send(kind, p.B, p.A, p.ForB);
-            }
-        }
+        foreach (var list in reportLists) list.Clear();
         int w = 0;
         for (int i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
+            int kind = p.SeenStep != stepStamp ? 2 : p.IsNew ? 0 : 1;
+            reportLists[kind + (p.Trigger ? 0 : 3)].Add(p);
             if (p.SeenStep == stepStamp)
             {
                 p.IsNew = false;
                 pairs[w++] = p;
-                continue;
             }
-            pairMap.Remove(p.Key);
+            else pairMap.Remove(p.Key);
+        }
+        pairs.RemoveRange(w, pairs.Count - w);
+        Send<TriggerEnterCall>(reportLists[0]);
+        Send<TriggerStayCall>(reportLists[1]);
+        Send<TriggerExitCall>(reportLists[2]);
+        Send<CollisionEnterCall>(reportLists[3]);
+        Send<CollisionStayCall>(reportLists[4]);
+        Send<CollisionExitCall>(reportLists[5]);
+        // pairs that ended go back to the pool once their leave has been heard
+        Recycle(reportLists[2]);
+        Recycle(reportLists[5]);
+    }
+
+    void Recycle(List<ContactPair> ended)
+    {
+        foreach (var p in ended)
+        {
             p.Clear();
             pairPool.Push(p);
         }
-        pairs.RemoveRange(w, pairs.Count - w);
     }
 
-    void Send(Report kind, Collider2D self, Collider2D other, Collision2D? collision)
+    void Send<T>(List<ContactPair> list) where T : struct, IReportCall
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            Send<T>(p.A, p.B, p.ForA);
+            Send<T>(p.B, p.A, p.ForB);
+        }
+    }
+
+    void Send<T>(Collider2D self, Collider2D other, Collision2D? collision) where T : struct, IReportCall
     {
         var go = self.gameObject;
-        if (collision != null && kind >= Report.CollisionEnter && collision.otherCollider == null)
-        {
-            // an exit after the pair's data was dropped, or a pair seen without engine data: give the bare sides
-            collision.otherCollider = self;
-            collision.collider = other;
-            collision.contactCount = 0;
-        }
-        if (Receives(go)) SendTo(go, kind, other, collision);
+        if (Receives(go)) SendTo<T>(go, other, collision);
         var bodyGo = self.reportBodyObject;
-        if (bodyGo != null && bodyGo != go && Receives(bodyGo)) SendTo(bodyGo, kind, other, collision);
+        if (bodyGo != null && bodyGo != go && Receives(bodyGo)) SendTo<T>(bodyGo, other, collision);
     }
 
-    static bool Receives(GameObject go) => !go.destroyed && !go.pendingDestroy && go.activeInHierarchy;
-
-    void SendTo(GameObject go, Report kind, Collider2D other, Collision2D? collision)
+    void SendTo<T>(GameObject go, Collider2D other, Collision2D? collision) where T : struct, IReportCall
     {
         var comps = go.components;
         int n = comps.Count;
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed) continue;
+            if (!default(T).Listens(c) || c.destroyed) continue;
             try
             {
-                switch (kind)
-                {
-                    case Report.TriggerEnter: (c as ITriggerEnter2D)?.OnTriggerEnter2D(other); break;
-                    case Report.TriggerStay: (c as ITriggerStay2D)?.OnTriggerStay2D(other); break;
-                    case Report.TriggerExit: (c as ITriggerExit2D)?.OnTriggerExit2D(other); break;
-                    case Report.CollisionEnter: (c as ICollisionEnter2D)?.OnCollisionEnter2D(collision!); break;
-                    case Report.CollisionStay: (c as ICollisionStay2D)?.OnCollisionStay2D(collision!); break;
-                    case Report.CollisionExit: (c as ICollisionExit2D)?.OnCollisionExit2D(collision!); break;
-                }
+                default(T).Call(c, other, collision!);
             }
             catch (Exception e)
             {
-                runtime.Log.Error($"{kind} report of {c}: {e}");
+                runtime.Log.Error($"{typeof(T).Name[..^4]} report of {c}: {e}");
             }
             if (!Receives(go)) return;
         }
     }
+
+    // One struct per report kind, so each dispatch loop is compiled for its own interface.
+    interface IReportCall
+    {
+        bool Listens(Component c);
+        void Call(Component c, Collider2D other, Collision2D collision);
+    }
+
+    struct TriggerEnterCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ITriggerEnter2D;
+        public void Call(Component c, Collider2D other, Collision2D _) => ((ITriggerEnter2D)c).OnTriggerEnter2D(other);
+    }
+
+    struct TriggerStayCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ITriggerStay2D;
+        public void Call(Component c, Collider2D other, Collision2D _) => ((ITriggerStay2D)c).OnTriggerStay2D(other);
+    }
+
+    struct TriggerExitCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ITriggerExit2D;
+        public void Call(Component c, Collider2D other, Collision2D _) => ((ITriggerExit2D)c).OnTriggerExit2D(other);
+    }
+
+    struct CollisionEnterCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ICollisionEnter2D;
+        public void Call(Component c, Collider2D _, Collision2D collision) => ((ICollisionEnter2D)c).OnCollisionEnter2D(collision);
+    }
+
+    struct CollisionStayCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ICollisionStay2D;
+        public void Call(Component c, Collider2D _, Collision2D collision) => ((ICollisionStay2D)c).OnCollisionStay2D(collision);
+    }
+
+    struct CollisionExitCall : IReportCall
+    {
+        public bool Listens(Component c) => c is ICollisionExit2D;
+        public void Call(Component c, Collider2D _, Collision2D collision) => ((ICollisionExit2D)c).OnCollisionExit2D(collision);
+    }
+
+    static bool Receives(GameObject go) => !go.destroyed && !go.pendingDestroy && go.activeInHierarchy;
 }

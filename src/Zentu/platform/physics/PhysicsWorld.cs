@@ -205,6 +205,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     void Build(Collider2D c)
     {
+        c.boxValid = false;
         RemoveFixtures(c);
         var body = c.body!;
         var frame = FrameOf(c);
@@ -246,7 +247,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     // ---- the step -------------------------------------------------------------------------------------------
 
-    void PrepareStep()
+    internal void PrepareStep()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -261,6 +262,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             {
                 body.SetTransform(p.ToA2(), r * Mathf.Deg2Rad);
                 if (body.BodyType == BodyType.Dynamic) body.Awake = true;
+                foreach (var c in rb.colliders) c.boxValid = false;
             }
             rb.syncedPos = p;
             rb.syncedRot = r;
@@ -283,6 +285,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                 if (p.X != c.syncedPos.X || p.Y != c.syncedPos.Y || r != c.syncedRot)
                 {
                     c.ownStatic.SetTransform(p.ToA2(), r * Mathf.Deg2Rad);
+                    c.boxValid = false;
                     c.syncedPos = p;
                     c.syncedRot = r;
                 }
@@ -334,7 +337,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         }
     }
 
-    void FinishStep()
+    internal void FinishStep()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
