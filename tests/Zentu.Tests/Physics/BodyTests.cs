@@ -180,4 +180,47 @@ public class BodyTests
         Assert.True(rb.IsAwake());
         Assert.InRange(box.transform.position.Y, 0.3f, 0.9f);
     }
+
+    [Fact]
+    public void TemplateCopiesCarryTheirBodyAndColliderSettings()
+    {
+        var star = f.Rt.CreateTemplate("star");
+        var rb = star.root.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        rb.gravityScale = 0;
+        rb.mass = 3;
+        var box = star.root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.5f, 0.25f);
+        box.offset = new Vector2(0.25f, 0);
+        box.isTrigger = true;
+        f.Steps();
+        Assert.Equal(0, f.World.BodyCount);
+
+        var copy = f.Rt.Instantiate(star, new Vector3(3, 0, 0), 0);
+        var crb = copy.GetComponent<Rigidbody2D>()!;
+        var cbox = copy.GetComponent<BoxCollider2D>()!;
+        Assert.Equal((RigidbodyType2D.Kinematic, 0f, 3f), (crb.bodyType, crb.gravityScale, crb.mass));
+        Assert.Equal((new Vector2(0.5f, 0.25f), new Vector2(0.25f, 0), true), (cbox.size, cbox.offset, cbox.isTrigger));
+        Assert.Same(crb, cbox.attachedRigidbody);
+        Assert.Same(cbox, f.World.Raycast(new Vector2(3.25f, 5), -Vector2.UnitY, includeTriggers: true).collider);
+    }
+
+    [Fact]
+    public void UnloadingASceneTakesItsBodiesOutOfTheWorld()
+    {
+        f.Rt.Scenes.Register("Room", _ =>
+        {
+            f.Box("wall", 0, 0, 1, 10);
+            f.Box("crate", 3, 0, 1, 1, RigidbodyType2D.Dynamic);
+        });
+        f.Rt.Scenes.LoadScene("Room", Zentu.Platform.LoadSceneMode.Additive);
+        f.Steps(2);
+        Assert.True(f.World.Raycast(new Vector2(-5, 0), Vector2.UnitX));
+        Assert.Equal(1, f.World.BodyCount);
+        f.Rt.Scenes.UnloadSceneAsync("Room");
+        f.Steps(2);
+        Assert.False(f.World.Raycast(new Vector2(-5, 0), Vector2.UnitX));
+        Assert.Equal(0, f.World.BodyCount);
+        Assert.Empty(f.World.Engine.BodyList);
+    }
 }

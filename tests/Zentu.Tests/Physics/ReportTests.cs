@@ -28,6 +28,7 @@ public class ReportTests
         { "static trigger crossed by a kinematic box", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "two kinematic bodies, one a trigger", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "kinematic circle trigger through a static circle", "TriggerEnter,TriggerStay+,TriggerExit" },
+        { "dynamic trigger falls through a static trigger", "TriggerEnter,TriggerStay+,TriggerExit" },
         { "dynamic lands on static ground and is lifted off", "CollisionEnter,CollisionStay+,CollisionExit" },
     };
 
@@ -41,6 +42,10 @@ public class ReportTests
             case "dynamic falls through a static trigger":
                 still = f.Box("still", 0, 0, 2, 1, trigger: true);
                 mover = f.Box("mover", 0, 2, 1, 1, RigidbodyType2D.Dynamic);
+                break;
+            case "dynamic trigger falls through a static trigger":
+                still = f.Box("still", 0, 0, 2, 1, trigger: true);
+                mover = f.Box("mover", 0, 2, 1, 1, RigidbodyType2D.Dynamic, trigger: true);
                 break;
             case "kinematic trigger slides through a static box":
                 still = f.Box("still", 0, 0);
