@@ -167,6 +167,10 @@ public class TiledBadContentTests
         "mem.tmj: tileset \"x.tsx\" (firstgid 1): field \"source\": \"x.tsx\" is an XML tileset; only JSON tilesets (.tsj) can be read, export it as JSON")]
     [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"name":"e","tilewidth":32}]}""",
         "mem.tmj: tileset \"e\": field \"tileheight\": missing")]
+    [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"source":"../bad2/x.tsj"}]}""",
+        "mem.tmj: tileset \"../bad2/x.tsj\" (firstgid 1): field \"source\": \"../bad2/x.tsj\" lies outside the content folder")]
+    [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"name":"e","tilewidth":32,"tileheight":32,"tilecount":1,"image":"../../x.png"}]}""",
+        "mem.tmj: tileset \"e\": field \"image\": \"../../x.png\" lies outside the content folder")]
     public void SmallerProblemsHaveTheirOwnMessage(string json, string message)
     {
         var result = new TiledReader(TiledFixtures.BadFolder).ParseMap(System.Text.Encoding.UTF8.GetBytes(json), "mem.tmj");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Zentu.Platform.Tiled;
@@ -6,14 +7,50 @@ namespace Zentu.Platform.Tiled;
 /// Reads the fields of one JSON object, collecting what is wrong instead of throwing, so the caller can report
 /// every problem of an object at once and then decide to skip it. Use it as a local variable (it is mutable).
 /// </summary>
-internal struct JsonFields(JsonElement obj)
+internal struct JsonFields
 {
+    readonly JsonElement obj;
+    // One bit per hash of each name present, so asking for an absent field (most optional ones are) costs no
+    // scan of the object. A collision only costs that scan.
+    readonly ulong present;
     List<string>? errors;
+
+    public JsonFields(JsonElement obj)
+    {
+        this.obj = obj;
+        errors = null;
+        ulong mask = 0;
+        if (obj.ValueKind == JsonValueKind.Object)
+            foreach (var p in obj.EnumerateObject())
+            {
+                var raw = JsonMarshal.GetRawUtf8PropertyName(p);
+                // an escaped name would hash differently from its text: give up filtering
+                if (raw.Contains((byte)'\\')) { mask = ulong.MaxValue; break; }
+                mask |= 1UL << Hash(raw);
+            }
+        present = mask;
+    }
+
+    static int Hash(ReadOnlySpan<byte> name) => name.Length == 0 ? 0 : (name.Length * 7 + name[0] * 3 + name[^1]) & 63;
+
+    // the names asked for are ASCII, so their chars hash like their UTF-8 bytes
+    static int Hash(string name) => name.Length == 0 ? 0 : (name.Length * 7 + name[0] * 3 + name[^1]) & 63;
+
+    /// <summary>The field's value, if the object has it.</summary>
+    public readonly bool TryGet(string name, out JsonElement value)
+    {
+        if ((present & (1UL << Hash(name))) == 0)
+        {
+            value = default;
+            return false;
+        }
+        return obj.TryGetProperty(name, out value);
+    }
 
     public readonly bool Ok => errors is null;
     public readonly IReadOnlyList<string> Errors => errors is null ? [] : errors;
 
-    public readonly bool Has(string name) => obj.TryGetProperty(name, out _);
+    public readonly bool Has(string name) => TryGet(name, out _);
 
     public void Fail(string name, string problem) => (errors ??= []).Add($"field \"{name}\": {problem}");
 
@@ -68,7 +105,7 @@ internal struct JsonFields(JsonElement obj)
 
     bool Get(string name, bool required, out JsonElement e)
     {
-        if (obj.TryGetProperty(name, out e)) return true;
+        if (TryGet(name, out e)) return true;
         if (required) Fail(name, "missing");
         return false;
     }

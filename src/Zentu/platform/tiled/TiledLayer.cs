@@ -46,6 +46,6 @@ public abstract class TiledLayer : ITiledOwner
     public override string ToString() => NamePath;
 }
 
-/// <summary>The fields every layer kind shares, as read before the kind-specific part.</summary>
+/// <summary>The fields every layer kind shares, read before the fields of its own kind.</summary>
 internal readonly record struct TiledLayerInfo(
     TiledMap Map, TiledGroupLayer? Parent, int Id, string Name, double OffsetX, double OffsetY, bool Visible, double Opacity);

@@ -62,7 +62,7 @@ internal sealed class TiledMapParser
             if (TiledColor.TryParse(background, out var c)) map.BackgroundColor = c;
             else Report($"{where}: field \"backgroundcolor\": expected #AARRGGBB or #RRGGBB, got \"{background}\"");
         }
-        map.Properties = ReadProperties(root, map, resolveObjects: true);
+        map.Properties = ReadProperties(f, map, resolveObjects: true);
         map.SetTilesets(ReadTilesets(root));
         var layers = ReadLayers(root, null, where);
         map.SetLayers(layers, objects);
@@ -184,7 +184,7 @@ internal sealed class TiledMapParser
             if (reader.IsInsideRoot(full)) ts.ImagePath = full;
             else Report($"{where}: field \"image\": \"{ts.Image}\" lies outside the content folder");
         }
-        ts.Properties = ReadProperties(el, ts, resolveObjects: false);
+        ts.Properties = ReadProperties(f, ts, resolveObjects: false);
         ts.SetTiles(ReadTiles(el, ts, where));
         ts.IsLoaded = true;
     }
@@ -218,7 +218,7 @@ internal sealed class TiledMapParser
                 continue;
             }
             var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h };
-            tile.Properties = ReadProperties(t, tile, resolveObjects: false);
+            tile.Properties = ReadProperties(f, tile, resolveObjects: false);
             list.Add(tile);
         }
         return list;
@@ -278,7 +278,7 @@ internal sealed class TiledMapParser
             "imagelayer" => ReadImageLayer(el, info, where),
             _ => Unsupported(where, type),
         };
-        if (layer is not null) layer.Properties = ReadProperties(el, layer, resolveObjects: true);
+        if (layer is not null) layer.Properties = ReadProperties(f, layer, resolveObjects: true);
         return layer;
     }
 
@@ -388,7 +388,8 @@ internal sealed class TiledMapParser
         var f = new JsonFields(el);
         int id = f.Int("id", required: true, min: 1);
         string name = f.String("name");
-        string where = f.Ok ? $"{fileName}: {TiledObject.Describe(id, name)}" : $"{layerWhere}: objects {index} \"{name}\"";
+        bool idOk = f.Ok;
+        string Where() => idOk ? $"{fileName}: {TiledObject.Describe(id, name)}" : $"{layerWhere}: objects {index} \"{name}\"";
         if (f.Has("template"))
             f.Fail("template", "template instances are not supported (detach the template in the editor)");
         string type = TypeOrClass(ref f);
@@ -407,15 +408,15 @@ internal sealed class TiledMapParser
             : TiledObjectShape.Rectangle;
         IReadOnlyList<TiledPoint> points = shape switch
         {
-            TiledObjectShape.Polygon => ReadPoints(el.GetProperty("polygon"), "polygon", ref f),
-            TiledObjectShape.Polyline => ReadPoints(el.GetProperty("polyline"), "polyline", ref f),
+            TiledObjectShape.Polygon => ReadPoints(el.GetProperty("polygon"u8), "polygon", ref f),
+            TiledObjectShape.Polyline => ReadPoints(el.GetProperty("polyline"u8), "polyline", ref f),
             _ => [],
         };
         if (f.Ok && objects.TryGetValue(id, out var other))
             f.Fail("id", $"id {id} is already used by {other.Where}");
         if (!f.Ok)
         {
-            foreach (var e in f.Errors) Report($"{where}: {e}; skipped");
+            foreach (var e in f.Errors) Report($"{Where()}: {e}; skipped");
             return null;
         }
         var obj = new TiledObject(layer, id)
@@ -425,11 +426,11 @@ internal sealed class TiledMapParser
         };
         if (cell.Gid != 0 && !map.TryResolveGid(cell.Gid, out _, out _))
         {
-            Report($"{where}: field \"gid\": tile {cell.Gid} is outside every tileset; drawn as nothing");
+            Report($"{Where()}: field \"gid\": tile {cell.Gid} is outside every tileset; drawn as nothing");
             obj.Gid = 0;
         }
         objects.Add(id, obj);
-        obj.Properties = ReadProperties(el, obj, resolveObjects: true);
+        obj.Properties = ReadProperties(f, obj, resolveObjects: true);
         return obj;
     }
 
@@ -457,9 +458,9 @@ internal sealed class TiledMapParser
 
     // ---- properties
 
-    TiledProperties ReadProperties(JsonElement el, ITiledOwner owner, bool resolveObjects)
+    TiledProperties ReadProperties(in JsonFields fields, ITiledOwner owner, bool resolveObjects)
     {
-        if (!el.TryGetProperty("properties", out var arr)) return TiledProperties.Empty;
+        if (!fields.TryGet("properties", out var arr)) return TiledProperties.Empty;
         if (arr.ValueKind != JsonValueKind.Array)
         {
             Report($"{owner.Describe()}: field \"properties\": expected array, got {JsonFields.KindOf(arr)} (maps from Tiled before 1.2 must be saved again)");
@@ -471,7 +472,7 @@ internal sealed class TiledMapParser
         {
             var prop = ReadProperty(p, index++, owner);
             if (prop is null) continue;
-            if (list.Exists(q => q.Name == prop.Name))
+            if (HasName(list, prop.Name))
             {
                 Report($"{owner.Describe()}: property \"{prop.Name}\": given twice; the first is kept");
                 continue;
@@ -483,6 +484,13 @@ internal sealed class TiledMapParser
         return new TiledProperties([.. list], owner, diagnostics);
     }
 
+    static bool HasName(List<TiledProperty> list, string name)
+    {
+        foreach (var q in list)
+            if (q.Name == name) return true;
+        return false;
+    }
+
     TiledProperty? ReadProperty(JsonElement p, int index, ITiledOwner owner)
     {
         if (p.ValueKind != JsonValueKind.Object)
@@ -490,44 +498,49 @@ internal sealed class TiledMapParser
             Report($"{owner.Describe()}: properties {index}: expected a JSON object, got {JsonFields.KindOf(p)}");
             return null;
         }
-        var f = new JsonFields(p);
-        string name = f.String("name", required: true);
-        string typeName = f.String("type", "string");
-        if (!f.Ok)
+        // the hot path of a room: a few hundred of these, so no helper and no string for the type name
+        bool plain = p.TryGetProperty("name"u8, out var n) && n.ValueKind == JsonValueKind.String;
+        bool typed = p.TryGetProperty("type"u8, out var t);
+        if (!plain || (typed && t.ValueKind != JsonValueKind.String))
         {
+            var f = new JsonFields(p);
+            f.String("name", required: true);
+            f.String("type");
             ReportAll($"{owner.Describe()}: properties {index}", f);
             return null;
         }
-        string where = $"{owner.Describe()}: property \"{name}\"";
-        if (!p.TryGetProperty("value", out var v))
+        string name = n.GetString()!;
+        // built only when something is wrong: most properties are fine
+        string Where() => $"{owner.Describe()}: property \"{name}\"";
+        if (!p.TryGetProperty("value"u8, out var v))
         {
-            Report($"{where}: field \"value\": missing");
+            Report($"{Where()}: field \"value\": missing");
             return null;
         }
         TiledPropertyType type;
-        switch (typeName)
+        if (!typed || t.ValueEquals("string"u8)) type = TiledPropertyType.String;
+        else if (t.ValueEquals("int"u8)) type = TiledPropertyType.Int;
+        else if (t.ValueEquals("float"u8)) type = TiledPropertyType.Float;
+        else if (t.ValueEquals("bool"u8)) type = TiledPropertyType.Bool;
+        else if (t.ValueEquals("color"u8)) type = TiledPropertyType.Color;
+        else if (t.ValueEquals("file"u8)) type = TiledPropertyType.File;
+        else if (t.ValueEquals("object"u8)) type = TiledPropertyType.Object;
+        else if (t.ValueEquals("class"u8))
         {
-            case "string": type = TiledPropertyType.String; break;
-            case "int": type = TiledPropertyType.Int; break;
-            case "float": type = TiledPropertyType.Float; break;
-            case "bool": type = TiledPropertyType.Bool; break;
-            case "color": type = TiledPropertyType.Color; break;
-            case "file": type = TiledPropertyType.File; break;
-            case "object": type = TiledPropertyType.Object; break;
-            case "class":
-                Report($"{where}: class properties are not supported");
-                return null;
-            default:
-                Report($"{where}: unknown property type \"{typeName}\"");
-                return null;
+            Report($"{Where()}: class properties are not supported");
+            return null;
         }
-        string expected = TiledProperty.TypeName(type);
-        string got = JsonFields.KindOf(v);
+        else
+        {
+            Report($"{Where()}: unknown property type \"{t.GetString()}\"");
+            return null;
+        }
+        bool isInt = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _);
         switch (type)
         {
             case TiledPropertyType.String or TiledPropertyType.File when v.ValueKind == JsonValueKind.String:
                 return new TiledProperty(name, type) { StringValue = v.GetString()! };
-            case TiledPropertyType.Int when got == "int":
+            case TiledPropertyType.Int when isInt:
                 int i = v.GetInt32();
                 return new TiledProperty(name, type) { IntValue = i, DoubleValue = i };
             case TiledPropertyType.Float when v.ValueKind == JsonValueKind.Number:
@@ -539,12 +552,12 @@ internal sealed class TiledMapParser
                 // Tiled writes "" for a colour that was never picked
                 if (text.Length == 0) return new TiledProperty(name, type);
                 if (TiledColor.TryParse(text, out var c)) return new TiledProperty(name, type) { ColorValue = c };
-                Report($"{where}: expected color (#AARRGGBB or #RRGGBB), got \"{text}\"");
+                Report($"{Where()}: expected color (#AARRGGBB or #RRGGBB), got \"{text}\"");
                 return null;
-            case TiledPropertyType.Object when got == "int" && v.GetInt32() >= 0:
+            case TiledPropertyType.Object when isInt && v.GetInt32() >= 0:
                 return new TiledProperty(name, type) { ObjectId = v.GetInt32() };
         }
-        Report($"{where}: expected {expected}, got {got}");
+        Report($"{Where()}: expected {TiledProperty.TypeName(type)}, got {JsonFields.KindOf(v)}");
         return null;
     }
 

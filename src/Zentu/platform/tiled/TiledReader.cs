@@ -108,16 +108,17 @@ public sealed class TiledReader
         return false;
     }
 
+    /// <summary>Whether a full path lies below the content root (the root itself does not count).</summary>
     internal bool IsInsideRoot(string fullPath)
     {
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        return fullPath.Length > ContentRoot.Length
-            && fullPath.StartsWith(ContentRoot, comparison)
-            && Path.IsPathRooted(fullPath)
-            && (fullPath[ContentRoot.Length] == Path.DirectorySeparatorChar
-                || fullPath[ContentRoot.Length] == Path.AltDirectorySeparatorChar
-                || ContentRoot.EndsWith(Path.DirectorySeparatorChar));
+        if (fullPath.Length <= ContentRoot.Length || !fullPath.StartsWith(ContentRoot, comparison)) return false;
+        // "/content-old/x" starts with "/content" too; the next character must be a separator
+        // (unless the root is a drive or "/", which ends in one)
+        char next = fullPath[ContentRoot.Length];
+        return next == Path.DirectorySeparatorChar || next == Path.AltDirectorySeparatorChar
+            || Path.EndsInDirectorySeparator(ContentRoot);
     }
 
     /// <summary>A path as messages show it: relative to the content root, with "/".</summary>

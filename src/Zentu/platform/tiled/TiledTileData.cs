@@ -25,6 +25,8 @@ internal static class TiledTileData
     static string? FromArray(JsonElement data, uint[] cells)
     {
         if (data.ValueKind != JsonValueKind.Array) return $"field \"data\": expected array, got {JsonFields.KindOf(data)}";
+        if (TryParseRaw(JsonMarshal.GetRawUtf8Value(data), cells)) return null;
+        // the slow way, only to say exactly what is wrong
         int n = data.GetArrayLength();
         if (n != cells.Length) return $"field \"data\": expected {cells.Length} cells, got {n}";
         int i = 0;
@@ -35,6 +37,49 @@ internal static class TiledTileData
             i++;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Reads "[1, 2, 0, ...]" straight from the UTF-8 text: a room's cells are most of its file, and going through
+    /// an element per cell costs several times more. Anything but plain whole numbers is left to the slow path.
+    /// </summary>
+    static bool TryParseRaw(ReadOnlySpan<byte> raw, uint[] cells)
+    {
+        int i = 0, n = 0;
+        if (!Expect(raw, ref i, (byte)'[')) return false;
+        SkipSpace(raw, ref i);
+        if (i < raw.Length && raw[i] == ']') return n == cells.Length;
+        while (true)
+        {
+            SkipSpace(raw, ref i);
+            int start = i;
+            ulong v = 0;
+            while (i < raw.Length && (uint)(raw[i] - '0') <= 9)
+            {
+                v = v * 10 + (uint)(raw[i] - '0');
+                if (v > uint.MaxValue) return false;
+                i++;
+            }
+            if (i == start || n == cells.Length) return false;
+            cells[n++] = (uint)v;
+            SkipSpace(raw, ref i);
+            if (i >= raw.Length) return false;
+            if (raw[i] == ']') return n == cells.Length;
+            if (raw[i++] != ',') return false;
+        }
+    }
+
+    static void SkipSpace(ReadOnlySpan<byte> raw, ref int i)
+    {
+        while (i < raw.Length && raw[i] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') i++;
+    }
+
+    static bool Expect(ReadOnlySpan<byte> raw, ref int i, byte c)
+    {
+        SkipSpace(raw, ref i);
+        if (i >= raw.Length || raw[i] != c) return false;
+        i++;
+        return true;
     }
 
     static string? FromBase64(JsonElement data, string compression, uint[] cells)
