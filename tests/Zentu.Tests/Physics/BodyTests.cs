@@ -98,9 +98,13 @@ public class BodyTests
         Assert.Equal(0.1f, rb.InterpolatedPosition(0.5f).X, 5);
         Assert.Equal(3f, rb.InterpolatedPosition(0.5f).Z);
         Assert.Equal(0.2f, rb.InterpolatedPosition(1f).X, 5);
+        Assert.True(rb.TryGetDrawPose(0.25f, out var pose, out float angle));
+        Assert.Equal(0.05f, pose.X, 5);
+        Assert.Equal(0f, angle);
         // moved by code since the step: drawn where it is
         go.transform.position = new Vector3(5, 5, 3);
         Assert.Equal(new Vector3(5, 5, 3), rb.InterpolatedPosition(0.5f));
+        Assert.False(rb.TryGetDrawPose(0.5f, out _, out _));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tilemaps;
 
@@ -12,7 +13,7 @@ public class RoomLoaderTests
     public void EveryRoomFileBecomesASceneNamedAfterIt()
     {
         var f = new RoomFixture("good");
-        Assert.Equal(new[] { "Tomb1", "Tomb2" }, f.Rooms);
+        Assert.Equal(new[] { "Tomb1", "Tomb2", "Tomb3" }, f.Rooms);
         Assert.True(f.Rt.Scenes.HasScene("Tomb2"));
     }
 
@@ -91,6 +92,51 @@ public class RoomLoaderTests
         Assert.Equal("Ground", hit.collider?.gameObject.name);
         Assert.Equal(1.28f, hit.point.Y, 3);
         Assert.Equal(1, hit.collider!.GetComponent<TilemapCollider2D>()!.shapeCount);
+    }
+
+    sealed class Pictures : ISpriteSource
+    {
+        readonly TextureData texture = new("atlas", 64, 32, new byte[64 * 32 * 4]);
+        public Sprite? FindSprite(string name) =>
+            name == "sand_top" ? new Sprite(name, texture, new PixelRect(0, 0, 32, 32), new Vector2(16, 16)) : null;
+    }
+
+    [Fact]
+    public void TilesTakeTheirPictureAndSolidityFromTheTileset()
+    {
+        var f = new RoomFixture("good");
+        f.Loader.Objects.Sprites = new Pictures();
+        f.Rt.Scenes.Register("Game", _ => { });
+        f.Host.Load("Game");
+        f.Rt.Scenes.LoadScene("Tomb3", LoadSceneMode.Additive);
+        f.Host.Step(2);
+        var root = f.Rt.Scenes.GetSceneByName("Tomb3")!.GetRootGameObjects()[0];
+        Assert.Equal(new Vector3(-5, 2, 0), root.transform.position);
+        // a "SpawnPoint" object needs no template
+        Assert.NotNull(root.transform.Find("SpawnPoint"));
+        var ground = root.transform.Find("Grid")!.Find("Ground")!.gameObject;
+        var map = ground.GetComponent<Tilemap>()!;
+        Assert.Equal(new Tile(1, "sand_top"), map.GetTile(0, 1));
+        Assert.Equal(new Tile(2, "rug", passable: true), map.GetTile(1, 1));
+        Assert.Equal(1, map.GetTile(2, 1, out bool flipX, out bool flipY));
+        Assert.True(flipX);
+        Assert.False(flipY);
+
+        // drawn in layer order with the pictures found by name
+        var renderer = ground.GetComponent<TilemapRenderer>()!;
+        Assert.Equal(1, renderer.sortingOrder);
+        Assert.Equal("sand_top", renderer.tileSprites!.GetTileSprite(1)!.name);
+        Assert.Null(renderer.tileSprites.GetTileSprite(2));
+        Assert.Equal(new[]
+        {
+            "rooms/Tomb3.tmj: tile 3: field \"sprite\": no picture is named \"tomb/2\"",
+            "rooms/Tomb3.tmj: tile 2: field \"sprite\": no picture is named \"rug\"",
+        }, f.Errors);
+
+        // the rug is drawn in the solid layer but does not stop anyone
+        var world = PhysicsWorld.For(f.Rt);
+        Assert.Null(world.OverlapPoint(new Vector2(-5 + 1.5f * 1.28f, 2 + 1.5f * 1.28f)));
+        Assert.NotNull(world.OverlapPoint(new Vector2(-5 + 0.5f * 1.28f, 2 + 1.5f * 1.28f)));
     }
 
     public static TheoryData<string> BadContent => new()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Zentu.Platform.Rendering;
 
 namespace Zentu.Platform.Physics;
 
@@ -9,7 +10,7 @@ namespace Zentu.Platform.Physics;
 /// next step (a teleport: no sweep, no push). Gravity is the world's times <see cref="gravityScale"/>. Angular
 /// values are in degrees at this side.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IInterpolatedPose
 {
     [Authored] RigidbodyType2D typeValue = RigidbodyType2D.Dynamic;
     [Authored] float massValue = 1f;
@@ -160,6 +161,21 @@ public sealed class Rigidbody2D : Component
         float r = transform.rotation;
         if (body == null || r != syncedRot) return r;
         return (prevRot + (currRot - prevRot) * Math.Clamp(alpha, 0f, 1f)) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>For drawing: the pose between the last two steps; false when the body is off or its object was
+    /// moved by code since the last step (then it is drawn where it stands).</summary>
+    public bool TryGetDrawPose(float t, out Vector2 position, out float rotation)
+    {
+        position = default;
+        rotation = 0f;
+        if (body == null || !body.Enabled || typeValue == RigidbodyType2D.Static) return false;
+        var p = transform.position;
+        if (p.X != syncedPos.X || p.Y != syncedPos.Y || transform.rotation != syncedRot) return false;
+        t = Math.Clamp(t, 0f, 1f);
+        position = Vector2.Lerp(prevPos, currPos, t);
+        rotation = (prevRot + (currRot - prevRot) * t) * Mathf.Rad2Deg;
+        return true;
     }
 
     protected internal override void OnEnable() => PhysicsWorld.For(runtime).EnableBody(this);

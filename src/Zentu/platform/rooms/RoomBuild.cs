@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
 using Zentu.Platform.Tiled;
 using Zentu.Platform.Tilemaps;
 
@@ -10,7 +11,7 @@ namespace Zentu.Platform.Rooms;
 internal sealed class RoomBuild
 {
     const float Ppu = RoomLoader.PixelsPerUnit;
-    static readonly HashSet<string> ReservedMapProperties = new(StringComparer.Ordinal) { "positionX", "positionY" };
+    static readonly HashSet<string> ReservedMapProperties = new(StringComparer.Ordinal) { "x", "y" };
 
     readonly RoomLoader loader;
     readonly Runtime rt;
@@ -36,7 +37,7 @@ internal sealed class RoomBuild
     {
         root = rt.CreateObject(sceneName);
         var props = map.Properties;
-        root.transform.position = new Vector3((float)props.GetDouble("positionX"), (float)props.GetDouble("positionY"), 0f);
+        root.transform.position = new Vector3((float)props.GetDouble("x"), (float)props.GetDouble("y"), 0f);
         AddRoomComponent();
         BuildTileLayers();
         BuildObjects();
@@ -93,6 +94,9 @@ internal sealed class RoomBuild
         var gridGo = rt.CreateObject("Grid", root.transform);
         gridGo.AddComponent<Grid>().cellSize = new Vector3(map.TileWidth / Ppu, map.TileHeight / Ppu, 0f);
         var sprites = new Dictionary<uint, Tile>();
+        var pictures = loader.Objects.Sprites;
+        var table = pictures != null ? new TileSpriteTable() : null;
+        int order = 0;
         foreach (var layer in map.TileLayers)
         {
             var go = rt.CreateObject(layer.Name, gridGo.transform);
@@ -104,10 +108,21 @@ internal sealed class RoomBuild
             {
                 uint r = raw[i];
                 if (r == 0) continue;
-                if (!sprites.TryGetValue(r, out var tile)) sprites[r] = tile = TileOf(r);
+                if (!sprites.TryGetValue(r, out var tile))
+                {
+                    sprites[r] = tile = TileOf(r);
+                    if (table != null && table.GetTileSprite(tile.id) == null) table.Set(tile.id, Picture(tile, pictures!));
+                }
                 tiles[i] = tile;
             }
             tilemap.SetTilesFromRows(tiles, layer.Width, layer.Height);
+            if (table != null)
+            {
+                var renderer = go.AddComponent<TilemapRenderer>();
+                renderer.tileSprites = table;
+                renderer.sortingOrder = order;
+            }
+            order++;
             if (layer.Properties.GetBool("solid")) MakeSolid(go, layer);
             if (!layer.IsVisibleInMap) go.SetActive(false);
         }
@@ -120,8 +135,26 @@ internal sealed class RoomBuild
         if ((cell.Flip & TiledFlip.Horizontal) != 0) flip |= TileFlip.Horizontal;
         if ((cell.Flip & TiledFlip.Vertical) != 0) flip |= TileFlip.Vertical;
         if ((cell.Flip & TiledFlip.Diagonal) != 0) flip |= TileFlip.Diagonal;
-        string? sprite = map.TryResolveGid(cell.Gid, out var ts, out int local) ? $"{ts.Name}/{local}" : null;
-        return new Tile((int)cell.Gid, sprite, flip);
+        string? sprite = null;
+        bool passable = false;
+        if (map.TryResolveGid(cell.Gid, out var ts, out int local))
+        {
+            var data = ts.GetTile(local);
+            sprite = data != null && data.Properties.TryGetString("sprite", out var named) ? named : $"{ts.Name}/{local}";
+            passable = data != null && data.Properties.TryGetBool("solid", out bool solid) && !solid;
+        }
+        return new Tile((int)cell.Gid, sprite, flip, passable);
+    }
+
+    readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
+
+    Sprite? Picture(Tile tile, ISpriteSource pictures)
+    {
+        if (tile.sprite == null) return null;
+        var found = pictures.FindSprite(tile.sprite);
+        if (found == null && missingPictures.Add(tile.sprite))
+            Report($"{map.FileName}: tile {tile.id}: field \"sprite\": no picture is named \"{tile.sprite}\"");
+        return found;
     }
 
     void MakeSolid(GameObject go, TiledTileLayer layer)
@@ -170,7 +203,7 @@ internal sealed class RoomBuild
         if (o.Type.Length > 0)
         {
             kind = loader.Objects.Find(o.Type);
-            if (kind == null && !loader.Objects.AcceptUnknownTypes)
+            if (kind == null && !loader.Objects.AcceptUnknownTypes && !RoomObjectRegistry.IsPlainType(o.Type))
             {
                 Report($"{map.FileName}: {Where(o)}: field \"type\": unknown object type \"{o.Type}\"; object skipped");
                 skipped.Add(o.Id);
@@ -199,11 +232,7 @@ internal sealed class RoomBuild
     void SizeCollider(GameObject go, TiledObject o)
     {
         var box = go.GetComponent<BoxCollider2D>();
-        if (box == null)
-        {
-            Report($"{map.FileName}: {Where(o)}: field \"width\": the {o.Type} template has no box collider to take the size");
-            return;
-        }
+        if (box == null) return;
         var s = go.transform.lossyScale;
         box.size = new Vector2((float)o.Width / Ppu / MathF.Max(MathF.Abs(s.X), 1e-6f), (float)o.Height / Ppu / MathF.Max(MathF.Abs(s.Y), 1e-6f));
     }

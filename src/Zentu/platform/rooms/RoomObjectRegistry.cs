@@ -1,3 +1,5 @@
+using Zentu.Platform.Rendering;
+
 namespace Zentu.Platform.Rooms;
 
 /// <summary>
@@ -17,12 +19,17 @@ public sealed class RoomObjectRegistry
     /// checking room files without the game's templates).</summary>
     public bool AcceptUnknownTypes { get; set; }
 
+    /// <summary>Where tile pictures are found by name (a tile's "sprite" property). None set: tile layers are
+    /// built without a renderer (checks, tests, the headless game).</summary>
+    public ISpriteSource? Sprites { get; set; }
+
     public void SetRoomComponent<T>() where T : Component, new() => RoomComponent = typeof(T);
 
     /// <summary>Map objects of <paramref name="type"/> become instances of <paramref name="template"/>, their
     /// custom properties copied to its per-instance fields. With <paramref name="sizeFromShape"/>, a rectangle's
-    /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).</summary>
-    public void Register(string type, Prefab template, bool sizeFromShape = false)
+    /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).
+    /// "SpawnPoint" objects are plain objects unless a template is registered for them.</summary>
+    public void Register(string type, Prefab template, bool sizeFromShape = true)
     {
         if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
         kinds[type] = new RoomObjectKind(type, template, sizeFromShape);
@@ -33,6 +40,9 @@ public sealed class RoomObjectRegistry
     public IEnumerable<string> Types => kinds.Keys;
 
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
+
+    /// <summary>Types that need no template: the object is a plain, named marker.</summary>
+    internal static bool IsPlainType(string type) => type == "SpawnPoint";
 }
 
 internal sealed record RoomObjectKind(string Type, Prefab Template, bool SizeFromShape);

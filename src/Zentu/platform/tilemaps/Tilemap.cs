@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Platform.Rendering;
 
 namespace Zentu.Platform.Tilemaps;
 
@@ -7,7 +8,7 @@ namespace Zentu.Platform.Tilemaps;
 /// of this object (w, h: the grid's cell size), y up; the object's scale and pose place it in the world.
 /// <see cref="cellBounds"/> grows to take every tile set and shrinks to the used cells on <see cref="CompressBounds"/>.
 /// </summary>
-public sealed class Tilemap : Component
+public sealed class Tilemap : Component, ITileLayer
 {
     [Authored] int xMin, yMin, width, height;
     [Authored] Tile[] tiles = [];
@@ -19,8 +20,29 @@ public sealed class Tilemap : Component
     /// <summary>The grid this map is laid out in: the nearest one on this object or its parents.</summary>
     public Grid? layoutGrid => gameObject.GetComponentInParent<Grid>(includeInactive: true);
 
-    /// <summary>The grid's cell size, (1, 1, 0) without a grid.</summary>
-    public Vector3 cellSize => layoutGrid?.cellSize ?? new Vector3(1f, 1f, 0f);
+    /// <summary>The grid's cell size, (1, 1) without a grid.</summary>
+    public Vector2 cellSize
+    {
+        get
+        {
+            var g = layoutGrid;
+            return g == null ? Vector2.One : new Vector2(g.cellSize.X, g.cellSize.Y);
+        }
+    }
+
+    public int cellXMin => xMin;
+    public int cellYMin => yMin;
+    public int columns => width;
+    public int rows => height;
+
+    /// <summary>The tile number at a cell (0 when empty) and its mirroring, for drawing.</summary>
+    public int GetTile(int x, int y, out bool flipX, out bool flipY)
+    {
+        var t = GetTile(x, y);
+        flipX = (t.flip & TileFlip.Horizontal) != 0;
+        flipY = (t.flip & TileFlip.Vertical) != 0;
+        return t.id;
+    }
 
     public Tile GetTile(int x, int y) => cellBounds.Contains(x, y) ? tiles[Index(x, y)] : Tile.Empty;
 
@@ -89,14 +111,18 @@ public sealed class Tilemap : Component
         return n;
     }
 
-    /// <summary>The used cells as a mask over <see cref="cellBounds"/>, top row first (the order the merger's
-    /// seamless floors need: the first row of each rectangle is its top).</summary>
-    internal bool[] UsedMaskTopDown()
+    /// <summary>The cells a tile collider makes solid (used and not passable) as a mask over
+    /// <see cref="cellBounds"/>, top row first (the order the merger's seamless floors need: the first row of each
+    /// rectangle is its top).</summary>
+    internal bool[] SolidMaskTopDown()
     {
         var mask = new bool[tiles.Length];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
-                mask[(height - 1 - y) * width + x] = !tiles[y * width + x].IsEmpty;
+            {
+                var t = tiles[y * width + x];
+                mask[(height - 1 - y) * width + x] = !t.IsEmpty && !t.passable;
+            }
         return mask;
     }
 

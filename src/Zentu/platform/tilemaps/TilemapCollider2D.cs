@@ -9,7 +9,7 @@ using Vector3 = System.Numerics.Vector3;
 namespace Zentu.Platform.Tilemaps;
 
 /// <summary>
-/// Makes every used cell of the <see cref="Tilemap"/> on its object solid, as a few merged rectangles rather than
+/// Makes every used cell of the <see cref="Tilemap"/> on its object solid (except passable tiles), as a few merged rectangles rather than
 /// one box per tile (a body sliding along per-tile boxes catches on their seams). Rebuilt when tiles change.
 /// </summary>
 public sealed class TilemapCollider2D : Collider2D
@@ -54,7 +54,7 @@ public sealed class TilemapCollider2D : Collider2D
         if (map == null) return float.PositiveInfinity;
         builtVersion = map.version;
         var box = map.cellBounds;
-        CellRectMerger.Merge(map.UsedMaskTopDown(), box.sizeX, box.sizeY, rects);
+        CellRectMerger.Merge(map.SolidMaskTopDown(), box.sizeX, box.sizeY, rects);
         var cs = map.cellSize;
         var abs = frame.AbsScale;
         float smallest = float.PositiveInfinity;
