@@ -80,6 +80,27 @@ public class TilemapTests
             }
     }
 
+    // The hero's ground probe casts 0.5 down from the bottom edge of its box and counts ground closer than 0.02:
+    // a box resting on the level must sit within that, skin and all.
+    [Fact]
+    public void ABoxRestingOnTheFloorIsWithinTheGroundProbesReach()
+    {
+        f.Rt.Layers.Define(8, "Player");
+        Map(new[] { "##########" });
+        var hero = f.Box("hero", 3, 3, 0.9f, 1.8f, RigidbodyType2D.Dynamic);
+        hero.layer = 8;
+        hero.GetComponent<Rigidbody2D>()!.gravityScale = 3;
+        f.Steps(100);
+        var b = hero.GetComponent<BoxCollider2D>()!.bounds;
+        int ground = ~f.Rt.Layers.GetMask("Player");
+        foreach (var x in new[] { b.Min.X, b.center.X, b.Max.X })
+        {
+            var hit = f.World.Raycast(new Vector2(x, b.Min.Y), -Vector2.UnitY, 0.5f, ground);
+            Assert.True(hit);
+            Assert.InRange(hit.distance, 0f, 0.02f);
+        }
+    }
+
     [Fact]
     public void ChangedTilesAreSolidFromTheNextStep()
     {
