@@ -17,10 +17,10 @@ public sealed partial class PhysicsWorld
 
     // state of the overlap and sweep passes (callbacks are cached delegates: no allocation per query)
     readonly QueryReportFixtureDelegate queryCallback;
-    readonly RayCastReportFixtureDelegate sweepCallback;
     Collider2D? passCollider;
-    Fixture? passFixture;
     nkast.Aether.Physics2D.Common.Transform passPose;
+    bool passOverlapStatic, passSweep;
+    RayCastInput traceInput;
 
     sealed class PairOrder : IComparer<ContactPair>
     {
@@ -153,20 +153,8 @@ public sealed partial class PhysicsWorld
             }
         }
         for (int i = 0; i < count; i++)
-        {
-            var k = entries[i].Collider;
-            if (entries[i].Static || !k.isTrigger) continue;
-            passCollider = k;
-            passPose = PoseOf(k.body!);
-            for (int f = 0; f < k.fixtures.Count; f++)
-            {
-                passFixture = k.fixtures[f];
-                passFixture.Shape.ComputeAABB(out var fb, ref passPose, 0);
-                engine.QueryAABB(queryCallback, ref fb);
-            }
-        }
+            if (!entries[i].Static && entries[i].Collider.isTrigger) Trace(entries[i].Collider, overlapStatic: true);
         passCollider = null;
-        passFixture = null;
     }
 
     void Enlist(Collider2D c, ref int count)
@@ -210,53 +198,70 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    // A kinematic trigger against the static solid level (static triggers were tested above).
-    bool OverlapFound(Fixture other)
-    {
-        var f = passFixture!;
-        var ob = other.Body;
-        if (ob.BodyType != BodyType.Static || other.IsSensor || !ob.Enabled || other.Tag is not Collider2D oc) return true;
-        if (!LayersMeet(f, other)) return true;
-        var otherPose = PoseOf(ob);
-        if (ShapeOverlap.Test(f.Shape, passPose, other.Shape, otherPose)) Touch(passCollider!, oc, true);
-        return true;
-    }
-
     // Triggers are never swept by the engine: one that moved further than its own half size this step is traced
-    // from where it was to where it is, and whatever the trace crosses counts as entered.
+    // from where it was to where it is, and whatever the trace crosses counts as entered. (Kinematic triggers
+    // were traced in the overlap pass.)
     void SweepPass()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var body = rb.body!;
-            if (body.BodyType == BodyType.Static || !body.Enabled) continue;
-            var move = rb.currPos - rb.prevPos;
-            float dist2 = move.LengthSquared();
-            if (dist2 == 0f) continue;
+            if (body.BodyType != BodyType.Dynamic || !body.Enabled || rb.currPos == rb.prevPos) continue;
             for (int j = 0; j < rb.colliders.Count; j++)
-            {
-                var c = rb.colliders[j];
-                if (!c.isTrigger || c.fixtures.Count == 0 || dist2 <= c.sweepThreshold * c.sweepThreshold) continue;
-                passCollider = c;
-                passFixture = c.fixtures[0];
-                var center = c.bounds.center;
-                var to = new AVector2(center.X, center.Y);
-                var from = new AVector2(center.X - move.X, center.Y - move.Y);
-                engine.RayCast(sweepCallback, from, to);
-            }
+                if (rb.colliders[j].isTrigger) Trace(rb.colliders[j], overlapStatic: false);
         }
         passCollider = null;
-        passFixture = null;
     }
 
-    float SweepHit(Fixture other, AVector2 point, AVector2 normal, float fraction)
+    // One query of the tree serves both: the static solids a kinematic trigger overlaps where it stands, and what
+    // a fast trigger's path crossed (a box around the path, then each candidate's own ray test).
+    void Trace(Collider2D c, bool overlapStatic)
+    {
+        if (c.fixtures.Count == 0 || c.body == null) return;
+        var move = c.owner != null ? c.owner.currPos - c.owner.prevPos : Vector2.Zero;
+        bool sweep = move.LengthSquared() > c.sweepThreshold * c.sweepThreshold;
+        if (!overlapStatic && !sweep) return;
+        passCollider = c;
+        passPose = PoseOf(c.body);
+        passOverlapStatic = overlapStatic;
+        passSweep = sweep;
+        var box = BoxOf(c);
+        if (sweep)
+        {
+            var center = box.Center;
+            traceInput = new RayCastInput
+            {
+                Point1 = new AVector2(center.X - move.X, center.Y - move.Y),
+                Point2 = center,
+                MaxFraction = 1f,
+            };
+            var back = new AABB(
+                new AVector2(box.LowerBound.X - move.X, box.LowerBound.Y - move.Y),
+                new AVector2(box.UpperBound.X - move.X, box.UpperBound.Y - move.Y));
+            box.Combine(ref back);
+        }
+        engine.QueryAABB(queryCallback, ref box);
+    }
+
+    bool TraceFound(Fixture other)
     {
         var self = passCollider!;
-        if (other.Body == passFixture!.Body || other.Tag is not Collider2D oc) return -1f;
-        if (!LayersMeet(passFixture, other)) return -1f;
-        Touch(self, oc, true);
-        return 1f;
+        var ob = other.Body;
+        if (ob == self.body || !ob.Enabled || other.Tag is not Collider2D oc) return true;
+        if (!LayersMeet(self.fixtures[0], other)) return true;
+        if (passOverlapStatic && ob.BodyType == BodyType.Static && !other.IsSensor)
+        {
+            var otherPose = PoseOf(ob);
+            foreach (var f in self.fixtures)
+                if (ShapeOverlap.Test(f.Shape, passPose, other.Shape, otherPose))
+                {
+                    Touch(self, oc, true);
+                    return true;
+                }
+        }
+        if (passSweep && other.RayCast(out _, ref traceInput, 0)) Touch(self, oc, true);
+        return true;
     }
 
     // ---- dispatch -------------------------------------------------------------------------------------------

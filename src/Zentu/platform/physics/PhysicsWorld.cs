@@ -43,8 +43,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         // gravity is applied per body (scaled), so the engine's own stays zero
         engine = new World(AVector2.Zero);
         rayCallback = RayHit;
-        sweepCallback = SweepHit;
-        queryCallback = OverlapFound;
+        queryCallback = TraceFound;
         pointCallback = PointFound;
     }
 
