@@ -7,6 +7,8 @@ public static class Program
     {
         ["loop"] = LoopBench.Run,
         ["drawlist"] = DrawListBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["rooms"] = RoomLoadBench.Run,
     };
 
     public static int Main(string[] args)
