@@ -102,13 +102,14 @@ public class StreamingTests
     {
         var f = Chain();
         f.hero.transform.position = new Vector3(5, -50, 0);
-        for (int pass = 1; pass <= 5; pass++)
+        float left = f.rt.clock.time;
+        for (int frame = 0; frame < 200 && f.rooms.noroomCoounter < 6; frame++)
         {
-            f.host.StepSeconds(0.2);
-            Assert.False(f.hero.IsDead, $"dead after pass {pass}");
+            f.host.Step();
+            Assert.Equal(f.rooms.noroomCoounter > 5, f.hero.IsDead);
         }
-        f.host.StepSeconds(0.2);
         Assert.True(f.hero.IsDead);
+        Assert.InRange(f.rt.clock.time - left, 1.0f, 1.3f);
         Assert.Contains(f.rt.Log.Lines, l => l.Text == "No room issue :: 1 :: 6");
     }
 
