@@ -45,6 +45,7 @@ public sealed class UiSystem : RuntimeSystem
 
     internal void Add(Canvas canvas)
     {
+        Connect();
         foreach (var (c, _) in canvases) if (ReferenceEquals(c, canvas)) return;
         canvases.Add((canvas, nextOrder++));
     }
@@ -185,9 +186,11 @@ public sealed class UiSystem : RuntimeSystem
 
     // ---- controls -------------------------------------------------------------------------------------------
 
+    // Done as soon as there is a canvas, so controls delivered before this system's own turn in the frame still
+    // reach the buttons.
     void Connect()
     {
-        if (input != null) return;
+        if (input != null || runtime == null) return;
         input = runtime.GetSystem<ControlInput>();
         if (input != null) input.ControlChanged += OnControl;
     }
