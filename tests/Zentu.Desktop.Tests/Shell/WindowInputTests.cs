@@ -7,15 +7,9 @@ namespace Zentu.Desktop.Tests.Shell;
 [Collection(DisplayCollection.Name)]
 public class WindowInputTests
 {
-    [DisplayFact]
+    [DisplayFact("xdotool")]
     public void AFastClickAndAFastKeyTapAreBothSeen()
     {
-        if (!ShellProcess.ToolExists("xdotool"))
-        {
-            // xunit 2 cannot skip from inside a test; say why nothing was checked.
-            Console.WriteLine("xdotool is not installed: the window input test checked nothing");
-            return;
-        }
         using var dir = new TempDir();
         // Long enough to act in; the run ends by itself and writes the dump.
         using var game = ShellProcess.Start(new[]

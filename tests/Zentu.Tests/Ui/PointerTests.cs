@@ -39,8 +39,8 @@ public class PointerTests
 
         public void Click(float x, float y, float upX = float.NaN, float upY = float.NaN)
         {
-            Ui.PointerDown(new(x, y));
-            Ui.PointerUp(new(float.IsNaN(upX) ? x : upX, float.IsNaN(upY) ? y : upY));
+            Host.PointerDown(new(x, y));
+            Host.PointerUp(new(float.IsNaN(upX) ? x : upX, float.IsNaN(upY) ? y : upY));
             Host.Step();
         }
     }
