@@ -25,7 +25,7 @@ public partial class LevelRoomsTests
         ["CheckPoint"] = ("rectangle", [("id", TiledPropertyType.Int), ("roomid", TiledPropertyType.Int), ("collectibleId", TiledPropertyType.Int)]),
         ["VictoryCheckPoint"] = ("rectangle", [("x", TiledPropertyType.Float), ("y", TiledPropertyType.Float)]),
         ["DoorEntrance"] = ("rectangle", [("roomId", TiledPropertyType.Int)]),
-        ["Ladder"] = ("point", [("heightSize", TiledPropertyType.Int), ("noRope", TiledPropertyType.Bool)]),
+        ["Ladder"] = ("point", [("heightSize", TiledPropertyType.Int)]),
         ["ChainLadder"] = ("point", [("heightSize", TiledPropertyType.Int)]),
     };
 
