@@ -6,6 +6,9 @@ public static class Program
     static readonly Dictionary<string, Action> cases = new()
     {
         ["loop"] = LoopBench.Run,
+        ["drawlist"] = DrawListBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["rooms"] = RoomLoadBench.Run,
     };
 
     public static int Main(string[] args)
