@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Rooms;
 using Zentu.Platform.Ui;
 
 namespace Zentu;
@@ -32,6 +33,11 @@ public static class GameSetup
 
         runtime.Scenes.Register(PlaceholderScene, _ => BuildPlaceholder(runtime));
     }
+
+    /// <summary>Registers the game's room components and object templates with a room loader (the content check
+    /// uses it to check object types and fields). Null until the game has its room objects: then types are not
+    /// checked.</summary>
+    public static Action<Runtime, RoomObjectRegistry>? RoomObjects => null;
 
     /// <summary>The scene to start in: the one asked for, else the main menu, else the placeholder.</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) =>

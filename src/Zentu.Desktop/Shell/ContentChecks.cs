@@ -1,4 +1,5 @@
 using Zentu.Platform.Assets;
+using Zentu.Platform.Rooms;
 
 namespace Zentu.Desktop.Shell;
 
@@ -24,8 +25,11 @@ static class ContentChecks
             if (!File.Exists(Path.Combine(contentDir, "fonts", font)))
                 problems.Add($"{Path.Combine("content", "fonts", font)}: the font file is missing");
 
-        // MERGE(physics): rooms, tilesets and level files.
-        //   problems.AddRange(Zentu.Platform.Tiled.ContentCheck.Run(contentDir));
+        // Rooms and their tilesets, loaded as the game loads them; the level list.
+        try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }
+        catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
+        if (File.Exists(Path.Combine(contentDir, LevelCatalogue.FileName)))
+            problems.AddRange(LevelCatalogue.Load(contentDir).errors);
 
         foreach (var p in problems) stderr.WriteLine(p);
         stdout.WriteLine(problems.Count == 0 ? "content: no problems" : $"content: {problems.Count} problem(s)");

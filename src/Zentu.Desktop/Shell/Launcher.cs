@@ -1,5 +1,7 @@
 using Zentu.Platform;
+using Zentu.Desktop.Audio;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Desktop.Shell;
@@ -51,6 +53,7 @@ static class Launcher
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
         GameSetup.Register(runtime, options);
         TextSampleScene.Register(runtime);
+        WorldSampleScene.Register(runtime);
 
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
         {
@@ -65,9 +68,15 @@ static class Launcher
         }
 
         using var session = new RunSession(runtime, options, script);
+        // Sound before the first scene, so what it starts is heard; headless stays silent.
+        IAudioBackend? sound = null;
+        if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
+        var audio = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+        if (sound != null) audio.Backend = sound;
         session.Start(first);
         int code = options.Headless ? RunHeadless(session, contentDir, stderr) : RunWindow(session, contentDir, stderr);
         bool written = session.Finish();
+        (sound as IDisposable)?.Dispose();
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
         return code != Ok ? code : written ? Ok : Failed;
     }

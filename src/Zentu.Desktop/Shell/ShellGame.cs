@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentu.Desktop.Input;
+using Zentu.Desktop.Rendering;
 using Zentu.Desktop.Ui;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Hosting;
@@ -34,6 +35,7 @@ sealed class ShellGame : Game
     FontLibrary? fonts;
     AtlasPictures? pictures;
     RenderTarget2D? view;
+    WorldRenderer? world;
     DesktopInput? input;
     bool done;
     bool minimisedNow, focusLost;
@@ -72,9 +74,6 @@ sealed class ShellGame : Game
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
             Window.ClientSizeChanged += (_, _) => EnsureView();
-            // MERGE(render): sound in a window.
-            //   if (Zentu.Desktop.Audio.MonoGameAudioBackend.TryCreate(out var backend, session.Runtime.Log))
-            //       Zentu.Platform.Audio.AudioSystem ... .Backend = backend;
         }
     }
 
@@ -89,6 +88,7 @@ sealed class ShellGame : Game
             pics = pictures;
         }
         drawer = new UiDrawer(GraphicsDevice, fonts, pics);
+        world = new WorldRenderer(GraphicsDevice);
         EnsureView();
     }
 
@@ -186,9 +186,9 @@ sealed class ShellGame : Game
         if (view == null || batch == null) return;
         var rt = session.Runtime;
         GraphicsDevice.SetRenderTarget(view);
-        // MERGE(render): the world through the main camera, cleared to the camera's background colour:
-        //   worldRenderer.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
-        GraphicsDevice.Clear(new XnaColor(0.1f, 0.1f, 0.12f));
+        GraphicsDevice.Clear(XnaColor.Black);
+        // The world through the main camera, on its background colour; then the UI on top.
+        world?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
         drawer?.Draw(rt, batch);
         GraphicsDevice.SetRenderTarget(null);
 
@@ -229,6 +229,7 @@ sealed class ShellGame : Game
         {
             input?.Dispose();
             drawer?.Dispose();
+            world?.Dispose();
             pictures?.Dispose();
             view?.Dispose();
             batch?.Dispose();

@@ -74,6 +74,18 @@ public class ShellRunTests
     }
 
     [Fact]
+    public void TheUiIsDrawnOverTheWorld()
+    {
+        using var dir = new TempDir();
+        var png = Shoot(dir, headless: true, "--scene", "WorldSample");
+        var sky = png[500, 30];
+        var panel = png[370, 85]; // the half-transparent panel's corner, over the same sky
+        Assert.True(sky.B > 150 && sky.B > sky.R, $"no sky behind the UI: {sky}");
+        Assert.True(Math.Abs(panel.B - sky.B * 0.4) < 12 && Math.Abs(panel.R - sky.R * 0.4) < 12,
+            $"the panel {panel} does not darken the sky {sky}");
+    }
+
+    [Fact]
     public void AHeadlessRunWritesItsTraceDumpAndRecording()
     {
         using var dir = new TempDir();
