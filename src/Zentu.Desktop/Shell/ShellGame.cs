@@ -165,7 +165,8 @@ sealed class ShellGame : Game
         EnsureView();
         var ui = session.Runtime.GetSystem<UiSystem>();
         if (ui != null && view != null) ui.screenSize = new System.Numerics.Vector2(view.Width, view.Height);
-        session.RunFrame(dt);
+        // "--frames 0" runs no frame at all: the first scene as built is drawn and saved.
+        if (!session.Finished) session.RunFrame(dt);
         if (session.Finished) done = true;
         if (headless && !done && FrameCapture.Of(session.Runtime).PendingCount == 0) SuppressDraw();
         base.Update(gameTime);
