@@ -37,13 +37,14 @@ public class LifecycleTests
         int childrenSeenInAwake = -1;
         t.root.name = "root";
         var r = Add(t.root, "root");
-        r.onAwake = self => childrenSeenInAwake = self.transform.childCount;
+        // the whole copied tree is active by the time the root wakes
+        r.onAwake = self => childrenSeenInAwake = self.GetComponentsInChildren<Recorder>().Length;
         Add(child, "eye");
         Assert.Empty(journal); // templates never run
 
         var go = rt.Instantiate(t, new System.Numerics.Vector3(3, 4, 0), 0);
         Assert.Equal(new[] { "root.Awake", "root.OnEnable", "eye.Awake", "eye.OnEnable" }, journal);
-        Assert.Equal(1, childrenSeenInAwake);
+        Assert.Equal(2, childrenSeenInAwake);
         Assert.Equal(3f, go.transform.position.X);
         Assert.Equal(4f, go.transform.GetChild(0).position.Y);
         Assert.NotSame(r, go.GetComponent<Recorder>());

@@ -67,39 +67,64 @@ internal sealed class Lifecycle
         if (c.enabled && go.activeInHierarchy && !c.destroyed) Enable(c);
     }
 
+    readonly Stack<List<GameObject>> listPool = new();
+
+    /// <summary>
+    /// Brings a subtree's activity in line with its flags. All affected objects change state first, then their
+    /// components hear about it in hierarchy order, so an Awake or OnEnable sees its whole tree already active
+    /// (or inactive). A callback that changes activity again is respected: objects no longer in the new state are
+    /// skipped.
+    /// </summary>
     public void PropagateActivity(GameObject go, bool now, bool force = false)
     {
         if (go.isTemplate) return;
         if (go.pendingActivation && !force) return;
-        go.pendingActivation = false;
-        bool was = go.activeInHierarchy;
-        if (was == now && !force) return;
-        go.SetActiveInHierarchyFlag(now);
-        var comps = go.components;
-        if (now)
+        var changed = listPool.Count > 0 ? listPool.Pop() : new List<GameObject>();
+        Collect(go, now, force, changed);
+        foreach (var obj in changed)
         {
-            for (int i = 0; i < comps.Count; i++)
+            if (obj.destroyed || obj.activeInHierarchy != now) continue;
+            var comps = obj.components;
+            if (now)
             {
-                var c = comps[i];
-                if (c.destroyed) continue;
-                if (!c.awakeCalled) CallAwake(c);
-                if (!go.activeInHierarchy || go.destroyed) return;
-                if (c.enabled && !c.enabledCalled && !c.destroyed) Enable(c);
-                if (!go.activeInHierarchy || go.destroyed) return;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c.destroyed) continue;
+                    if (!c.awakeCalled) CallAwake(c);
+                    if (!obj.activeInHierarchy || obj.destroyed) break;
+                    if (c.enabled && !c.enabledCalled && !c.destroyed) Enable(c);
+                    if (!obj.activeInHierarchy || obj.destroyed) break;
+                }
+            }
+            else
+            {
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i].enabledCalled) Disable(comps[i]);
             }
         }
-        else
+        changed.Clear();
+        listPool.Push(changed);
+    }
+
+    static void Collect(GameObject go, bool now, bool force, List<GameObject> changed)
+    {
+        go.pendingActivation = false;
+        bool was = go.activeInHierarchy;
+        if (was != now || force)
         {
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i].enabledCalled) Disable(comps[i]);
+            go.SetActiveInHierarchyFlag(now);
+            changed.Add(go);
         }
+        else return;
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
             bool childNow = now && child.activeSelf && !child.destroyed;
-            PropagateActivity(child, childNow, force && childNow);
-            if (force && !childNow) ClearPending(child);
+            if (force && !childNow) { ClearPending(child); continue; }
+            if (child.pendingActivation && !force) continue;
+            Collect(child, childNow, force && childNow, changed);
         }
     }
 
