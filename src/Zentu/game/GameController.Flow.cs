@@ -106,7 +106,7 @@ public sealed partial class GameController
 
     void SubscribeSystemPause()
     {
-        if (runtime.GetSystem<ApplicationEvents>() is { } events) events.PauseChanged += OnApplicationPause;
+        ApplicationEvents.Of(runtime).PauseChanged += OnApplicationPause;
     }
 
     void UnsubscribeSystemPause()
