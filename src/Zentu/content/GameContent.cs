@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Assets;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>
+/// The game's content, loaded once per content folder and shared by every runtime of the process (it never
+/// changes while the game runs): the sprite atlas (frames of an animated sprite are "name:0", "name:1", ...;
+/// "name" alone is its first frame), the sound clips by name and the level catalogue. Problems are collected as
+/// messages naming the file; a broken file never stops the rest.
+/// </summary>
+public sealed class GameContent
+{
+    static readonly ConcurrentDictionary<string, Lazy<GameContent>> loaded = new(StringComparer.Ordinal);
+
+    readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    readonly List<string> messages = new();
+
+    GameContent(string folder)
+    {
+        this.folder = folder;
+        var assets = Directory.Exists(Path.Combine(folder, AssetLibrary.ArtFolder))
+            ? AssetLibrary.Load(folder)
+            : AssetLibrary.FromSources(Array.Empty<AssetSource>(), Array.Empty<AssetSource>());
+        library = assets;
+        messages.AddRange(assets.Messages);
+        sprites = SpriteAtlas.FromRgba(assets.Atlas.Pixels, assets.Atlas.Width, assets.Atlas.Height, Entries(assets), "atlas");
+        messages.AddRange(sprites.Messages);
+        foreach (var s in assets.Sounds) clips[s.Name] = new AudioClip(s.Name, s.Samples, s.SampleRate);
+        levels = LevelCatalogue.Load(folder);
+        messages.AddRange(levels.errors);
+    }
+
+    /// <summary>The content beside the program (the build copies content/ there).</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static GameContent Load(string? folder = null)
+    {
+        var full = Path.GetFullPath(folder ?? DefaultFolder);
+        return loaded.GetOrAdd(full, f => new Lazy<GameContent>(() => new GameContent(f))).Value;
+    }
+
+    public string folder { get; }
+    public AssetLibrary library { get; }
+    public SpriteAtlas sprites { get; }
+    public LevelCatalogue levels { get; }
+    public IReadOnlyList<string> Messages => messages;
+
+    public Sprite? Sprite(string name) => sprites.FindSprite(name);
+
+    /// <summary>The clip synthesized from content/sounds/NAME.sfx, or null.</summary>
+    public AudioClip? Clip(string name) => clips.GetValueOrDefault(name);
+
+    static IEnumerable<(string, PixelRect, Vector2)> Entries(AssetLibrary assets)
+    {
+        foreach (var s in assets.Sprites)
+        {
+            for (int i = 0; i < s.Frames.Count; i++)
+            {
+                var f = s.Frames[i];
+                var rect = new PixelRect(f.X, f.Y, f.Width, f.Height);
+                if (i == 0) yield return (s.Name, rect, s.Pivot);
+                if (s.Frames.Count > 1) yield return (s.Name + ":" + i, rect, s.Pivot);
+            }
+        }
+    }
+}
