@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text.Json;
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Storage;
+
+namespace Zentu;
+
+/// <summary>
+/// The one controller that lives for the whole run: scene switching, the level being played and its room-scene
+/// prefix, the chosen difficulty, the sound switch, pausing of all sounds, and the progress (passed levels and the
+/// sound switch) with its file. The first one created becomes the instance and persists; any later one removes
+/// its own object.
+/// </summary>
+public class ApplicationController : Component
+{
+    public const string StateSection = "application";
+
+    public static ApplicationController? instance
+    {
+        get => Runtime.CurrentOrNull?.Instances.Get<ApplicationController>();
+        set => Runtime.Current.Instances.Set(value);
+    }
+
+    public bool isSound = true;
+    readonly string mainMenuSceneName = "MainMenu";
+    readonly string allStagesScene = "Game";
+    public int currentLevel;
+    public AudioClip? clickAudioClip;
+    public AudioClip? unlockAudioClip;
+    AudioSource? audioSource;
+    public Prefab? producUIPrefab;
+    public string? scenePrefix;
+    public Color background;
+    public float maxTimeToAd = 90f;
+    List<PassedLevel> passedLevelList = new();
+    public DifficultyLevel difflevel;
+    public Dictionary<DifficultyLevel, Color> diffColorDict = new();
+
+    /// <summary>The progress list as it is kept (for tests and tools).</summary>
+    internal IReadOnlyList<PassedLevel> PassedLevels => passedLevelList;
+
+    /// <summary>Where the progress file's bytes go; tests swap in one that fails part way.</summary>
+    internal AtomicFileWriter fileWriter = AtomicFileWriter.Default;
+
+    protected internal override void Awake()
+    {
+        difflevel = DifficultyLevel.easy;
+        if (runtime.Instances.Get<ApplicationController>() == null)
+        {
+            runtime.Instances.Set(this);
+            audioSource = GetComponent<AudioSource>();
+            runtime.DontDestroyOnLoad(gameObject);
+            isSound = true;
+            passedLevelList = new List<PassedLevel>();
+            diffColorDict = new Dictionary<DifficultyLevel, Color>
+            {
+                [DifficultyLevel.easy] = new Color(0f, 0.8f, 0f, 1f),
+                [DifficultyLevel.medium] = new Color(0.8f, 0.8f, 0f, 1f),
+                [DifficultyLevel.hard] = new Color(0.8f, 0f, 0f, 1f),
+            };
+            LoadSave();
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (runtime.Instances.Get<ApplicationController>() != this) return;
+        // Every launch writes once: the file is created on the first one and a damaged one is replaced.
+        SetGlobalVolume(isSound);
+        Save();
+    }
+
+    // ---- sound ----------------------------------------------------------------------------------------------
+
+    /// <summary>Mutes or unmutes the output without touching the stored switch, then writes the progress file.</summary>
+    public void OnOffAudioListeners(bool isSound)
+    {
+        SetGlobalVolume(isSound);
+        Save();
+    }
+
+    public void SwitchSound()
+    {
+        isSound = !isSound;
+        SetGlobalVolume(isSound);
+        Save();
+    }
+
+    void SetGlobalVolume(bool on) => Audio.globalVolume = on ? 1f : 0f;
+
+    AudioSystem Audio => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+
+    /// <summary>Pauses every playing source on an active object, in every loaded scene and among persistent objects.</summary>
+    public void PauseAllAudioSources()
+    {
+        foreach (var source in runtime.FindObjectsOfType<AudioSource>())
+            if (source.isPlaying) source.Pause();
+    }
+
+    /// <summary>Resumes paused sources; a stopped source stays silent.</summary>
+    public void UnpauseAllAudioSources()
+    {
+        foreach (var source in runtime.FindObjectsOfType<AudioSource>())
+            if (!source.isPlaying) source.UnPause();
+    }
+
+    public void PlayClickAudio() => PlayOwn(clickAudioClip);
+
+    public void PlayUnlockAudio() => PlayOwn(unlockAudioClip);
+
+    void PlayOwn(AudioClip? clip)
+    {
+        if (audioSource == null) return;
+        audioSource.clip = clip;
+        audioSource.Play();
+    }
+
+    // ---- scenes ---------------------------------------------------------------------------------------------
+
+    public void LoadMainMenuScene() => runtime.Scenes.LoadScene(mainMenuSceneName);
+
+    public void LoadStagesScene() => runtime.Scenes.LoadScene(allStagesScene);
+
+    public void LoadGameScene(int levelId)
+    {
+        currentLevel = levelId;
+        runtime.Scenes.LoadScene(allStagesScene + levelId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // ---- progress -------------------------------------------------------------------------------------------
+
+    /// <summary>Records <see cref="currentLevel"/> as passed on <see cref="difflevel"/>, once per pair.</summary>
+    public void FinishLevel()
+    {
+        if (IsLevelPassed(currentLevel, difflevel)) return;
+        passedLevelList.Add(new PassedLevel(currentLevel, difflevel));
+        Save();
+    }
+
+    /// <summary>Both fields must match: a level passed on hard is not passed on easy.</summary>
+    public bool IsLevelPassed(int id, DifficultyLevel diff)
+    {
+        foreach (var passed in passedLevelList)
+            if (passed != null && passed.l == id && passed.d == diff) return true;
+        return false;
+    }
+
+    /// <summary>The progress file: the data folder and "/s.dat" joined as text.</summary>
+    public string GetSaveFileName() => PlatformInfo.Of(runtime).persistentDataPath + "/s.dat";
+
+    /// <summary>
+    /// Writes the progress list and the sound switch. The new content replaces the old file whole (written beside
+    /// it, then renamed over it), so a failed write leaves the previous progress readable. A failure is logged with
+    /// its message and survived.
+    /// </summary>
+    public void Save()
+    {
+        var save = new Save { l = passedLevelList, s = isSound };
+        if (!SaveFormat.TryWrite(GetSaveFileName(), save, fileWriter, out var failure))
+            runtime.Log.Info(failure ?? "the progress file could not be written");
+    }
+
+    /// <summary>
+    /// Reads the progress file. A missing file keeps the defaults; a file that cannot be read is logged with the
+    /// failure's full description and also keeps them, to be replaced by the next write.
+    /// </summary>
+    public void LoadSave()
+    {
+        if (!SaveFormat.TryRead(GetSaveFileName(), out var save, out var failure))
+        {
+            runtime.Log.Info(failure ?? "the progress file could not be read");
+            return;
+        }
+        if (save == null) return;
+        passedLevelList = save.l;
+        isSound = save.s;
+    }
+
+    // ---- state dump -----------------------------------------------------------------------------------------
+
+    /// <summary>Writes this controller's section of the state dump as one JSON object.</summary>
+    public void WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("currentLevel", currentLevel);
+        writer.WriteString("scenePrefix", scenePrefix);
+        writer.WriteNumber("difflevel", (int)difflevel);
+        writer.WriteBoolean("isSound", isSound);
+        writer.WriteNumber("volume", runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f);
+        writer.WriteStartArray("passed");
+        foreach (var passed in passedLevelList)
+        {
+            if (passed == null) continue;
+            writer.WriteStartObject();
+            writer.WriteNumber("l", passed.l);
+            writer.WriteNumber("d", (int)passed.d);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Zentu;
+
+/// <summary>German texts, keyed by the English text.</summary>
+public class LocaleDE : LocaleBase
+{
+    public LocaleDE()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Schwierigkeit:" },
+            { "Easy", "Einfach" },
+            { "Medium", "Mittel" },
+            { "Hard", "Hart" },
+            { "Menu", "Speisekarte" },
+            { "Pause", "Pause" },
+            { "Continue", "Fortsetzen" },
+            { "Play", "Spielen" },
+            { "Game Over", "Spiel ist aus" },
+            { "Loading", "Wird geladen" },
+        };
+    }
+}

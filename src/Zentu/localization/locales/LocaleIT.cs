@@ -1,0 +1,25 @@
+namespace Zentu;
+
+/// <summary>Italian texts, keyed by the English text.</summary>
+public class LocaleIT : LocaleBase
+{
+    public LocaleIT()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Difficoltà:" },
+            { "Easy", "Facile" },
+            { "Medium", "Medio" },
+            { "Hard", "Difficile" },
+            { "Open Data Privacy Page", "Apri la pagina sulla privacy dei dati" },
+            { "Menu", "Menu" },
+            { "Pause", "Pausa" },
+            { "Continue", "Continua" },
+            { "Play", "Giocare" },
+            { "Game Over", "Gioco finito" },
+            { "Loading", "Caricamento in corso" },
+            { "No connection.", "Nessuna connessione." },
+        };
+    }
+}

@@ -1,0 +1,23 @@
+namespace Zentu;
+
+/// <summary>Polish texts, keyed by the English text.</summary>
+public class LocalePL : LocaleBase
+{
+    public LocalePL()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Trudność:" },
+            { "Easy", "Łatwo" },
+            { "Medium", "Średni" },
+            { "Hard", "Ciężko" },
+            { "Menu", "Menu" },
+            { "Pause", "Pauza" },
+            { "Continue", "Dalej" },
+            { "Play", "Grać" },
+            { "Game Over", "Koniec gry" },
+            { "Loading", "Ładowanie" },
+        };
+    }
+}

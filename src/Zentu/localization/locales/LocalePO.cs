@@ -1,0 +1,23 @@
+namespace Zentu;
+
+/// <summary>Portuguese texts, keyed by the English text.</summary>
+public class LocalePO : LocaleBase
+{
+    public LocalePO()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Dificuldade:" },
+            { "Easy", "Fácil" },
+            { "Medium", "Médio" },
+            { "Hard", "Difícil" },
+            { "Menu", "Cardápio" },
+            { "Pause", "Pausa" },
+            { "Continue", "Continuar" },
+            { "Play", "Toque" },
+            { "Game Over", "Fim de jogo" },
+            { "Loading", "Carregando" },
+        };
+    }
+}

@@ -1,0 +1,25 @@
+namespace Zentu;
+
+/// <summary>Spanish texts, keyed by the English text.</summary>
+public class LocaleSP : LocaleBase
+{
+    public LocaleSP()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Dificultad:" },
+            { "Easy", "Fácil" },
+            { "Medium", "Medio" },
+            { "Hard", "Difícil" },
+            { "Open Data Privacy Page", "Página de privacidad de datos abiertos" },
+            { "Menu", "Menú" },
+            { "Pause", "Pausa" },
+            { "Continue", "Continuar" },
+            { "Play", "Jugar" },
+            { "Game Over", "Juego terminado" },
+            { "Loading", "Cargando" },
+            { "No connection.", "Sin conexión" },
+        };
+    }
+}

@@ -1,0 +1,26 @@
+namespace Zentu;
+
+/// <summary>Ukrainian texts, keyed by the English text.</summary>
+public class LocaleUK : LocaleBase
+{
+    public LocaleUK()
+    {
+        items = new Dictionary<string, string>
+        {
+            { "Zentu", "Zentu" },
+            { "Difficulty:", "Важкість:" },
+            { "Easy", "Легко" },
+            { "Medium", "Середньо" },
+            { "Hard", "Важко" },
+            { "Open Data Privacy Page", "Відкрити сторінку конфіденційності даних" },
+            { "Menu", "Меню" },
+            { "Pause", "Пауза" },
+            { "Continue", "Продовжити" },
+            { "Play", "Грати" },
+            { "Game Over", "Кінець гри" },
+            { "Collect", "Збери" },
+            { "Loading", "Завантаження" },
+            { "No connection.", "Немає з'єднання" },
+        };
+    }
+}

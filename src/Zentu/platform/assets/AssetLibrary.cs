@@ -1,0 +1,166 @@
+using System.Diagnostics;
+
+namespace Zentu.Platform.Assets;
+
+/// <summary>
+/// All the game's pictures and sounds, built from their text sources at start-up: every art file under
+/// <c>art/</c> (*.txt) goes into one atlas, every <c>sounds/*.sfx</c> is synthesized into a clip. A faulty file or
+/// sprite is left out with a message; everything else still loads. Files are read in name order, so the atlas
+/// comes out the same on every machine.
+/// </summary>
+public sealed class AssetLibrary
+{
+    public const string ArtFolder = "art";
+    public const string SoundFolder = "sounds";
+    public const string ArtExtension = ".txt";
+    public const string SoundExtension = ".sfx";
+
+    readonly Dictionary<string, SpriteInfo> sprites;
+    readonly Dictionary<string, SoundClip> sounds;
+
+    public RgbaImage Atlas { get; }
+    /// <summary>The sprites in load order (files by name, sprites as written).</summary>
+    public IReadOnlyList<SpriteInfo> Sprites { get; }
+    /// <summary>The clips in file-name order.</summary>
+    public IReadOnlyList<SoundClip> Sounds { get; }
+    public IReadOnlyList<string> Messages { get; }
+    /// <summary>How long loading took, stage by stage, for the start-up report.</summary>
+    public AssetLoadTimes Times { get; }
+
+    AssetLibrary(RgbaImage atlas, List<SpriteInfo> sprites, List<SoundClip> sounds, List<string> messages, AssetLoadTimes times)
+    {
+        Atlas = atlas;
+        Sprites = sprites;
+        Sounds = sounds;
+        this.sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        this.sounds = sounds.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        Messages = messages;
+        Times = times;
+    }
+
+    public SpriteInfo? FindSprite(string name) => sprites.GetValueOrDefault(name);
+    public SoundClip? FindSound(string name) => sounds.GetValueOrDefault(name);
+
+    /// <summary>Loads <c>art/</c> and <c>sounds/</c> of a content folder. Paths in messages start with the folder's own name.</summary>
+    public static AssetLibrary Load(string contentRoot)
+    {
+        string label = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
+        return Build(
+            messages => Read(contentRoot, label, ArtFolder, ArtExtension, messages),
+            messages => Read(contentRoot, label, SoundFolder, SoundExtension, messages));
+    }
+
+    public static AssetLibrary FromSources(IEnumerable<AssetSource> art, IEnumerable<AssetSource> sounds)
+    {
+        var a = art.ToList();
+        var s = sounds.ToList();
+        return Build(_ => a, _ => s);
+    }
+
+    static List<AssetSource> Read(string root, string label, string folder, string extension, List<string> messages)
+    {
+        var list = new List<AssetSource>();
+        string dir = Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) { messages.Add($"{label}/{folder}: folder not found"); return list; }
+        var files = Directory.GetFiles(dir, "*" + extension).Order(StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            string shown = $"{label}/{folder}/{Path.GetFileName(path)}";
+            try { list.Add(new AssetSource(shown, File.ReadAllText(path))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { messages.Add($"{shown}: cannot read: {e.Message}"); }
+        }
+        return list;
+    }
+
+    static AssetLibrary Build(Func<List<string>, List<AssetSource>> readArt, Func<List<string>, List<AssetSource>> readSounds)
+    {
+        var clock = Stopwatch.StartNew();
+        // Sounds share nothing with the art, so they are made on a worker meanwhile; each result is still exact.
+        var soundMessages = new List<string>();
+        var soundTask = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var clips = BuildSounds(readSounds(soundMessages), soundMessages);
+            return (clips, watch.Elapsed);
+        });
+
+        var messages = new List<string>();
+        var art = readArt(messages);
+        var (defs, artTime) = (ParseArt(art, messages), clock.Elapsed);
+        var (atlas, sprites) = Pack(defs, messages);
+        var packTime = clock.Elapsed - artTime;
+
+        var (sounds, soundTime) = soundTask.GetAwaiter().GetResult();
+        messages.AddRange(soundMessages);
+        return new AssetLibrary(atlas, sprites, sounds, messages, new AssetLoadTimes(artTime, packTime, soundTime, clock.Elapsed));
+    }
+
+    static List<SpriteDefinition> ParseArt(List<AssetSource> art, List<string> messages)
+    {
+        var defs = new List<SpriteDefinition>();
+        var owner = new Dictionary<string, SpriteDefinition>();
+        foreach (var src in art.OrderBy(s => s.Path, StringComparer.Ordinal))
+        {
+            var parsed = SpriteFileParser.Parse(src.Path, src.Text);
+            messages.AddRange(parsed.Errors);
+            foreach (var def in parsed.Sprites)
+            {
+                if (owner.TryGetValue(def.Name, out var first))
+                {
+                    messages.Add($"{def.File}:{def.Line}: sprite '{def.Name}': name already used in {first.File}:{first.Line}");
+                    continue;
+                }
+                owner[def.Name] = def;
+                defs.Add(def);
+            }
+        }
+        return defs;
+    }
+
+    static (RgbaImage, List<SpriteInfo>) Pack(List<SpriteDefinition> defs, List<string> messages)
+    {
+        var items = new List<AtlasItem>();
+        foreach (var def in defs)
+            for (int f = 0; f < def.Frames.Count; f++)
+                items.Add(new AtlasItem(def.Frames.Count == 1 ? def.Name : $"{def.Name}:{f}", def.Frames[f], def.Pivot));
+
+        var sprites = new List<SpriteInfo>();
+        try
+        {
+            var packed = AtlasPacker.Pack(items);
+            int k = 0;
+            foreach (var def in defs)
+            {
+                var rects = new AtlasRect[def.Frames.Count];
+                for (int f = 0; f < rects.Length; f++) rects[f] = packed.Entries[k++].Rect;
+                sprites.Add(new SpriteInfo
+                {
+                    Name = def.Name, Width = def.Width, Height = def.Height, Pivot = def.Pivot, Fps = def.Fps, Frames = rects, Border = def.Border,
+                });
+            }
+            return (packed.Image, sprites);
+        }
+        catch (InvalidOperationException e)
+        {
+            messages.Add($"atlas: {e.Message}");
+            return (new RgbaImage(1, 1), []);
+        }
+    }
+
+    static List<SoundClip> BuildSounds(List<AssetSource> sfx, List<string> messages)
+    {
+        var defs = new List<SoundDefinition>();
+        foreach (var src in sfx.OrderBy(s => s.Path, StringComparer.Ordinal))
+        {
+            var parsed = SoundFileParser.Parse(src.Path, src.Text);
+            messages.AddRange(parsed.Errors);
+            if (parsed.Sound is not { } sound) continue;
+            var twin = defs.Find(d => d.Name == sound.Name);
+            if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
+            else defs.Add(sound);
+        }
+        var clips = new SoundClip[defs.Count];
+        Parallel.For(0, clips.Length, i => clips[i] = SoundSynthesizer.Synthesize(defs[i]));
+        return [.. clips];
+    }
+}

@@ -1,0 +1,144 @@
+using System.Runtime.CompilerServices;
+
+namespace Zentu.Platform.Assets;
+
+/// <summary>
+/// Turns a sound definition into 16-bit mono PCM at 44,100 Hz. Segments are mixed at their start times; noise comes
+/// from a seeded generator, so the same definition always gives the same samples. A mix louder than
+/// <see cref="Ceiling"/> is turned down to it as a whole, so no clip ever clips.
+/// </summary>
+public static class SoundSynthesizer
+{
+    public const int SampleRate = 44100;
+    public const double Ceiling = 0.89; // about -1 dB of full scale
+
+    public static SoundClip Synthesize(SoundDefinition sound)
+    {
+        var starts = new int[sound.Segments.Count];
+        int total = 0, cursor = 0;
+        for (int i = 0; i < sound.Segments.Count; i++)
+        {
+            var seg = sound.Segments[i];
+            int start = seg.Start is double s ? (int)Math.Round(s * SampleRate) : cursor;
+            int end = start + Samples(seg.Duration);
+            starts[i] = start;
+            cursor = end;
+            total = Math.Max(total, end);
+        }
+
+        var mix = new float[total];
+        for (int i = 0; i < sound.Segments.Count; i++)
+            Render(sound.Segments[i], mix, starts[i]);
+
+        float peak = 0;
+        foreach (float v in mix) peak = Math.Max(peak, Math.Abs(v));
+        float gain = peak > Ceiling ? (float)(Ceiling / peak) : 1f;
+
+        var pcm = new short[total];
+        for (int i = 0; i < total; i++)
+            pcm[i] = (short)Math.Clamp(Math.Round(mix[i] * gain * 32767), -32767, 32767);
+        return new SoundClip { Name = sound.Name, SampleRate = SampleRate, Samples = pcm };
+    }
+
+    public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+    // Pitch, duty and filter move at this many samples per update: fine enough to be inaudible, and it keeps the
+    // costly Pow/Exp/Sin calls out of the per-sample loop.
+    const int ControlRate = 16;
+
+    // Runs once at start-up, so it is compiled optimised at once rather than after tiering has seen it hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Render(ToneSegment seg, float[] mix, int offset)
+    {
+        int n = Samples(seg.Duration);
+        var rng = new XorShift(seg.Seed);
+        double phase = 0, held = rng.NextSigned(), filtered = 0;
+        const double dt = 1.0 / SampleRate;
+        bool slideExp = seg.Slide == SlideCurve.Exponential;
+        double logRatio = Math.Log(seg.FreqEnd / seg.FreqStart);
+        double step = 0, duty = seg.DutyStart, alpha = 1, env = 0, envStep = 0;
+
+        for (int i = 0; i < n; i++)
+        {
+            if (i % ControlRate == 0)
+            {
+                double t = i * dt, u = n > 1 ? (double)i / (n - 1) : 0;
+                double f = slideExp ? seg.FreqStart * Math.Exp(logRatio * u) : seg.FreqStart + (seg.FreqEnd - seg.FreqStart) * u;
+                double semis = 0;
+                if (seg.Arpeggio.Count > 0) semis += seg.Arpeggio[(int)(t / seg.ArpeggioStep) % seg.Arpeggio.Count];
+                if (seg.VibratoDepth > 0) semis += seg.VibratoDepth * Math.Sin(2 * Math.PI * seg.VibratoRate * t);
+                if (semis != 0) f *= Math.Pow(2, semis / 12);
+                step = Math.Min(f * dt, 0.5);
+                duty = seg.DutyStart + (seg.DutyEnd - seg.DutyStart) * u;
+                if (seg.LowpassStart > 0)
+                    alpha = 1 - Math.Exp(-2 * Math.PI * (seg.LowpassStart + (seg.LowpassEnd - seg.LowpassStart) * u) * dt);
+                // The envelope is interpolated in between: a stepped one would click.
+                env = Envelope(seg, t);
+                envStep = (Envelope(seg, Math.Min(i + ControlRate, n) * dt) - env) / ControlRate;
+            }
+            else env += envStep;
+
+            phase += step;
+            bool wrapped = phase >= 1;
+            if (wrapped) phase -= 1;
+
+            double v = seg.Wave switch
+            {
+                Waveform.Square => Square(phase, step, duty),
+                Waveform.Triangle => 1 - 4 * Math.Abs(phase - 0.5),
+                Waveform.Sine => Math.Sin(2 * Math.PI * phase),
+                Waveform.Saw => 2 * phase - 1 - Blep(phase, step),
+                _ => wrapped ? held = rng.NextSigned() : held,
+            };
+            if (seg.Noise > 0) v = v * (1 - seg.Noise) + rng.NextSigned() * seg.Noise;
+            if (seg.LowpassStart > 0) v = filtered += alpha * (v - filtered);
+
+            mix[offset + i] += (float)(v * env * seg.Volume);
+        }
+    }
+
+    /// <summary>Attack to full level, decay to the sustain level, then a fade over the last <c>Release</c> seconds.</summary>
+    static double Envelope(ToneSegment seg, double t)
+    {
+        double level;
+        if (t < seg.Attack) level = t / seg.Attack;
+        else if (t < seg.Attack + seg.Decay) level = 1 - (1 - seg.Sustain) * (t - seg.Attack) / seg.Decay;
+        else level = seg.Sustain;
+        double left = seg.Duration - t;
+        if (seg.Release > 0 && left < seg.Release) level *= Math.Max(0, left / seg.Release);
+        return level;
+    }
+
+    /// <summary>A pulse wave with its two edges smoothed (poly-BLEP), which keeps high notes from sounding harsh.</summary>
+    static double Square(double phase, double step, double duty)
+    {
+        double v = phase < duty ? 1 : -1;
+        v += Blep(phase, step);
+        double p2 = phase - duty;
+        if (p2 < 0) p2 += 1;
+        v -= Blep(p2, step);
+        return v;
+    }
+
+    static double Blep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt) { t /= dt; return t + t - t * t - 1; }
+        if (t > 1 - dt) { t = (t - 1) / dt; return t * t + t + t + 1; }
+        return 0;
+    }
+
+    /// <summary>A small fixed generator so noise never depends on the runtime's random implementation.</summary>
+    struct XorShift(int seed)
+    {
+        uint state = (uint)seed * 2654435761u ^ 0x9E3779B9u | 1;
+
+        public double NextSigned()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / (double)uint.MaxValue * 2 - 1;
+        }
+    }
+}

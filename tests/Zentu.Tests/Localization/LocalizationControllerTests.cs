@@ -1,0 +1,318 @@
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Ui;
+using Zentu.Tests.Storage;
+
+namespace Zentu.Tests.Localization;
+
+public class LocalizationControllerTests : IDisposable
+{
+    readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    /// <summary>A run on a machine with this system language: a boot scene with the localization controller.</summary>
+    (HeadlessHost Host, LocalizationController Localization) Boot(string systemLanguage, bool withApp = false)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.AddSystem(new PlatformInfo { systemLanguage = systemLanguage, persistentDataPath = data.Path });
+        host.Runtime.Scenes.Register("Boot", _ =>
+        {
+            host.Runtime.CreateObject("Localization").AddComponent<LocalizationController>();
+            if (withApp) host.Runtime.CreateObject("App").AddComponent<ApplicationController>();
+        });
+        host.Load("Boot");
+        host.Step();
+        return (host, host.Runtime.Instances.Get<LocalizationController>()!);
+    }
+
+    [Theory]
+    [InlineData("English", "en")]
+    [InlineData("Ukrainian", "uk")]
+    [InlineData("Spanish", "sp")]
+    [InlineData("Italian", "it")]
+    [InlineData("Polish", "pl")]
+    [InlineData("Portuguese", "po")]
+    [InlineData("German", "de")]
+    [InlineData("Turkish", "tr")]
+    [InlineData("GERMAN", "de")]
+    [InlineData("BrazilianPortuguese", "po")]
+    [InlineData("SpanishGerman", "sp")]        // the earlier test wins
+    [InlineData("Russian", "en")]
+    [InlineData("Japanese", "en")]
+    [InlineData("ChineseSimplified", "en")]
+    [InlineData("Unknown", "en")]
+    [InlineData("", "en")]
+    public void TheSystemLanguageNameGivesTheFirstMatchingKey(string systemLanguage, string key)
+    {
+        var (_, localization) = Boot(systemLanguage);
+
+        Assert.Equal(key, localization.GetSystemLangKey());
+        Assert.Equal(key, localization.GetLangKey());
+    }
+
+    [Fact]
+    public void MatchingDoesNotDependOnTheCulture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // Turkish lower-casing turns "I" into a dotless i.
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("tr-TR");
+            Assert.Equal("it", Boot("ITALIAN").Localization.GetSystemLangKey());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("German", "Pause", "Pause", FontSlot.Latin)]
+    [InlineData("German", "Easy", "Einfach", FontSlot.Latin)]
+    [InlineData("Ukrainian", "Menu", "Меню", FontSlot.Cyrillic)]
+    [InlineData("Russian", "Menu", "Menu", FontSlot.Latin)]
+    [InlineData("Japanese", "Menu", "Menu", FontSlot.Latin)]
+    [InlineData("Turkish", "Victory", "Victory", FontSlot.Latin)]
+    public void StartUpFollowsTheSystemLanguage(string systemLanguage, string key, string text, FontSlot font)
+    {
+        var (host, localization) = Boot(systemLanguage);
+
+        Assert.True(localization.GetIsReady());
+        Assert.Equal(text, localization.GetLocalizedValue(key));
+        Assert.Equal(font, localization.currentFont);
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+        Assert.Empty(host.Log.Lines);
+    }
+
+    // ---- the tables ----
+
+    // Key, then the German, Italian, Polish, Portuguese, Spanish, Turkish and Ukrainian texts; null: no entry.
+    static readonly string?[,] Texts =
+    {
+        { "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu" },
+        { "Difficulty:", "Schwierigkeit:", "Difficoltà:", "Trudność:", "Dificuldade:", "Dificultad:", "Zorluk:", "Важкість:" },
+        { "Easy", "Einfach", "Facile", "Łatwo", "Fácil", "Fácil", "Kolay", "Легко" },
+        { "Medium", "Mittel", "Medio", "Średni", "Médio", "Medio", "Orta", "Середньо" },
+        { "Hard", "Hart", "Difficile", "Ciężko", "Difícil", "Difícil", "Zor", "Важко" },
+        { "Open Data Privacy Page", null, "Apri la pagina sulla privacy dei dati", null, null, "Página de privacidad de datos abiertos", null, "Відкрити сторінку конфіденційності даних" },
+        { "Menu", "Speisekarte", "Menu", "Menu", "Cardápio", "Menú", "Menü", "Меню" },
+        { "Pause", "Pause", "Pausa", "Pauza", "Pausa", "Pausa", "Duraklat", "Пауза" },
+        { "Continue", "Fortsetzen", "Continua", "Dalej", "Continuar", "Continuar", "Devam etmek", "Продовжити" },
+        { "Play", "Spielen", "Giocare", "Grać", "Toque", "Jugar", "Oyna", "Грати" },
+        { "Game Over", "Spiel ist aus", "Gioco finito", "Koniec gry", "Fim de jogo", "Juego terminado", "Oyun bitti", "Кінець гри" },
+        { "Collect", null, null, null, null, null, null, "Збери" },
+        { "Loading", "Wird geladen", "Caricamento in corso", "Ładowanie", "Carregando", "Cargando", "Yükleniyor", "Завантаження" },
+        { "No connection.", null, "Nessuna connessione.", null, null, "Sin conexión", null, "Немає з'єднання" },
+    };
+
+    static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };
+
+    static IEnumerable<KeyValuePair<string, string>> Expected(string langKey)
+    {
+        int column = Array.IndexOf(TableKeys, langKey) + 1;
+        if (column == 0) yield break;   // English and unknown keys: no table
+        for (int row = 0; row < Texts.GetLength(0); row++)
+            if (Texts[row, column] is { } text) yield return new(Texts[row, 0]!, text);
+    }
+
+    public static TheoryData<string, int> Tables => new()
+    {
+        { "de", 11 }, { "it", 13 }, { "pl", 11 }, { "po", 11 }, { "sp", 13 }, { "tr", 11 }, { "uk", 14 },
+    };
+
+    static LocaleBase TableOf(string langKey) => langKey switch
+    {
+        "de" => new LocaleDE(),
+        "it" => new LocaleIT(),
+        "pl" => new LocalePL(),
+        "po" => new LocalePO(),
+        "sp" => new LocaleSP(),
+        "tr" => new LocaleTR(),
+        "uk" => new LocaleUK(),
+        _ => new LocaleBase(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void EachTableHoldsExactlyItsEntriesInRowOrder(string langKey, int count)
+    {
+        var items = TableOf(langKey).items.ToList();
+
+        Assert.Equal(count, items.Count);
+        Assert.Equal(Expected(langKey), items);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("it")]
+    [InlineData("pl")]
+    [InlineData("po")]
+    [InlineData("sp")]
+    [InlineData("tr")]
+    [InlineData("uk")]
+    [InlineData("xx")]
+    public void EveryKeyShowsItsLanguagesTextOrItself(string langKey)
+    {
+        var (host, localization) = Boot("English");
+
+        localization.LoadLocalizedText(langKey);
+
+        var texts = Expected(langKey).ToDictionary(e => e.Key, e => e.Value);
+        for (int row = 0; row < Texts.GetLength(0); row++)
+        {
+            string key = Texts[row, 0]!;
+            Assert.Equal(texts.GetValueOrDefault(key, key), localization.GetLocalizedValue(key));
+        }
+        Assert.Equal("Default", localization.GetLocalizedValue("Default"));
+        Assert.Empty(host.Log.Lines);
+    }
+
+    [Fact]
+    public void ADuplicateKeyIsLoggedAsAnErrorAndTheFirstTextKept()
+    {
+        var (host, localization) = Boot("English");
+
+        localization.LoadEntries(new KeyValuePair<string, string>[] { new("Menu", "first"), new("Play", "p"), new("Menu", "second") });
+
+        var line = Assert.Single(host.Log.Lines);
+        Assert.Equal(new LogLine(LogLevel.Error, "Key exists : Menu"), line);
+        Assert.Equal("first", localization.GetLocalizedValue("Menu"));
+        Assert.True(localization.GetIsReady());
+    }
+
+    // ---- the language list and the choice ----
+
+    [Fact]
+    public void TheStringListIsTheNamesThenDefault()
+    {
+        var (_, localization) = Boot("English");
+
+        Assert.Equal(new[] { "English", "Українська", "Española", "", "", "", "", "", "Default" }, localization.GetLanguagesStringList());
+        Assert.Equal(new[] { "en", "uk", "sp", "it", "de", "po", "pl", "tr" }, localization.languages.Select(l => l.key));
+        Assert.Equal(Enumerable.Range(0, 8), localization.languages.Select(l => l.id));
+        Assert.Equal(new[] { 0, 1, 0, 0, 0, 0, 0, 0 }, localization.languages.Select(l => l.fontId));
+    }
+
+    [Fact]
+    public void ChoosingByIndexSwitchesAtOnceAndDefaultGoesBackToTheSystemLanguage()
+    {
+        var (host, localization) = Boot("German", withApp: true);
+        var app = host.Runtime.Instances.Get<ApplicationController>()!;
+        int writes = 0;
+        app.fileWriter = new Zentu.Platform.Storage.AtomicFileWriter(_ => writes++);
+
+        localization.SetLanguageByIndex(1);
+        Assert.Equal(1, localization.GetSelectedLangIndex());
+        Assert.Equal("uk", localization.GetLangKey());
+        Assert.Equal("Меню", localization.GetLocalizedValue("Menu"));
+        Assert.Equal(FontSlot.Cyrillic, localization.currentFont);
+        Assert.Equal(1, writes);
+
+        localization.SetLanguageByIndex(8);
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+        Assert.Equal("de", localization.GetLangKey());
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));
+        Assert.Equal(FontSlot.Latin, localization.currentFont);
+        Assert.Equal(2, writes);
+    }
+
+    [Fact]
+    public void TheChoiceLastsForTheRunOnly()
+    {
+        var (_, first) = Boot("German", withApp: true);
+        first.SetLanguageByIndex(1);
+
+        var (_, next) = Boot("German", withApp: true);
+
+        Assert.Equal(8, next.GetSelectedLangIndex());
+        Assert.Equal("Einfach", next.GetLocalizedValue("Easy"));
+    }
+
+    [Fact]
+    public void ANegativeIndexIsRejectedAndChangesNothing()
+    {
+        var (_, localization) = Boot("German");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => localization.SetLanguageByIndex(-1));
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));
+    }
+
+    [Fact]
+    public void KeysOutsideTheListFallBackToEnglish()
+    {
+        var (_, localization) = Boot("German");
+
+        Assert.Equal("en", localization.GetLangItemByKey("xx").key);
+        localization.SaveNewLanguage("xx");
+        Assert.Equal(-1, localization.GetSelectedLangIndex());
+        Assert.Equal("xx", localization.GetLangKey());
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));   // the table in force stays
+
+        localization.InitLagn();
+        Assert.Equal("Easy", localization.GetLocalizedValue("Easy"));
+        Assert.Equal(FontSlot.Latin, localization.currentFont);
+    }
+
+    [Fact]
+    public void SetLanguageSwitchesWithoutRecordingAChoice()
+    {
+        var (_, localization) = Boot("German");
+
+        localization.SetLanguage(localization.languages[1]);
+
+        Assert.Equal("Пауза", localization.GetLocalizedValue("Pause"));
+        Assert.Equal(FontSlot.Cyrillic, localization.currentFont);
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+    }
+
+    [Fact]
+    public void TheFontsAreTheOnesSetOnTheController()
+    {
+        var (_, localization) = Boot("Ukrainian");
+        localization.cyrillicFont = FontSlot.Latin;
+        localization.latinFont = FontSlot.Cyrillic;
+
+        Assert.Equal(FontSlot.Latin, localization.GetFontByFontId(1));
+        Assert.Equal(FontSlot.Cyrillic, localization.GetFontByFontId(0));
+        Assert.Equal(FontSlot.Cyrillic, localization.GetFontByFontId(7));
+    }
+
+    [Fact]
+    public void ASecondControllerRemovesItsOwnObjectAndTheFirstKeepsItsLanguage()
+    {
+        var (host, localization) = Boot("German");
+        host.Runtime.Scenes.Register("MainMenu", _ => host.Runtime.CreateObject("Localization2").AddComponent<LocalizationController>());
+        host.Runtime.GetSystem<PlatformInfo>()!.systemLanguage = "Ukrainian";
+
+        host.Runtime.Scenes.LoadScene("MainMenu");
+        host.Step(2);
+
+        Assert.Null(host.Runtime.Find("Localization2"));
+        Assert.Same(localization, host.Runtime.Instances.Get<LocalizationController>());
+        Assert.True(localization);
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));
+        Assert.Equal(FontSlot.Latin, localization.currentFont);
+    }
+
+    // ---- state dump ----
+
+    [Fact]
+    public void TheStateSectionNamesTheChoiceTheKeyInForceAndTheFont()
+    {
+        var (_, localization) = Boot("German");
+
+        var json = App.ApplicationControllerTests.Dump(localization.WriteState);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, json.GetProperty("lang").ValueKind);
+        Assert.Equal("de", json.GetProperty("langKey").GetString());
+        Assert.Equal("latin", json.GetProperty("font").GetString());
+
+        localization.SetLanguageByIndex(1);
+        json = App.ApplicationControllerTests.Dump(localization.WriteState);
+        Assert.Equal("uk", json.GetProperty("lang").GetString());
+        Assert.Equal("uk", json.GetProperty("langKey").GetString());
+        Assert.Equal("cyrillic", json.GetProperty("font").GetString());
+    }
+}

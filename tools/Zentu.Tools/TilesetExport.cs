@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Zentu.Platform.Assets;
+
+namespace Zentu.Tools;
+
+/// <summary>
+/// Writes a Tiled tileset (PNG picture and .tsj) for one theme from the game's tile sprites, so rooms can be drawn
+/// in Tiled with the very pictures the game shows. Each tile carries its sprite name (the game draws that sprite)
+/// and whether it is solid ground.
+/// </summary>
+public static class TilesetExport
+{
+    public sealed record Tile(string Sprite, bool Solid);
+
+    /// <summary>The pyramid theme. New tiles go at the end: a tile's place is its id in every room file.</summary>
+    public static readonly Tile[] Pyramid =
+    {
+        new("sand_top", true), new("sand_fill", true), new("brick_wall", true),
+        new("platform_left", true), new("platform_mid", true), new("platform_right", true),
+        new("back_wall", false), new("back_wall_glyph", false), new("torch", false),
+    };
+
+    const int TileSize = 32, Columns = 8;
+
+    public static void Write(AssetLibrary lib, string folder, string name, IReadOnlyList<Tile> tiles)
+    {
+        int rows = (tiles.Count + Columns - 1) / Columns;
+        var image = new RgbaImage(Columns * TileSize, rows * TileSize);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var sprite = lib.FindSprite(tiles[i].Sprite)
+                ?? throw new InvalidOperationException($"tileset {name}: no sprite '{tiles[i].Sprite}'");
+            if (sprite.Width != TileSize || sprite.Height != TileSize)
+                throw new InvalidOperationException($"tileset {name}: sprite '{sprite.Name}' is {sprite.Width}x{sprite.Height}, not 32x32");
+            var f = sprite.Frames[0];
+            int ox = i % Columns * TileSize, oy = i / Columns * TileSize;
+            for (int y = 0; y < TileSize; y++)
+                for (int x = 0; x < TileSize; x++)
+                    image.SetPixel(ox + x, oy + y, lib.Atlas.GetPixel(f.X + x, f.Y + y));
+        }
+        Directory.CreateDirectory(folder);
+        PngEncoder.Save(Path.Combine(folder, name + ".png"), image);
+
+        using var stream = File.Create(Path.Combine(folder, name + ".tsj"));
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("columns", Columns);
+        w.WriteString("image", name + ".png");
+        w.WriteNumber("imageheight", image.Height);
+        w.WriteNumber("imagewidth", image.Width);
+        w.WriteNumber("margin", 0);
+        w.WriteString("name", name);
+        w.WriteNumber("spacing", 0);
+        w.WriteNumber("tilecount", tiles.Count);
+        w.WriteString("tiledversion", "1.8.2");
+        w.WriteNumber("tileheight", TileSize);
+        w.WriteStartArray("tiles");
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("id", i);
+            w.WriteStartArray("properties");
+            Property(w, "solid", "bool", tiles[i].Solid);
+            Property(w, "sprite", "string", tiles[i].Sprite);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteNumber("tilewidth", TileSize);
+        w.WriteString("type", "tileset");
+        w.WriteString("version", "1.8");
+        w.WriteEndObject();
+    }
+
+    static void Property(Utf8JsonWriter w, string name, string type, object value)
+    {
+        w.WriteStartObject();
+        w.WriteString("name", name);
+        w.WriteString("type", type);
+        if (value is bool b) w.WriteBoolean("value", b); else w.WriteString("value", (string)value);
+        w.WriteEndObject();
+    }
+}
