@@ -1,0 +1,3 @@
+namespace Zentu.Platform.Tiled;
+
+public enum TiledObjectShape { Rectangle, Point, Ellipse, Polygon, Polyline, Text, Tile }

@@ -1,0 +1,129 @@
+using System.Text.Json;
+
+namespace Zentu.Platform.Tiled;
+
+/// <summary>
+/// Reads Tiled JSON maps (.tmj) and the JSON tilesets (.tsj) they use. Every file it opens must lie inside the
+/// content root, so a room can never make the game read outside its own content. Bad content never throws:
+/// each problem becomes one message on the result and the rest of the map is kept.
+/// </summary>
+/// <example>
+/// <code>
+/// var result = new TiledReader(contentRoot).LoadMap("rooms/Piramids3.tmj");
+/// foreach (var message in result.Diagnostics) log.Error(message);
+/// if (result.Map is { } map) { ... map.TileLayers[0].GetCell(x, y) ... map.FindObject(12) ... }
+/// </code>
+/// </example>
+public sealed class TiledReader
+{
+    static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 256 };
+
+    public TiledReader(string contentRoot)
+    {
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+    }
+
+    /// <summary>The full path of the folder every map, tileset and image must lie in.</summary>
+    public string ContentRoot { get; }
+
+    /// <summary>Reads a map file; <paramref name="path"/> is relative to the content root, or absolute.</summary>
+    public TiledLoadResult LoadMap(string path)
+    {
+        var diagnostics = new TiledDiagnostics();
+        string full = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        if (!IsInsideRoot(full))
+        {
+            diagnostics.Report($"{path}: the map lies outside the content folder {ContentRoot}");
+            return new TiledLoadResult(null, diagnostics);
+        }
+        string name = DisplayName(full);
+        if (!TryReadFile(full, out var bytes, out string? problem))
+        {
+            diagnostics.Report($"{name}: {problem}");
+            return new TiledLoadResult(null, diagnostics);
+        }
+        return Parse(bytes, full, name, diagnostics);
+    }
+
+    /// <summary>
+    /// Reads a map from memory. <paramref name="path"/> says where it would lie (relative to the content root, or
+    /// absolute): external tilesets are looked up from its folder and messages name it.
+    /// </summary>
+    public TiledLoadResult ParseMap(ReadOnlyMemory<byte> utf8Json, string path)
+    {
+        string full = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        return Parse(utf8Json, full, DisplayName(full), new TiledDiagnostics());
+    }
+
+    TiledLoadResult Parse(ReadOnlyMemory<byte> json, string fullPath, string name, TiledDiagnostics diagnostics)
+    {
+        try
+        {
+            using var doc = TryParseJson(json, name, diagnostics);
+            if (doc is null) return new TiledLoadResult(null, diagnostics);
+            var map = new TiledMapParser(this, diagnostics, name, fullPath).Parse(doc.RootElement);
+            return new TiledLoadResult(map, diagnostics);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // a reader bug must not take the game down with it: report it like bad content
+            diagnostics.Report($"{name}: could not be read ({ex.GetType().Name}: {ex.Message})");
+            return new TiledLoadResult(null, diagnostics);
+        }
+    }
+
+    internal static JsonDocument? TryParseJson(ReadOnlyMemory<byte> json, string name, TiledDiagnostics diagnostics)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, JsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            string reason = ex.Message;
+            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut];
+            diagnostics.Report($"{name}: malformed JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {reason.TrimEnd('.', ' ')}");
+            return null;
+        }
+    }
+
+    internal static bool TryReadFile(string fullPath, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        try
+        {
+            bytes = File.ReadAllBytes(fullPath);
+            return true;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "file not found";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"cannot be read: {ex.Message}";
+        }
+        return false;
+    }
+
+    /// <summary>Whether a full path lies below the content root (the root itself does not count).</summary>
+    internal bool IsInsideRoot(string fullPath)
+    {
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (fullPath.Length <= ContentRoot.Length || !fullPath.StartsWith(ContentRoot, comparison)) return false;
+        // "/content-old/x" starts with "/content" too; the next character must be a separator
+        // (unless the root is a drive or "/", which ends in one)
+        char next = fullPath[ContentRoot.Length];
+        return next == Path.DirectorySeparatorChar || next == Path.AltDirectorySeparatorChar
+            || Path.EndsInDirectorySeparator(ContentRoot);
+    }
+
+    /// <summary>A path as messages show it: relative to the content root, with "/".</summary>
+    internal string DisplayName(string fullPath) =>
+        IsInsideRoot(fullPath)
+            ? Path.GetRelativePath(ContentRoot, fullPath).Replace(Path.DirectorySeparatorChar, '/')
+            : fullPath;
+}
