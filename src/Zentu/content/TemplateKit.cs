@@ -1,0 +1,46 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>
+/// What the template builders are given to dress their objects: sprites by name (frames of an animation are
+/// "name:0", "name:1", ... as the atlas packs them) and sounds by file name. Either may be missing (tests,
+/// tools): the templates then behave the same, only without pictures or sound.
+/// </summary>
+public sealed class TemplateKit
+{
+    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null)
+    {
+        this.sprites = sprites;
+        this.sounds = sounds;
+    }
+
+    public ISpriteSource? sprites { get; }
+    public Func<string, AudioClip?>? sounds { get; }
+
+    public static readonly TemplateKit Empty = new();
+
+    public Sprite? Sprite(string name) => sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+
+    public AudioClip? Sound(string name) => sounds?.Invoke(name);
+
+    /// <summary>The named sprite re-pivoted (fractions of its size from the bottom-left corner), so a tiled
+    /// picture can grow from one end.</summary>
+    public Sprite? SpriteWithPivot(string name, Vector2 normalizedPivot)
+    {
+        var s = Sprite(name);
+        return s == null ? null : Platform.Rendering.Sprite.WithNormalizedPivot(s.name + "@" + normalizedPivot, s.texture, s.rect, normalizedPivot, s.pixelsPerUnit);
+    }
+
+    /// <summary>Frame names of an animation sprite of <paramref name="count"/> frames.</summary>
+    public static string[] Frames(string sprite, int count)
+    {
+        if (count == 1) return new[] { sprite };
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = sprite + ":" + i;
+        return names;
+    }
+}
