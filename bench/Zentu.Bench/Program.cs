@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Action> cases = new()
     {
         ["loop"] = LoopBench.Run,
+        ["drawlist"] = DrawListBench.Run,
     };
 
     public static int Main(string[] args)

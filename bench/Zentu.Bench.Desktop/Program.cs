@@ -1,0 +1,27 @@
+namespace Zentu.Bench.Desktop;
+
+/// <summary>Benchmarks that need a graphics device, run on demand under a display:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zentu.Bench.Desktop -- NAME</c>.</summary>
+public static class Program
+{
+    static readonly Dictionary<string, Action> cases = new()
+    {
+        ["world"] = WorldDrawBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : cases.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!cases.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", cases.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"== {name}");
+            run();
+        }
+        return 0;
+    }
+}

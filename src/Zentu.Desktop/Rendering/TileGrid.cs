@@ -1,0 +1,38 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Rendering;
+
+namespace Zentu.Desktop.Rendering;
+
+/// <summary>A plain grid of tile numbers for test scenes and benchmarks (rooms use the physics tile map).</summary>
+public sealed class TileGrid : Component, ITileLayer
+{
+    int[] cells = Array.Empty<int>();
+    int width, height;
+
+    public Vector2 size = new(1.28f, 1.28f);
+
+    public int cellXMin => 0;
+    public int cellYMin => 0;
+    public int columns => width;
+    public int rows => height;
+    public Vector2 cellSize => size;
+
+    public void Resize(int columns, int rows)
+    {
+        width = columns;
+        height = rows;
+        cells = new int[columns * rows];
+    }
+
+    public void Set(int x, int y, int tile)
+    {
+        cells[y * width + x] = tile;
+    }
+
+    public int GetTile(int x, int y, out bool flipX, out bool flipY)
+    {
+        flipX = flipY = false;
+        return (uint)x < (uint)width && (uint)y < (uint)height ? cells[y * width + x] : 0;
+    }
+}
