@@ -11,14 +11,13 @@ public static class HeartTemplate
     public const string Name = "Heart";
     public static readonly Vector2 Size = new(50f, 50f);
 
-    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    public static Prefab Build(Runtime rt)
     {
-        kit ??= TemplateKit.Empty;
         var prefab = rt.CreateTemplate(Name);
         var rect = prefab.root.AddComponent<RectTransform>();
         rect.sizeDelta = Size;
         var image = prefab.root.AddComponent<Image>();
-        image.sprite = kit.Sprite("heart");
+        image.picture = "heart";
         return prefab;
     }
 }

@@ -101,8 +101,8 @@ public static class HeroTemplate
         launch.transform.localPosition = StarLaunchPosition;
 
         var ui = root.AddComponent<PlayerUI>();
-        ui.heartPrefab = HeartTemplate.Build(rt, kit);
-        ui.starPrefab = StarCounterTemplate.Build(rt, kit);
+        ui.heartPrefab = HeartTemplate.Build(rt);
+        ui.starPrefab = StarCounterTemplate.Build(rt);
 
         var player = root.AddComponent<Player>();
         player.id = 0;

@@ -10,9 +10,8 @@ public static class StarCounterTemplate
 {
     public const string Name = "StarCounter";
 
-    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    public static Prefab Build(Runtime rt)
     {
-        kit ??= TemplateKit.Empty;
         var prefab = rt.CreateTemplate(Name);
         var root = prefab.root;
         var rect = root.AddComponent<RectTransform>();
@@ -35,7 +34,7 @@ public static class StarCounterTemplate
         iconRect.anchoredPosition = new Vector2(-8f, 0f);
         iconRect.sizeDelta = new Vector2(40f, 40f);
         var image = icon.AddComponent<Image>();
-        image.sprite = kit.Sprite("star_icon");
+        image.picture = "star_icon";
         return prefab;
     }
 }

@@ -1,12 +1,12 @@
 using Zentu.Platform;
-using Zentu.Platform.Input;
 
 namespace Zentu;
 
 /// <summary>
 /// The action buttons of the touch control panel (knife, star, jump) and its door button, beside the direction
 /// axes of <see cref="AxisButtonsPanel"/> on the same object. Buttons only set and clear flags; the hero reads them
-/// once per physics step. The keyboard and gamepad reach the same handlers through the named controls.
+/// once per physics step. The panel's buttons stand for the named controls, so the keyboard and the gamepad press
+/// the same buttons and reach the same handlers.
 /// </summary>
 public sealed class PlayerInput : Component
 {
@@ -17,62 +17,9 @@ public sealed class PlayerInput : Component
     [NotCopied] public bool fire2;
     [NotCopied] public bool jump;
 
-    ControlInput? controls;
-    Action<string, bool>? onControl;
-
     protected internal override void Awake() => axisButtonsPanel = GetComponent<AxisButtonsPanel>();
 
-    protected internal override void OnEnable()
-    {
-        controls = runtime.GetSystem<ControlInput>();
-        if (controls == null) return;
-        onControl ??= OnControl;
-        controls.ControlChanged += onControl;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (controls != null && onControl != null) controls.ControlChanged -= onControl;
-        controls = null;
-        ClearInputData();
-    }
-
-    // Keys and gamepad buttons arrive as the game's named controls.
-    void OnControl(string control, bool down)
-    {
-        var panel = axisButtonsPanel;
-        switch (control)
-        {
-            case "left":
-                if (panel == null) break;
-                if (down) panel.OnLeftDown(); else panel.OnLeftUp();
-                break;
-            case "right":
-                if (panel == null) break;
-                if (down) panel.OnRightDown(); else panel.OnRightUp();
-                break;
-            case "up":
-                if (panel == null) break;
-                if (down) panel.OnUpDown(); else panel.OnUpUp();
-                break;
-            case "down":
-                if (panel == null) break;
-                if (down) panel.OnDownDown(); else panel.OnDownUp();
-                break;
-            case "jump":
-                if (down) OnJumpDown(); else OnJumpUp();
-                break;
-            case "knife":
-                if (down) OnFireDown(); else OnFireUp();
-                break;
-            case "star":
-                if (down) OnFire2Down(); else OnFire2Up();
-                break;
-            case "door":
-                if (down) OnDoorClick();
-                break;
-        }
-    }
+    protected internal override void OnDisable() => ClearInputData();
 
     public float GetAxisX() => axisButtonsPanel != null ? axisButtonsPanel.GetAxisX() : 0f;
 

@@ -10,8 +10,8 @@ using Zentu.Platform.Ui;
 namespace Zentu.Tests.Hero;
 
 /// <summary>
-/// A headless world for the hero: one physics step per frame, the hero built from his real template, a control
-/// panel, a HUD parent, and ground pieces with static bodies as rooms give them. Every sound started is logged.
+/// A headless world for the hero: one physics step per frame, the hero built from his real template, the real
+/// control panel on a canvas (so named controls press its buttons), a HUD parent, and ground pieces with static bodies as rooms give them. Every sound started is logged.
 /// </summary>
 public sealed class HeroRig
 {
@@ -19,7 +19,9 @@ public sealed class HeroRig
     public Runtime Rt => Host.Runtime;
     public readonly PhysicsWorld World;
     public readonly SoundLog Sounds = new();
+    public readonly Canvas Canvas;
     public readonly GameObject Hud;
+    public readonly GameObject Panel;
     public readonly PlayerInput Input;
     public readonly AxisButtonsPanel Axes;
     public readonly Prefab HeroPrefab;
@@ -36,11 +38,11 @@ public sealed class HeroRig
         World = PhysicsWorld.For(Rt);
         AnimationSystem.Of(Rt).sprites = Kit.sprites;
         HeroPrefab = HeroTemplate.Build(Rt, Kit);
-        Hud = Rt.CreateObject("PlayerMenu");
-        Hud.AddComponent<RectTransform>();
-        var panel = Rt.CreateObject("ControlPanel");
-        Axes = panel.AddComponent<AxisButtonsPanel>();
-        Input = panel.AddComponent<PlayerInput>();
+        Canvas = UiBuilder.CreateCanvas(Rt, "CanvasUI");
+        Hud = UiBuilder.CreateStretched(Canvas.transform, "PlayerMenu").gameObject;
+        Panel = Rt.Instantiate(ControlPanelTemplate.Build(Rt), Canvas.transform);
+        Axes = Panel.GetComponent<AxisButtonsPanel>()!;
+        Input = Panel.GetComponent<PlayerInput>()!;
     }
 
     public float Time => Rt.clock.time;
@@ -103,6 +105,24 @@ public sealed class HeroRig
         ladder.heightSize = blocks;
         go.SetActive(true);
         return ladder;
+    }
+
+    /// <summary>A chain (or rope) of <paramref name="blocks"/> blocks hanging from (x, y), with its end piece.</summary>
+    public ChainLadder AddChain(float x, float y, int blocks, bool noRope = true)
+    {
+        var go = Rt.CreateObject(noRope ? "Chain" : "Rope");
+        go.SetActive(false);
+        go.transform.position = new Vector3(x, y, 0f);
+        go.layer = Rt.Layers.NameToLayer(HeroTemplate.LadderLayer);
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        go.AddComponent<SpriteRenderer>().size = new Vector2(0.5f, 1.28f);
+        var end = Rt.CreateObject("End", go.transform);
+        var chain = go.AddComponent<ChainLadder>();
+        chain.heightSize = blocks;
+        chain.noRope = noRope;
+        chain.endOfChain = end;
+        go.SetActive(true);
+        return chain;
     }
 
     /// <summary>One physics step per frame.</summary>
