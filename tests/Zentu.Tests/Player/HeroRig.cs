@@ -28,7 +28,7 @@ public sealed class HeroRig
     public Player Hero = null!;
     public Rigidbody2D Body = null!;
 
-    public static readonly TemplateKit Kit = new(new AnySprite(), name => new AudioClip(name, new short[44100]));
+    public readonly TemplateKit Kit = new(new AnySprite(), name => new AudioClip(name, new short[44100]));
 
     public HeroRig()
     {

@@ -48,7 +48,8 @@ public class HudTests
         ui.RemoveHeart();
         Assert.Empty(ui.hearts);
         rig.Steps();
-        Assert.Equal(0, rig.Hud.transform.childCount - 1);
+        // only the (hidden) star counter is left on the HUD
+        Assert.Equal(1, rig.Hud.transform.childCount);
     }
 
     [Fact]

@@ -108,6 +108,25 @@ public class InventoryTests
     }
 
     [Fact]
+    public void AHitMakesTheHeroBlinkUntilTheProtectionEnds()
+    {
+        var hero = Hero(lives: 3);
+        var picture = hero.GetComponent<Platform.Rendering.SpriteRenderer>()!;
+        hero.Hit();
+        var alphas = new HashSet<float>();
+        for (int i = 0; i < 50; i++)
+        {
+            rig.Steps();
+            alphas.Add(picture.color.a);
+        }
+        Assert.Contains(1f, alphas);
+        Assert.Contains(alphas, a => a < 0.5f);
+        rig.Steps(60);
+        Assert.False(rig.Anim(Humanoid.HitParameter));
+        Assert.Equal(1f, picture.color.a);
+    }
+
+    [Fact]
     public void ASuperHitAtThreeLivesTakesThemAllThenDiesOnce()
     {
         var hero = Hero(lives: 3);

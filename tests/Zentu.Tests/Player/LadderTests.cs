@@ -46,6 +46,22 @@ public class LadderTests
     }
 
     [Theory]
+    [InlineData(0.09f, true, false)]
+    [InlineData(-0.09f, true, false)]
+    [InlineData(0.11f, false, false)]
+    [InlineData(-5.03f, false, true)]
+    [InlineData(-5.25f, false, false)]
+    public void TheLadderEndsAreWithinATenthOfTheFeet(float feetAboveTop, bool top, bool bottom)
+    {
+        rig.AddLadder(0f, 0f, 4);
+        rig.Spawn(0f, 3f, settle: 2);
+        Assert.True(rig.Hero.isLadderClimb);
+        rig.Hero.transform.position = new Vector3(0f, 5.12f + feetAboveTop, 0f);
+        Assert.Equal(top, rig.Hero.IsPlayerOnLadderTop());
+        Assert.Equal(bottom, rig.Hero.IsPlayerOnLadderBottom());
+    }
+
+    [Theory]
     [InlineData(1f, 9f)]
     [InlineData(0.5f, 4.5f)]
     [InlineData(-1f, -9f)]

@@ -51,6 +51,7 @@ public class MovementTests
     [InlineData(0f, 20f)]     // standing
     [InlineData(1f, 25f)]     // full run: |vx| 15 > 3
     [InlineData(0.19f, 20f)]  // 2.85 is not above 3
+    [InlineData(0.21f, 25f)]  // 3.15 is
     public void JumpSpeedDependsOnTheRunSpeedBeforeIt(float axis, float added)
     {
         rig.Floor();
@@ -79,6 +80,37 @@ public class MovementTests
         rig.Steps();
         Assert.True(rig.Hero.isJump);
         Assert.Equal(22f - GravityStep, rig.V.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(0.015f, 0f, true)]    // resting on the floor
+    [InlineData(0.03f, 0f, false)]    // a little above it
+    [InlineData(0.3f, -5f, true)]     // a platform dropping away, anywhere along the probe
+    [InlineData(0.6f, -5f, false)]    // but not beyond it
+    [InlineData(0.3f, 5f, false)]     // a rising one only within touching distance
+    public void TheGroundProbeReachesTouchingDistanceOrAFallingPlatformWithinHalfAUnit(float above, float platformVy, bool ground)
+    {
+        var platform = rig.MovingPlatform(0f, 0f, 4f, new Vector2(0f, platformVy));
+        rig.Spawn(10f, 5f, settle: 1);
+        Assert.Equal(ground, rig.Hero.IsUnderground(new Vector3(0f, above, 0f)));
+        if (ground) Assert.Equal(platform.velocity, rig.Hero.additionalVelocity);
+    }
+
+    [Fact]
+    public void LandingOnARisingPlatformKeepsTheJumpStateUntilItStopsRising()
+    {
+        var lift = rig.MovingPlatform(0f, 0f, 4f, Vector2.Zero);
+        rig.Spawn(0f, 3f, settle: 1);
+        Assert.True(rig.Hero.isJump);
+        lift.velocity = new Vector2(0f, 2f);
+        Assert.True(rig.StepUntil(() => rig.Hero.GetMinBounds().Y - lift.transform.position.Y - 0.25f < 0.02f, 100));
+        rig.Steps(10);
+        // carried upwards at 2 while a probe sees the platform: still jumping
+        Assert.Equal(2f, rig.V.Y, 1);
+        Assert.True(rig.Hero.isJump);
+        // stopped, it lets him drift up a little and settle: then he lands
+        lift.velocity = Vector2.Zero;
+        Assert.True(rig.StepUntil(() => !rig.Hero.isJump, 30));
     }
 
     [Fact]

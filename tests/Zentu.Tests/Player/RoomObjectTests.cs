@@ -18,8 +18,8 @@ public class RoomObjectTests
     {
         loader = RoomLoader.For(rig.Rt, Fixtures);
         loader.Objects.AcceptUnknownTypes = false;
-        LadderTemplate.Register(loader.Objects, rig.Rt, HeroRig.Kit);
-        ChainLadderTemplate.Register(loader.Objects, rig.Rt, HeroRig.Kit);
+        LadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
+        ChainLadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
         loader.RegisterRooms();
         rig.Rt.Scenes.LoadScene("Climb1", LoadSceneMode.Additive);
         rig.Steps(3);
