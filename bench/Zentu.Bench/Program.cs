@@ -8,6 +8,8 @@ public static class Program
         ["loop"] = LoopBench.Run,
         ["hero"] = HeroBench.Run,
         ["drawlist"] = DrawListBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["rooms"] = RoomLoadBench.Run,
     };
 
     public static int Main(string[] args)

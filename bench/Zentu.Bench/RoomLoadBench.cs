@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rooms;
+
+namespace Zentu.Bench;
+
+/// <summary>
+/// Loading a room of 40 x 15 cells (two tile layers, one solid) with 50 objects of five registered types, each
+/// with a few properties and some object references, against System.Text.Json's bare parse of the same file.
+/// </summary>
+public static class RoomLoadBench
+{
+    public sealed class Marker : Component
+    {
+        public int id;
+        public float speed;
+        public bool isFlying;
+        public string title = "";
+        public Transform? end;
+    }
+
+    public sealed class Zone : Component
+    {
+        public int roomId;
+    }
+
+    public static void Run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zentu-roombench-" + Environment.ProcessId);
+        Directory.CreateDirectory(Path.Combine(dir, "rooms"));
+        var file = Path.Combine(dir, "rooms", "Bench1.tmj");
+        File.WriteAllText(file, MakeRoom());
+        try
+        {
+            var rt = new Runtime();
+            var loader = RoomLoader.For(rt, dir);
+            rt.Scenes.Register("Game", _ => { });
+            rt.Scenes.LoadNow("Game");
+            var reg = loader.Objects;
+            foreach (var type in new[] { "OrcPatrol", "BatPatrol", "Ladder", "Spikes" })
+            {
+                var t = rt.CreateTemplate(type);
+                t.root.AddComponent<Marker>();
+                reg.Register(type, t);
+            }
+            var door = rt.CreateTemplate("DoorEntrance");
+            door.root.AddComponent<Zone>();
+            door.root.AddComponent<BoxCollider2D>().isTrigger = true;
+            reg.Register("DoorEntrance", door, sizeFromShape: true);
+            loader.RegisterRooms();
+
+            long loadTicks = 0, parseTicks = 0;
+            const int runs = 300;
+            for (int i = 0; i < runs + 30; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var scene = rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive);
+                long t1 = Stopwatch.GetTimestamp();
+                using (var doc = JsonDocument.Parse(File.ReadAllBytes(file))) _ = doc.RootElement.ValueKind;
+                long t2 = Stopwatch.GetTimestamp();
+                foreach (var root in scene.GetRootGameObjects()) rt.DestroyImmediate(root);
+                if (i < 30) continue;
+                loadTicks += t1 - t0;
+                parseTicks += t2 - t1;
+            }
+            if (loader.Problems.Count > 0) Console.WriteLine("problems: " + string.Join("; ", loader.Problems));
+            double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / runs;
+            Console.WriteLine($"room {new FileInfo(file).Length / 1024.0:0.0} KB: load {us(loadTicks):0} us, read + JSON parse {us(parseTicks):0} us, ratio {(double)loadTicks / parseTicks:0.00} (goal <= 3)");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static string MakeRoom()
+    {
+        const int w = 40, h = 15;
+        var ground = new int[w * h];
+        var back = new int[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                ground[y * w + x] = x == 0 || x == w - 1 || y == h - 1 || (y == 9 && x % 7 < 4) ? 1 + (x + y) % 4 : 0;
+                back[y * w + x] = (x * 7 + y * 3) % 5 == 0 ? 5 : 0;
+            }
+        var objects = new List<object>();
+        string[] types = { "OrcPatrol", "BatPatrol", "Ladder", "Spikes", "DoorEntrance" };
+        int id = 1;
+        for (int i = 0; i < 40; i++)
+        {
+            string type = types[i % 5];
+            var props = new List<object>();
+            if (type == "DoorEntrance") props.Add(new { name = "roomId", type = "int", value = 2 });
+            else
+            {
+                props.Add(new { name = "id", type = "int", value = 100 + i });
+                props.Add(new { name = "speed", type = "float", value = 2.5 });
+                props.Add(new { name = "isFlying", type = "bool", value = i % 2 == 0 });
+                props.Add(new { name = "title", type = "string", value = "marker " + i });
+            }
+            bool withEnd = i < 10 && type != "DoorEntrance";
+            if (withEnd) props.Add(new { name = "end", type = "object", value = 41 + i });
+            objects.Add(new
+            {
+                id = id++, name = type.ToLowerInvariant() + i, type, x = 40 + i * 30, y = 300 + (i % 4) * 20,
+                width = type == "DoorEntrance" ? 64 : 0, height = type == "DoorEntrance" ? 64 : 0, rotation = 0, visible = true,
+                point = type != "DoorEntrance", properties = props,
+            });
+        }
+        for (int i = 0; i < 10; i++)
+            objects.Add(new { id = id++, name = "end" + i, type = "", x = 100 + i * 30, y = 300, width = 0, height = 0, rotation = 0, visible = true, point = true });
+        var map = new
+        {
+            compressionlevel = -1, width = w, height = h, infinite = false, orientation = "orthogonal", renderorder = "right-down",
+            tilewidth = 32, tileheight = 32, type = "map", version = "1.8", tiledversion = "1.8.2", nextlayerid = 4, nextobjectid = id,
+            properties = new object[] { new { name = "id", type = "int", value = 1 } },
+            tilesets = new object[] { new { firstgid = 1, name = "tomb", tilewidth = 32, tileheight = 32, tilecount = 8, columns = 4, margin = 0, spacing = 0, image = "tomb.png", imagewidth = 128, imageheight = 64 } },
+            layers = new object[]
+            {
+                new { id = 1, name = "Ground", type = "tilelayer", width = w, height = h, x = 0, y = 0, opacity = 1, visible = true, data = ground,
+                      properties = new object[] { new { name = "solid", type = "bool", value = true } } },
+                new { id = 2, name = "Back", type = "tilelayer", width = w, height = h, x = 0, y = 0, opacity = 1, visible = true, data = back },
+                new { id = 3, name = "Objects", type = "objectgroup", draworder = "topdown", x = 0, y = 0, opacity = 1, visible = true, objects },
+            },
+        };
+        return JsonSerializer.Serialize(map, new JsonSerializerOptions { WriteIndented = true });
+    }
+}

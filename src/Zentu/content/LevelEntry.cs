@@ -1,0 +1,24 @@
+namespace Zentu;
+
+/// <summary>One level of the catalogue, as the level list shows it.</summary>
+public class LevelEntry
+{
+    /// <summary>The level's game scene is "Game" + id; also the id kept in the progress file.</summary>
+    public int id;
+    /// <summary>Localization key of the level's name.</summary>
+    public string name;
+    /// <summary>Room scenes are this prefix followed by the room id: Piramids3.</summary>
+    public string scenePrefix;
+    /// <summary>Sprite name of the level's picture.</summary>
+    public string picture;
+
+    public LevelEntry(int id, string name, string scenePrefix, string picture)
+    {
+        this.id = id;
+        this.name = name;
+        this.scenePrefix = scenePrefix;
+        this.picture = picture;
+    }
+
+    public override string ToString() => $"{id} {scenePrefix}";
+}

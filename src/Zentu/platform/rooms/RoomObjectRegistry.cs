@@ -1,0 +1,48 @@
+using Zentu.Platform.Rendering;
+
+namespace Zentu.Platform.Rooms;
+
+/// <summary>
+/// What the room loader makes of a room file: the component the game puts on every room's root object, and a
+/// template per map object type. Markers and mechanics join the game by registering here; the loader itself
+/// knows none of them.
+/// </summary>
+public sealed class RoomObjectRegistry
+{
+    readonly Dictionary<string, RoomObjectKind> kinds = new(StringComparer.Ordinal);
+
+    /// <summary>The component class on every room's root object; the map's custom properties are copied to its
+    /// fields by name. None set: the root carries no room component.</summary>
+    public Type? RoomComponent { get; private set; }
+
+    /// <summary>When set, map objects of a type nobody registered become plain objects without a message (for
+    /// checking room files without the game's templates).</summary>
+    public bool AcceptUnknownTypes { get; set; }
+
+    /// <summary>Where tile pictures are found by name (a tile's "sprite" property). None set: tile layers are
+    /// built without a renderer (checks, tests, the headless game).</summary>
+    public ISpriteSource? Sprites { get; set; }
+
+    public void SetRoomComponent<T>() where T : Component, new() => RoomComponent = typeof(T);
+
+    /// <summary>Map objects of <paramref name="type"/> become instances of <paramref name="template"/>, their
+    /// custom properties copied to its per-instance fields. With <paramref name="sizeFromShape"/>, a rectangle's
+    /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).
+    /// "SpawnPoint" objects are plain objects unless a template is registered for them.</summary>
+    public void Register(string type, Prefab template, bool sizeFromShape = true)
+    {
+        if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
+        kinds[type] = new RoomObjectKind(type, template, sizeFromShape);
+    }
+
+    public bool IsRegistered(string type) => kinds.ContainsKey(type);
+
+    public IEnumerable<string> Types => kinds.Keys;
+
+    internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
+
+    /// <summary>Types that need no template: the object is a plain, named marker.</summary>
+    internal static bool IsPlainType(string type) => type == "SpawnPoint";
+}
+
+internal sealed record RoomObjectKind(string Type, Prefab Template, bool SizeFromShape);

@@ -1,0 +1,74 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Zentu.Platform.Physics;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Zentu.Platform.Tilemaps;
+
+/// <summary>
+/// Makes every used cell of the <see cref="Tilemap"/> on its object solid (except passable tiles), as a few merged rectangles rather than
+/// one box per tile (a body sliding along per-tile boxes catches on their seams). Rebuilt when tiles change.
+/// </summary>
+public sealed class TilemapCollider2D : Collider2D
+{
+    readonly List<CellRect> rects = new();
+    int builtVersion = -1;
+    Tilemap? builtFor;
+
+    /// <summary>How many rectangles the solid cells became at the last build.</summary>
+    public int shapeCount => rects.Count;
+
+    public override Bounds2D bounds
+    {
+        get
+        {
+            var map = GetComponent<Tilemap>();
+            if (map == null || map.GetUsedTilesCount() == 0) return new Bounds2D(ToV2(transform.position), ToV2(transform.position));
+            var b = map.cellBounds;
+            var s = map.cellSize;
+            var min = new Vector2(b.xMin * s.X, b.yMin * s.Y);
+            var max = new Vector2(b.xMax * s.X, b.yMax * s.Y);
+            return LocalBoxToWorld((min + max) * 0.5f, (max - min) * 0.5f);
+        }
+    }
+
+    static Vector2 ToV2(Vector3 v) => new(v.X, v.Y);
+
+    internal override bool ContentChanged
+    {
+        get
+        {
+            var map = GetComponent<Tilemap>();
+            return map != builtFor || map != null && map.version != builtVersion;
+        }
+    }
+
+    internal override float BuildFixtures(Body body, in ShapeFrame frame)
+    {
+        rects.Clear();
+        var map = GetComponent<Tilemap>();
+        builtFor = map;
+        if (map == null) return float.PositiveInfinity;
+        builtVersion = map.version;
+        var box = map.cellBounds;
+        CellRectMerger.Merge(map.SolidMaskTopDown(), box.sizeX, box.sizeY, rects);
+        var cs = map.cellSize;
+        var abs = frame.AbsScale;
+        float smallest = float.PositiveInfinity;
+        foreach (var r in rects)
+        {
+            // rows of the mask run downwards from the top of the cell box
+            int x0 = box.xMin + r.X, y0 = box.yMax - r.Y - r.Height;
+            var center = new Vector2((x0 + r.Width * 0.5f) * cs.X, (y0 + r.Height * 0.5f) * cs.Y);
+            var half = new Vector2(r.Width * 0.5f * cs.X * abs.X, r.Height * 0.5f * cs.Y * abs.Y);
+            if (half.X < PhysicsWorld.MinExtent || half.Y < PhysicsWorld.MinExtent) continue;
+            var verts = PolygonTools.CreateRectangle(half.X, half.Y, frame.Apply(center).ToA(), frame.angle);
+            fixtures.Add(body.CreateFixture(new PolygonShape(verts, 1f)));
+            smallest = MathF.Min(smallest, MathF.Min(half.X, half.Y));
+        }
+        return smallest;
+    }
+}
