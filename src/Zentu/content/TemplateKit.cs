@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
@@ -32,7 +33,9 @@ public sealed class TemplateKit
     public Sprite? SpriteWithPivot(string name, Vector2 normalizedPivot)
     {
         var s = Sprite(name);
-        return s == null ? null : Platform.Rendering.Sprite.WithNormalizedPivot(s.name + "@" + normalizedPivot, s.texture, s.rect, normalizedPivot, s.pixelsPerUnit);
+        if (s == null) return null;
+        string pivoted = string.Create(CultureInfo.InvariantCulture, $"{s.name}@{normalizedPivot.X},{normalizedPivot.Y}");
+        return Platform.Rendering.Sprite.WithNormalizedPivot(pivoted, s.texture, s.rect, normalizedPivot, s.pixelsPerUnit);
     }
 
     /// <summary>Frame names of an animation sprite of <paramref name="count"/> frames.</summary>

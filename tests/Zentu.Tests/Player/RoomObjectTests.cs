@@ -41,6 +41,8 @@ public class RoomObjectTests
         Assert.Equal(3.456f, chain.GetComponent<BoxCollider2D>()!.size.Y, 5);
         Assert.Equal(-3.84f, chain.endOfChain!.transform.localPosition.Y, 5);
         Assert.Equal(2, rope.heightSize);
+        Assert.Equal("rope@0.5,1", rope.GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.Equal("chain_end", chain.endOfChain.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal(rig.Rt.Layers.NameToLayer(HeroTemplate.LadderLayer), rope.gameObject.layer);
     }
 
