@@ -2,5 +2,5 @@ namespace Zentu.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Shell.Launcher.Run(args, Console.Out, Console.Error);
 }

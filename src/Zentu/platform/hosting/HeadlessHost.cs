@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zentu.Platform.Input;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Platform.Hosting;
 
@@ -49,4 +51,16 @@ public sealed class HeadlessHost
     public void Press(string control) => Input.Press(control);
     public void Release(string control) => Input.Release(control);
     public void Tap(string control) => Input.Tap(control);
+
+    /// <summary>A pointer going down at <paramref name="position"/> (screen canvas units, y up) at the next frame.</summary>
+    public void PointerDown(Vector2 position, int pointerId = 0) => UiSystem.Of(Runtime).PointerDown(position, pointerId);
+
+    public void PointerUp(Vector2 position, int pointerId = 0) => UiSystem.Of(Runtime).PointerUp(position, pointerId);
+
+    /// <summary>A pointer down and up at the same place, both delivered at the next frame.</summary>
+    public void Click(Vector2 position, int pointerId = 0)
+    {
+        PointerDown(position, pointerId);
+        PointerUp(position, pointerId);
+    }
 }

@@ -29,7 +29,11 @@ public sealed class ControlInput : RuntimeSystem
 
     public IReadOnlyCollection<string> Held => held;
 
-    public override void OnInput()
+    public override void OnInput() => Deliver();
+
+    /// <summary>Delivers what is queued now (the UI calls this after the pointer pressed controls, so they arrive
+    /// in the same frame whatever the order of the systems).</summary>
+    public void Deliver()
     {
         while (queue.Count > 0)
         {

@@ -1,0 +1,138 @@
+using Zentu.Platform;
+using Zentu.Desktop.Audio;
+using Zentu.Platform.Assets;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Hosting;
+
+namespace Zentu.Desktop.Shell;
+
+/// <summary>
+/// From the command line to a finished run: options and the input script are checked before anything starts
+/// (exit 2 with a message on a mistake), the game registers its scenes, then the run goes in a window or headless.
+/// Exit codes: 0 done, 1 something could not be written or checked, 2 a mistake on the command line or in the
+/// input script.
+/// </summary>
+static class Launcher
+{
+    public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine($"zentu: {parsed.Error}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return Usage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return Ok;
+        }
+
+        string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
+
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            var loaded = InputScript.Load(options.InputFile);
+            if (!loaded.Ok)
+            {
+                foreach (var error in loaded.Errors) stderr.WriteLine($"zentu: {error}");
+                stderr.WriteLine("zentu: the input script has mistakes; the run does not start");
+                return Usage;
+            }
+            script = loaded.Script;
+        }
+
+        var runtime = new Runtime();
+        runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
+        GameSetup.Register(runtime, options);
+        TextSampleScene.Register(runtime);
+        WorldSampleScene.Register(runtime);
+
+        if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
+        {
+            stderr.WriteLine($"zentu: --lang: '{options.Lang}' names no language");
+            return Usage;
+        }
+        string first = GameSetup.FirstScene(runtime, options);
+        if (!runtime.Scenes.HasScene(first))
+        {
+            stderr.WriteLine($"zentu: --scene: no scene named '{first}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            return Usage;
+        }
+
+        using var session = new RunSession(runtime, options, script);
+        // Sound before the first scene, so what it starts is heard; headless stays silent.
+        IAudioBackend? sound = null;
+        if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
+        var audio = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+        if (sound != null) audio.Backend = sound;
+        session.Start(first);
+        int code = options.Headless ? RunHeadless(session, contentDir, stderr) : RunWindow(session, contentDir, stderr);
+        bool written = session.Finish();
+        (sound as IDisposable)?.Dispose();
+        foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
+        return code != Ok ? code : written ? Ok : Failed;
+    }
+
+    static int RunWindow(RunSession session, string contentDir, TextWriter stderr)
+    {
+        using var game = new ShellGame(session, headless: false, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+        game.Run();
+        return Report(game, stderr);
+    }
+
+    /// <summary>Headless frames run inside the framework on SDL's offscreen driver, so frames can still be drawn
+    /// and saved; where no GL driver can be had at all, they run bare and nothing can be drawn.</summary>
+    static int RunHeadless(RunSession session, string contentDir, TextWriter stderr)
+    {
+        NativeEnvironment.Set("SDL_VIDEODRIVER", "offscreen");
+        ShellGame? game = null;
+        try
+        {
+            game = new ShellGame(session, headless: true, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+            game.Run();
+            return Report(game, stderr);
+        }
+        catch (Exception e) when (session.Runtime.clock.frameCount == 0)
+        {
+            stderr.WriteLine($"zentu: no offscreen drawing ({e.GetType().Name}: {e.Message}); running without it");
+            session.RunHeadless();
+            if (session.Options.ScreenshotFile != null)
+            {
+                stderr.WriteLine($"zentu: {session.Options.ScreenshotFile}: cannot save the screenshot without drawing");
+                return Failed;
+            }
+            return Ok;
+        }
+        finally { game?.Dispose(); }
+    }
+
+    static int Report(ShellGame game, TextWriter stderr)
+    {
+        foreach (var failure in game.Failures) stderr.WriteLine($"zentu: {failure}");
+        return game.Failures.Count == 0 ? Ok : Failed;
+    }
+
+    static AssetLibrary? LoadAssets(string contentDir, Log log)
+    {
+        if (!Directory.Exists(Path.Combine(contentDir, AssetLibrary.ArtFolder))) return null;
+        try
+        {
+            var library = AssetLibrary.Load(contentDir);
+            foreach (var message in library.Messages) log.Error(message);
+            return library;
+        }
+        catch (Exception e)
+        {
+            log.Error($"{contentDir}: the art could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Zentu.Desktop.Input;
+using Zentu.Desktop.Rendering;
+using Zentu.Desktop.Ui;
+using Zentu.Platform.Assets;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Ui;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Zentu.Desktop.Shell;
+
+/// <summary>
+/// The MonoGame host of a run: one runtime frame per update (the real elapsed time in a window, 1/60 s headless),
+/// then the world and the UI drawn into a 16:9 view that is letterboxed into the window and saved for frame
+/// captures and the screenshot. Headless it runs on SDL's offscreen driver and draws only the frames someone
+/// wants to see (captures, the last one for --screenshot).
+/// </summary>
+sealed class ShellGame : Game
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    // Without a working vertical sync (a virtual display) the loop would spin; this caps it.
+    const double MinimumFrameSeconds = 1.0 / 240.0;
+
+    readonly GraphicsDeviceManager graphics;
+    readonly RunSession session;
+    readonly bool headless;
+    readonly string contentDir;
+    readonly AssetLibrary? assets;
+    readonly Stopwatch frameClock = new();
+
+    SpriteBatch? batch;
+    UiDrawer? drawer;
+    FontLibrary? fonts;
+    AtlasPictures? pictures;
+    RenderTarget2D? view;
+    WorldRenderer? world;
+    DesktopInput? input;
+    bool done;
+    bool minimisedNow, focusLost;
+
+    public ShellGame(RunSession session, bool headless, string contentDir, AssetLibrary? assets)
+    {
+        this.session = session;
+        this.headless = headless;
+        this.contentDir = contentDir;
+        this.assets = assets;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = !headless,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Zentu";
+        Window.AllowUserResizing = !headless;
+    }
+
+    /// <summary>The screenshot or a capture could not be saved.</summary>
+    public List<string> Failures { get; } = new();
+
+    /// <summary>The run reached its frame limit (rather than the window being closed).</summary>
+    public bool ReachedEnd => done;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!headless)
+        {
+            input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
+            Activated += (_, _) => OnFocus(true);
+            Deactivated += (_, _) => OnFocus(false);
+            Window.ClientSizeChanged += (_, _) => EnsureView();
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        fonts = new FontLibrary(Path.Combine(contentDir, "fonts"), session.Runtime.Log);
+        IUiPictures pics = NoPictures.Instance;
+        if (assets != null)
+        {
+            pictures = new AtlasPictures(GraphicsDevice, assets);
+            pics = pictures;
+        }
+        drawer = new UiDrawer(GraphicsDevice, fonts, pics);
+        world = new WorldRenderer(GraphicsDevice);
+        EnsureView();
+    }
+
+    (int X, int Y, int Width, int Height) ViewRect()
+    {
+        if (headless) return (0, 0, DefaultWidth, DefaultHeight);
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    void EnsureView()
+    {
+        if (GraphicsDevice == null) return;
+        var r = ViewRect();
+        if (view != null && view.Width == r.Width && view.Height == r.Height) return;
+        view?.Dispose();
+        view = new RenderTarget2D(GraphicsDevice, r.Width, r.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    void ToggleFullscreen()
+    {
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        if (!graphics.IsFullScreen)
+        {
+            graphics.PreferredBackBufferWidth = DefaultWidth;
+            graphics.PreferredBackBufferHeight = DefaultHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        graphics.ApplyChanges();
+        EnsureView();
+    }
+
+    // Losing focus and minimising both pause; the game resumes when neither holds any more.
+    void OnFocus(bool active)
+    {
+        focusLost = !active;
+        if (!active) input?.ReleaseAll();
+        ReportPause();
+    }
+
+    void OnMinimised(bool minimised)
+    {
+        minimisedNow = minimised;
+        ReportPause();
+    }
+
+    bool reportedPause;
+
+    void ReportPause()
+    {
+        bool pause = focusLost || minimisedNow;
+        if (pause == reportedPause) return;
+        reportedPause = pause;
+        session.Feed.SystemPause(pause);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (done) return;
+        double dt;
+        if (headless) dt = RunSession.HeadlessFrameTime;
+        else
+        {
+            LimitRate();
+            dt = gameTime.ElapsedGameTime.TotalSeconds;
+            input?.Poll(IsActive);
+        }
+        EnsureView();
+        var ui = session.Runtime.GetSystem<UiSystem>();
+        if (ui != null && view != null) ui.screenSize = new System.Numerics.Vector2(view.Width, view.Height);
+        // "--frames 0" runs no frame at all: the first scene as built is drawn and saved.
+        if (!session.Finished) session.RunFrame(dt);
+        if (session.Finished) done = true;
+        if (headless && !done && FrameCapture.Of(session.Runtime).PendingCount == 0) SuppressDraw();
+        base.Update(gameTime);
+    }
+
+    void LimitRate()
+    {
+        if (frameClock.IsRunning)
+        {
+            double left = MinimumFrameSeconds - frameClock.Elapsed.TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        frameClock.Restart();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (view == null || batch == null) return;
+        var rt = session.Runtime;
+        GraphicsDevice.SetRenderTarget(view);
+        GraphicsDevice.Clear(XnaColor.Black);
+        // The world through the main camera, on its background colour; then the UI on top.
+        world?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
+        drawer?.Draw(rt, batch);
+        GraphicsDevice.SetRenderTarget(null);
+
+        foreach (var path in FrameCapture.Of(rt).TakeRequests()) Save(path, "frame capture");
+        if (done && session.Options.ScreenshotFile != null) Save(session.Options.ScreenshotFile, "screenshot");
+
+        if (!headless)
+        {
+            GraphicsDevice.Clear(XnaColor.Black);
+            var r = ViewRect();
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(view, new Rectangle(r.X, r.Y, r.Width, r.Height), XnaColor.White);
+            batch.End();
+        }
+        base.Draw(gameTime);
+        if (done) Exit();
+    }
+
+    void Save(string path, string what)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var file = File.Create(path);
+            view!.SaveAsPng(file, view.Width, view.Height);
+        }
+        catch (Exception e)
+        {
+            Failures.Add($"{path}: cannot save the {what}: {e.Message}");
+            session.Runtime.Log.Error($"{path}: cannot save the {what}: {e.Message}");
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            input?.Dispose();
+            drawer?.Dispose();
+            world?.Dispose();
+            pictures?.Dispose();
+            view?.Dispose();
+            batch?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

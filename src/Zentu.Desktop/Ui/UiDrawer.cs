@@ -1,0 +1,136 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Zentu.Platform;
+using Zentu.Platform.Ui;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Zentu.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI layer of the runtime: every canvas's images (pictures, nine-sliced where the art says so, or plain
+/// coloured rectangles) and labels, back to front, into the current render target.
+/// </summary>
+sealed class UiDrawer : IDisposable
+{
+    readonly GraphicsDevice device;
+    readonly FontLibrary fonts;
+    readonly IUiPictures pictures;
+    readonly Texture2D white;
+    readonly List<UiDrawItem> items = new();
+    readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    public UiDrawer(GraphicsDevice device, FontLibrary fonts, IUiPictures pictures)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        this.pictures = pictures;
+        white = new Texture2D(device, 1, 1);
+        white.SetData(new[] { XnaColor.White });
+    }
+
+    public void Draw(Runtime runtime, SpriteBatch batch)
+    {
+        var ui = runtime.GetSystem<UiSystem>();
+        if (ui == null) return;
+        items.Clear();
+        ui.BuildDrawList(items);
+        if (items.Count == 0) return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None,
+            RasterizerState.CullNone);
+        foreach (var item in items)
+        {
+            if (item.kind == UiDrawKind.Image) DrawImage(batch, item, runtime.Log);
+            else DrawLabel(batch, item);
+        }
+        batch.End();
+    }
+
+    static XnaColor Premultiplied(Zentu.Platform.Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    static Rectangle Pixels(float x, float y, float w, float h)
+    {
+        int x0 = (int)MathF.Round(x), y0 = (int)MathF.Round(y);
+        int x1 = (int)MathF.Round(x + w), y1 = (int)MathF.Round(y + h);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    void DrawImage(SpriteBatch batch, UiDrawItem item, Log log)
+    {
+        var tint = Premultiplied(item.color);
+        if (tint.A == 0) return;
+        var dest = Pixels(item.x, item.y, item.width, item.height);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        if (item.picture == null)
+        {
+            batch.Draw(white, dest, tint);
+            return;
+        }
+        if (!pictures.TryGet(item.picture, out var pic))
+        {
+            if (missing.Add(item.picture)) log.Error($"image on '{item.source.name}': no picture named \"{item.picture}\"; drawn as its colour");
+            batch.Draw(white, dest, tint);
+            return;
+        }
+        if (item.preserveAspect && pic.Source.Width > 0 && pic.Source.Height > 0)
+        {
+            float s = Math.Min(dest.Width / (float)pic.Source.Width, dest.Height / (float)pic.Source.Height);
+            int w = (int)MathF.Round(pic.Source.Width * s), h = (int)MathF.Round(pic.Source.Height * s);
+            dest = new Rectangle(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - h) / 2, w, h);
+        }
+        if (pic.IsSliced) DrawSliced(batch, pic, dest, tint, item.height > 0 ? dest.Height / item.height : 1f);
+        else batch.Draw(pic.Texture, dest, pic.Source, tint);
+    }
+
+    // Nine slices: the corners keep their size (one art pixel per canvas unit), edges and middle stretch.
+    static void DrawSliced(SpriteBatch batch, UiPicture pic, Rectangle dest, XnaColor tint, float scale)
+    {
+        var s = pic.Source;
+        int l = pic.Left, t = pic.Top, r = pic.Right, b = pic.Bottom;
+        int dl = Math.Min((int)MathF.Round(l * scale), dest.Width / 2), dr = Math.Min((int)MathF.Round(r * scale), dest.Width / 2);
+        int dt = Math.Min((int)MathF.Round(t * scale), dest.Height / 2), db = Math.Min((int)MathF.Round(b * scale), dest.Height / 2);
+        int[] sx = { s.X, s.X + l, s.Right - r, s.Right };
+        int[] sy = { s.Y, s.Y + t, s.Bottom - b, s.Bottom };
+        int[] dx = { dest.X, dest.X + dl, dest.Right - dr, dest.Right };
+        int[] dy = { dest.Y, dest.Y + dt, dest.Bottom - db, dest.Bottom };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
+                batch.Draw(pic.Texture, dst, src, tint);
+            }
+    }
+
+    void DrawLabel(SpriteBatch batch, UiDrawItem item)
+    {
+        var font = fonts.Get(item.font, item.fontSize);
+        if (font == null || string.IsNullOrEmpty(item.text)) return;
+        var color = Premultiplied(item.color);
+        if (color.A == 0) return;
+        var size = font.MeasureString(item.text);
+        float height = Math.Max(size.Y, font.LineHeight);
+        int column = (int)item.alignment % 3, row = (int)item.alignment / 3;
+        float x = column switch
+        {
+            0 => item.x,
+            1 => item.x + (item.width - size.X) * 0.5f,
+            _ => item.x + item.width - size.X,
+        };
+        float y = row switch
+        {
+            0 => item.y,
+            1 => item.y + (item.height - height) * 0.5f,
+            _ => item.y + item.height - height,
+        };
+        batch.DrawString(font, item.text, new XnaVector2(MathF.Round(x), MathF.Round(y)), color);
+    }
+
+    public void Dispose() => white.Dispose();
+}

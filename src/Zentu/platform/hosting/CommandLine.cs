@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Zentu.Platform.Hosting;
+
+/// <summary>
+/// Reads the command line into <see cref="LaunchOptions"/>. Options take their value as the next argument or after
+/// '=' (<c>--frames 120</c>, <c>--frames=120</c>). Anything unknown, missing, repeated or out of range is an error
+/// whose message names the option; the host prints it with <see cref="Usage"/> and exits with
+/// <see cref="UsageExitCode"/>.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
+
+    public const string Usage = """
+        Usage: Zentu [options]
+
+          --headless             no window and no sound; 60 frames per simulated second, as fast as possible
+          --frames N             exit (code 0) after N frames
+          --scene NAME           start in this scene
+          --level N              start this level (1, 2, ...)
+          --difficulty D         easy, medium or hard
+          --lang KEY             language instead of the system's (en, uk, pl, tr, ... or a name: Turkish)
+          --data-dir DIR         keep the progress file in DIR instead of the user's data folder
+          --input FILE           play scripted input from FILE
+          --record FILE          write this run's input to FILE, in the input script format
+          --dump-state FILE      write a JSON snapshot of the game to FILE at exit
+          --screenshot FILE      save the last frame as a PNG (in a window or headless)
+          --trace FILE           write one JSON line per frame to FILE
+          --check-content        check every content file, report each problem, exit (1 if any)
+          --help                 show this text
+
+        Input script: one event a line, '#' starts a comment.
+          FRAME down|up|tap CONTROL      left right up down jump knife star door pause, or a button's name
+          FRAME pointer down|up X Y [ID] canvas units from the bottom-left of the 1280 x 720 screen
+          FRAME system-pause | FRAME system-resume
+          FRAME delta SECONDS            the length of that frame (recorded from a window run)
+        """;
+
+    public readonly record struct Result(LaunchOptions? Options, string? Error)
+    {
+        public bool Ok => Error == null;
+    }
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return Fail($"unexpected argument '{arg}'");
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!Known.Contains(name)) return Fail($"unknown option '{name}'");
+            if (!seen.Add(name)) return Fail($"option '{name}' is given more than once");
+
+            if (Flags.Contains(name))
+            {
+                if (inline != null) return Fail($"option '{name}' takes no value");
+                o = name switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--check-content" => o with { CheckContent = true },
+                    _ => o with { Help = true },
+                };
+                continue;
+            }
+
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"option '{name}' needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0) return Fail($"option '{name}' needs a value");
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+                        return Fail($"--frames: '{value}' is not a whole number of frames (0 or more)");
+                    o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        return Fail($"--level: '{value}' is not a level number (1 or more)");
+                    o = o with { Level = level };
+                    break;
+                case "--difficulty":
+                    string d = value.ToLowerInvariant();
+                    if (!Difficulties.Contains(d))
+                        return Fail($"--difficulty: '{value}' is not one of easy, medium, hard");
+                    o = o with { Difficulty = d };
+                    break;
+                case "--scene": o = o with { Scene = value }; break;
+                case "--lang": o = o with { Lang = value }; break;
+                case "--data-dir": o = o with { DataDir = value }; break;
+                case "--input": o = o with { InputFile = value }; break;
+                case "--record": o = o with { RecordFile = value }; break;
+                case "--dump-state": o = o with { DumpStateFile = value }; break;
+                case "--screenshot": o = o with { ScreenshotFile = value }; break;
+                case "--trace": o = o with { TraceFile = value }; break;
+            }
+        }
+        return new Result(o, null);
+    }
+
+    static Result Fail(string message) => new(null, message);
+
+    static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--check-content", "--help" };
+
+    static readonly HashSet<string> Known = new(StringComparer.Ordinal)
+    {
+        "--headless", "--frames", "--scene", "--level", "--difficulty", "--lang", "--data-dir", "--input", "--record",
+        "--dump-state", "--screenshot", "--trace", "--check-content", "--help",
+    };
+}

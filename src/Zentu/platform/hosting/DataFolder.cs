@@ -1,0 +1,35 @@
+namespace Zentu.Platform.Hosting;
+
+/// <summary>
+/// Where the game keeps files between runs: the user's data folder + "/Zentu" ($XDG_DATA_HOME, else
+/// ~/.local/share, on Linux; the roaming application data folder on Windows; Application Support on macOS), unless
+/// the command line names a folder. The host puts the result into <see cref="PlatformInfo.persistentDataPath"/>.
+/// </summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "Zentu";
+
+    /// <summary>The folder for this machine and user, or <paramref name="overridePath"/> (made absolute).</summary>
+    public static string Resolve(string? overridePath = null) =>
+        Resolve(overridePath, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    /// <summary>The rule itself, with the machine's facts passed in.</summary>
+    public static string Resolve(string? overridePath, Func<string, string?> env, bool windows, bool mac, string home,
+        string roamingAppData)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath))
+            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(overridePath));
+        string baseDir;
+        if (windows) baseDir = roamingAppData;
+        else if (mac) baseDir = Path.Combine(home, "Library", "Application Support");
+        else
+        {
+            // An XDG path that is not absolute is invalid by the XDG rules and is ignored.
+            var xdg = env("XDG_DATA_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        }
+        return Path.Combine(Path.TrimEndingDirectorySeparator(baseDir), AppFolderName);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Zentu.Platform.Hosting;
+
+/// <summary>
+/// Scripted input: one event a line, <c>#</c> to the end of a line is a comment, blank lines are skipped.
+/// <code>
+/// FRAME down|up|tap CONTROL       a named control (left, right, up, down, jump, knife, star, door, pause, or a
+///                                 button's name)
+/// FRAME pointer down|up X Y [ID]  screen canvas units from the bottom-left corner; ID 0 (the mouse) if left out
+/// FRAME system-pause              the system pauses the application (focus lost, minimised)
+/// FRAME system-resume
+/// FRAME delta SECONDS             frame FRAME lasts this long (recordings of window runs carry one per frame)
+/// </code>
+/// Events of one frame keep the order of their lines. A recording of a run is a script in the same format.
+/// </summary>
+public sealed class InputScript
+{
+    readonly List<ScriptEvent> events;
+    readonly Dictionary<int, double> deltas = new();
+    int cursor;
+
+    InputScript(List<ScriptEvent> events)
+    {
+        // Stable: events of one frame stay in line order.
+        this.events = events.Select((e, i) => (e, i)).OrderBy(p => p.e.frame).ThenBy(p => p.i).Select(p => p.e).ToList();
+        foreach (var e in this.events)
+            if (e.kind == ScriptEventKind.Delta) deltas[e.frame] = e.seconds;
+    }
+
+    public IReadOnlyList<ScriptEvent> Events => events;
+
+    public readonly record struct ParseResult(InputScript? Script, IReadOnlyList<string> Errors)
+    {
+        public bool Ok => Errors.Count == 0;
+    }
+
+    public static ParseResult Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new ParseResult(null, new[] { $"{path}: cannot read the input script: {e.Message}" });
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads a whole script; every faulty line is reported as "SOURCE:LINE: message".</summary>
+    public static ParseResult Parse(string text, string source = "input")
+    {
+        var list = new List<ScriptEvent>();
+        var errors = new List<string>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var t = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (t.Length == 0) continue;
+            string? error = ParseLine(t, n + 1, out var e);
+            if (error != null) errors.Add($"{source}:{n + 1}: {error}");
+            else list.Add(e);
+        }
+        return errors.Count > 0 ? new ParseResult(null, errors) : new ParseResult(new InputScript(list), errors);
+    }
+
+    static string? ParseLine(string[] t, int line, out ScriptEvent e)
+    {
+        e = default;
+        var inv = CultureInfo.InvariantCulture;
+        if (!int.TryParse(t[0], NumberStyles.None, inv, out int frame))
+            return $"'{t[0]}' is not a frame number (0 or more)";
+        if (t.Length < 2) return "a frame number needs an event after it (down, up, tap, pointer, system-pause, system-resume, delta)";
+        string verb = t[1];
+        switch (verb)
+        {
+            case "down" or "up" or "tap":
+                if (t.Length != 3) return $"'{verb}' takes one control name";
+                var kind = verb == "down" ? ScriptEventKind.ControlDown : verb == "up" ? ScriptEventKind.ControlUp : ScriptEventKind.ControlTap;
+                e = new ScriptEvent(frame, kind, t[2], line: line);
+                return null;
+            case "pointer":
+                if (t.Length is < 5 or > 6 || t[2] is not ("down" or "up"))
+                    return "expected 'pointer down|up X Y [ID]'";
+                if (!float.TryParse(t[3], NumberStyles.Float, inv, out float x) || !float.IsFinite(x))
+                    return $"pointer x '{t[3]}' is not a number";
+                if (!float.TryParse(t[4], NumberStyles.Float, inv, out float y) || !float.IsFinite(y))
+                    return $"pointer y '{t[4]}' is not a number";
+                int id = 0;
+                if (t.Length == 6 && !int.TryParse(t[5], NumberStyles.None, inv, out id))
+                    return $"pointer id '{t[5]}' is not a whole number (0 or more)";
+                e = new ScriptEvent(frame, t[2] == "down" ? ScriptEventKind.PointerDown : ScriptEventKind.PointerUp,
+                    position: new Vector2(x, y), pointerId: id, line: line);
+                return null;
+            case "system-pause" or "system-resume":
+                if (t.Length != 2) return $"'{verb}' takes nothing after it";
+                e = new ScriptEvent(frame, verb == "system-pause" ? ScriptEventKind.SystemPause : ScriptEventKind.SystemResume, line: line);
+                return null;
+            case "delta":
+                if (t.Length != 3 || !double.TryParse(t[2], NumberStyles.Float, inv, out double s) || !double.IsFinite(s) || s < 0)
+                    return "expected 'delta SECONDS' with a length of 0 or more";
+                e = new ScriptEvent(frame, ScriptEventKind.Delta, seconds: s, line: line);
+                return null;
+            default:
+                return $"unknown event '{verb}' (down, up, tap, pointer, system-pause, system-resume, delta)";
+        }
+    }
+
+    /// <summary>The recorded length of frame <paramref name="frame"/>, if the script has one.</summary>
+    public double? DeltaFor(int frame) => deltas.TryGetValue(frame, out var d) ? d : null;
+
+    /// <summary>Feeds every event due before frame <paramref name="frame"/> runs (and any earlier one not yet
+    /// fed) to <paramref name="feed"/>.</summary>
+    public void FeedUpTo(int frame, InputFeed feed)
+    {
+        while (cursor < events.Count && events[cursor].frame <= frame)
+        {
+            var e = events[cursor++];
+            switch (e.kind)
+            {
+                case ScriptEventKind.ControlDown: feed.Control(e.control!, true); break;
+                case ScriptEventKind.ControlUp: feed.Control(e.control!, false); break;
+                case ScriptEventKind.ControlTap: feed.Tap(e.control!); break;
+                case ScriptEventKind.PointerDown: feed.Pointer(new(e.pointerId, Ui.PointerPhase.Down, e.position)); break;
+                case ScriptEventKind.PointerUp: feed.Pointer(new(e.pointerId, Ui.PointerPhase.Up, e.position)); break;
+                case ScriptEventKind.SystemPause: feed.SystemPause(true); break;
+                case ScriptEventKind.SystemResume: feed.SystemPause(false); break;
+            }
+        }
+    }
+}

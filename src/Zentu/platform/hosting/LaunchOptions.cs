@@ -1,0 +1,24 @@
+namespace Zentu.Platform.Hosting;
+
+/// <summary>What the command line asked for. Null or false: not given.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>No window, no sound, 60 frames per simulated second, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Exit (code 0) after this many frames.</summary>
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    /// <summary>"easy", "medium" or "hard".</summary>
+    public string? Difficulty { get; init; }
+    /// <summary>The language key as given; <see cref="SystemLanguage.Resolve"/> turns it into a language name.</summary>
+    public string? Lang { get; init; }
+    public string? DataDir { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? DumpStateFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public string? TraceFile { get; init; }
+    public bool CheckContent { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,132 @@
+using System.Text;
+using Zentu.Platform.Input;
+using Zentu.Platform.Ui;
+
+namespace Zentu.Platform.Hosting;
+
+/// <summary>
+/// One run of the game as the command line set it up, shared by the window and the headless host: the host
+/// services on the runtime, the input script and the recording, the frame limit, the per-frame trace, and the
+/// state dump at the end. The host calls <see cref="RunFrame"/> once per frame with its own frame length (the real
+/// elapsed time in a window, 1/60 s headless); a script's recorded frame lengths take precedence, so a recording
+/// replays to the same state whichever host runs it.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    public const double HeadlessFrameTime = 1.0 / 60.0;
+
+    readonly InputScript? script;
+    StreamWriter? trace;
+
+    public RunSession(Runtime runtime, LaunchOptions options, InputScript? script = null)
+    {
+        Runtime = runtime;
+        Options = options;
+        this.script = script;
+        InstallServices(runtime, options);
+        Feed = new InputFeed(runtime, record: options.RecordFile != null);
+    }
+
+    public Runtime Runtime { get; }
+    public LaunchOptions Options { get; }
+    public InputFeed Feed { get; }
+
+    /// <summary>Problems met while writing the run's output files (trace, dump, recording).</summary>
+    public List<string> Failures { get; } = new();
+
+    /// <summary>The frame limit has been reached.</summary>
+    public bool Finished => Options.Frames is int n && Runtime.clock.frameCount >= n;
+
+    /// <summary>Adds what the game asks of its host, each once: named controls, the UI, application pause
+    /// events, frame capture, the state dump and trace registries, and the platform information (the data folder
+    /// and the system language, with the command line's choices).</summary>
+    public static void InstallServices(Runtime runtime, LaunchOptions options)
+    {
+        if (runtime.GetSystem<ControlInput>() == null) runtime.AddSystem(new ControlInput());
+        UiSystem.Of(runtime);
+        ApplicationEvents.Of(runtime);
+        FrameCapture.Of(runtime);
+        StateDump.Of(runtime);
+        FrameTrace.Of(runtime);
+        var info = PlatformInfo.Of(runtime);
+        info.persistentDataPath = DataFolder.Resolve(options.DataDir);
+        info.systemLanguage = options.Lang != null ? SystemLanguage.Resolve(options.Lang) ?? options.Lang : SystemLanguage.Current();
+    }
+
+    /// <summary>Builds the first scene and opens the trace file.</summary>
+    public void Start(string firstScene)
+    {
+        if (Options.TraceFile != null)
+        {
+            try
+            {
+                CreateFolderFor(Options.TraceFile);
+                trace = new StreamWriter(Options.TraceFile, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Failures.Add($"{Options.TraceFile}: cannot write the trace: {e.Message}");
+            }
+        }
+        Runtime.Scenes.LoadNow(firstScene);
+    }
+
+    /// <summary>Runs one frame: the script's events for it, then the frame, then its trace line.</summary>
+    public void RunFrame(double hostDelta)
+    {
+        int next = Runtime.clock.frameCount + 1;
+        script?.FeedUpTo(next, Feed);
+        double dt = script?.DeltaFor(next) ?? hostDelta;
+        if (!Options.Headless) Feed.RecordDelta(dt);
+        Runtime.Frame(dt);
+        if (trace != null)
+        {
+            try { trace.WriteLine(FrameTrace.Of(Runtime).Line()); }
+            catch (IOException e)
+            {
+                Failures.Add($"{Options.TraceFile}: writing the trace failed: {e.Message}");
+                trace.Dispose();
+                trace = null;
+            }
+        }
+    }
+
+    /// <summary>Runs headless frames until the frame limit (forever without one).</summary>
+    public void RunHeadless()
+    {
+        while (!Finished) RunFrame(HeadlessFrameTime);
+    }
+
+    /// <summary>Writes the state dump and the recording, closes the trace. True when everything was written.</summary>
+    public bool Finish()
+    {
+        trace?.Dispose();
+        trace = null;
+        if (Options.DumpStateFile != null)
+            Write(Options.DumpStateFile, "the state dump", StateDump.Of(Runtime).ToJson() + "\n");
+        if (Options.RecordFile != null)
+            Write(Options.RecordFile, "the input recording", Feed.RecordingText());
+        return Failures.Count == 0;
+    }
+
+    void Write(string path, string what, string text)
+    {
+        try
+        {
+            CreateFolderFor(path);
+            File.WriteAllText(path, text, new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Failures.Add($"{path}: cannot write {what}: {e.Message}");
+        }
+    }
+
+    static void CreateFolderFor(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose() => trace?.Dispose();
+}

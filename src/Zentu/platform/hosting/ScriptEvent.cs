@@ -1,0 +1,33 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Zentu.Platform.Hosting;
+
+/// <summary>
+/// One line of an input script: what happens before frame <paramref name="frame"/> runs (frames count from 1; 0
+/// means before the first). Controls carry their name; pointers a position in screen canvas units and an id (0 is
+/// the mouse); <see cref="ScriptEventKind.Delta"/> the frame's length in seconds.
+/// </summary>
+public readonly record struct ScriptEvent(
+    int frame, ScriptEventKind kind, string? control = null, Vector2 position = default, int pointerId = 0,
+    double seconds = 0, int line = 0)
+{
+    /// <summary>The event as a script line.</summary>
+    public string ToLine()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string f = frame.ToString(inv);
+        return kind switch
+        {
+            ScriptEventKind.ControlDown => $"{f} down {control}",
+            ScriptEventKind.ControlUp => $"{f} up {control}",
+            ScriptEventKind.ControlTap => $"{f} tap {control}",
+            ScriptEventKind.PointerDown or ScriptEventKind.PointerUp =>
+                $"{f} pointer {(kind == ScriptEventKind.PointerDown ? "down" : "up")} {position.X.ToString("R", inv)} {position.Y.ToString("R", inv)}"
+                + (pointerId != 0 ? " " + pointerId.ToString(inv) : ""),
+            ScriptEventKind.SystemPause => $"{f} system-pause",
+            ScriptEventKind.SystemResume => $"{f} system-resume",
+            _ => $"{f} delta {seconds.ToString("R", inv)}",
+        };
+    }
+}

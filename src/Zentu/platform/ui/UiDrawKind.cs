@@ -1,0 +1,3 @@
+namespace Zentu.Platform.Ui;
+
+public enum UiDrawKind { Image, Label }

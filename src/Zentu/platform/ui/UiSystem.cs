@@ -1,0 +1,254 @@
+using System.Numerics;
+using Zentu.Platform.Input;
+
+namespace Zentu.Platform.Ui;
+
+/// <summary>
+/// The UI layer: the enabled canvases in drawing order, the pointer, and the bridge between buttons and named
+/// controls. Hosts queue pointer events at any time; at the start of the next frame each is delivered in order to
+/// the topmost element under it (later siblings lie on top; inactive objects, disabled images and images with
+/// <see cref="Image.raycastTarget"/> off are passed through), so a click that starts and ends between two frames
+/// still reaches its button. A pressed button keeps the pointer until it goes up; the release is a tap only over
+/// the same button. Presses and releases of named controls (<see cref="ControlInput"/>) press and release the
+/// active buttons standing for them.
+/// </summary>
+public sealed class UiSystem : RuntimeSystem
+{
+    public static readonly Vector2 DefaultScreenSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    readonly List<(Canvas Canvas, long Order)> canvases = new();
+    readonly Queue<PointerEvent> pointerQueue = new();
+    readonly Dictionary<int, Button> captured = new();
+    readonly HashSet<string> tapCancelled = new(StringComparer.Ordinal);
+    readonly List<(GameObject Go, Rect Rect)> hitScratch = new();
+    ControlInput? input;
+    long nextOrder;
+
+    /// <summary>Pixels of the area the UI covers (the letterboxed game view on the desktop).</summary>
+    public Vector2 screenSize { get; set; } = DefaultScreenSize;
+
+    /// <summary>The screen's width in screen canvas units (its height is <see cref="Canvas.ReferenceHeight"/>).</summary>
+    public float screenCanvasWidth => screenSize.Y > 0f ? screenSize.X * Canvas.ReferenceHeight / screenSize.Y : Canvas.ReferenceWidth;
+
+    /// <summary>The runtime's UI system, added when missing.</summary>
+    public static UiSystem Of(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.AddSystem(new UiSystem());
+
+    /// <summary>Enabled canvases in drawing order (nested canvases draw with the canvas above them).</summary>
+    public IEnumerable<Canvas> Canvases
+    {
+        get
+        {
+            foreach (var (canvas, _) in Ordered())
+                if (canvas && !HasCanvasAbove(canvas)) yield return canvas;
+        }
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        Connect();
+        foreach (var (c, _) in canvases) if (ReferenceEquals(c, canvas)) return;
+        canvases.Add((canvas, nextOrder++));
+    }
+
+    internal void Remove(Canvas canvas) => canvases.RemoveAll(e => ReferenceEquals(e.Canvas, canvas));
+
+    List<(Canvas Canvas, long Order)> Ordered()
+    {
+        canvases.RemoveAll(e => !e.Canvas);
+        var list = new List<(Canvas Canvas, long Order)>(canvases);
+        list.Sort((a, b) => a.Canvas.sortingOrder != b.Canvas.sortingOrder
+            ? a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder)
+            : a.Order.CompareTo(b.Order));
+        return list;
+    }
+
+    static bool HasCanvasAbove(Canvas canvas)
+    {
+        for (var t = canvas.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: true }) return true;
+        return false;
+    }
+
+    // ---- pointer --------------------------------------------------------------------------------------------
+
+    public void QueuePointer(PointerEvent e) => pointerQueue.Enqueue(e);
+
+    public void PointerDown(Vector2 position, int pointerId = 0) => QueuePointer(new(pointerId, PointerPhase.Down, position));
+
+    public void PointerUp(Vector2 position, int pointerId = 0) => QueuePointer(new(pointerId, PointerPhase.Up, position));
+
+    /// <summary>Pointer events waiting for the next frame.</summary>
+    public int PendingPointerEvents => pointerQueue.Count;
+
+    public override void OnInput()
+    {
+        Connect();
+        while (pointerQueue.Count > 0)
+        {
+            var e = pointerQueue.Dequeue();
+            if (e.phase == PointerPhase.Down) OnPointerDown(e);
+            else OnPointerUp(e);
+            // Controls pressed by the pointer reach their buttons before the next pointer event is hit-tested.
+            input?.Deliver();
+        }
+    }
+
+    void OnPointerDown(PointerEvent e)
+    {
+        if (captured.TryGetValue(e.pointerId, out var held)) Let(e.pointerId, held, tap: false);
+        var button = ButtonAt(e.position);
+        if (button == null || !button.interactable) return;
+        captured[e.pointerId] = button;
+        if (button.HasExplicitControl && input != null)
+        {
+            tapCancelled.Remove(button.controlName);
+            input.Press(button.controlName);
+        }
+        else button.Press();
+    }
+
+    void OnPointerUp(PointerEvent e)
+    {
+        if (!captured.TryGetValue(e.pointerId, out var button)) return;
+        Let(e.pointerId, button, tap: button && ButtonAt(e.position) == button);
+    }
+
+    void Let(int pointerId, Button button, bool tap)
+    {
+        captured.Remove(pointerId);
+        if (!button) return;
+        if (button.HasExplicitControl && input != null)
+        {
+            if (!tap) tapCancelled.Add(button.controlName);
+            input.Release(button.controlName);
+        }
+        else button.Release(tap);
+    }
+
+    /// <summary>The topmost element under <paramref name="position"/> (screen canvas units) that catches the
+    /// pointer, or null.</summary>
+    public GameObject? Raycast(Vector2 position)
+    {
+        var ordered = Ordered();
+        for (int c = ordered.Count - 1; c >= 0; c--)
+        {
+            var canvas = ordered[c].Canvas;
+            if (!canvas || !canvas.isActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            var p = ToCanvas(canvas, position);
+            hitScratch.Clear();
+            CollectHittable(canvas.gameObject, canvas.rect, hitScratch);
+            for (int i = hitScratch.Count - 1; i >= 0; i--)
+                if (hitScratch[i].Rect.Contains(p)) return hitScratch[i].Go;
+        }
+        return null;
+    }
+
+    /// <summary>The button the pointer would press at <paramref name="position"/>: the nearest enabled button at or
+    /// above the topmost element there.</summary>
+    public Button? ButtonAt(Vector2 position)
+    {
+        var hit = Raycast(position);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Button>() is { enabled: true } b) return b;
+        return null;
+    }
+
+    static Vector2 ToCanvas(Canvas canvas, Vector2 screenCanvasPoint)
+    {
+        float refHeight = canvas.referenceResolution.Y > 0f ? canvas.referenceResolution.Y : Canvas.ReferenceHeight;
+        return screenCanvasPoint * (refHeight / Canvas.ReferenceHeight);
+    }
+
+    static void CollectHittable(GameObject go, Rect parentRect, List<(GameObject, Rect)> list)
+    {
+        if (!go.activeInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        var rect = RectOf(go, rt, parentRect);
+        if (rt != null && CatchesPointer(go)) list.Add((go, rect));
+        foreach (var child in go.transform.Children) CollectHittable(child.gameObject, rect, list);
+    }
+
+    static bool CatchesPointer(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed || !c.enabled) continue;
+            if (c is Image { raycastTarget: true } || c is Button) return true;
+        }
+        return false;
+    }
+
+    static Rect RectOf(GameObject go, RectTransform? rt, Rect parentRect)
+    {
+        if (go.GetComponent<Canvas>() is { } canvas) return canvas.rect;
+        return rt != null ? rt.Resolve(parentRect) : parentRect;
+    }
+
+    // ---- controls -------------------------------------------------------------------------------------------
+
+    // Done as soon as there is a canvas, so controls delivered before this system's own turn in the frame still
+    // reach the buttons.
+    void Connect()
+    {
+        if (input != null || runtime == null) return;
+        input = runtime.GetSystem<ControlInput>();
+        if (input != null) input.ControlChanged += OnControl;
+    }
+
+    void OnControl(string control, bool down)
+    {
+        bool tap = down || !tapCancelled.Remove(control);
+        foreach (var button in ButtonsFor(control))
+        {
+            if (down) button.Press();
+            else button.Release(tap);
+        }
+    }
+
+    /// <summary>The enabled buttons on active objects of the enabled canvases that stand for
+    /// <paramref name="control"/>, in drawing order.</summary>
+    public List<Button> ButtonsFor(string control)
+    {
+        var list = new List<Button>();
+        foreach (var canvas in Canvases)
+            foreach (var b in canvas.GetComponentsInChildren<Button>())
+                if (b.enabled && b.controlName == control) list.Add(b);
+        return list;
+    }
+
+    // ---- drawing --------------------------------------------------------------------------------------------
+
+    /// <summary>Appends everything the UI shows, back to front, in screen pixels of <see cref="screenSize"/>.</summary>
+    public void BuildDrawList(List<UiDrawItem> items)
+    {
+        foreach (var canvas in Canvases)
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            Collect(canvas.gameObject, canvas.rect, canvas.scaleFactor, items);
+        }
+    }
+
+    void Collect(GameObject go, Rect parentRect, float scale, List<UiDrawItem> items)
+    {
+        if (!go.activeInHierarchy) return;
+        var rect = RectOf(go, go.GetComponent<RectTransform>(), parentRect);
+        float x = rect.x * scale, w = rect.width * scale, h = rect.height * scale;
+        float y = screenSize.Y - (rect.y + rect.height) * scale;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed || !c.enabled) continue;
+            switch (c)
+            {
+                case Image img:
+                    items.Add(new UiDrawItem(UiDrawKind.Image, x, y, w, h, img.color, img.picture, img.preserveAspect,
+                        null, FontSlot.Latin, 0f, TextAnchor.MiddleCenter, go));
+                    break;
+                case Label label when !string.IsNullOrEmpty(label.text):
+                    items.Add(new UiDrawItem(UiDrawKind.Label, x, y, w, h, label.color, null, false,
+                        label.text, label.font, label.fontSize * scale, label.alignment, go));
+                    break;
+            }
+        }
+        foreach (var child in go.transform.Children) Collect(child.gameObject, rect, scale, items);
+    }
+}

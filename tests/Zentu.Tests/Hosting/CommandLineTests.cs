@@ -1,0 +1,63 @@
+using Zentu.Platform.Hosting;
+
+namespace Zentu.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var r = CommandLine.Parse(new[]
+        {
+            "--headless", "--frames", "120", "--scene", "Game1", "--level=3", "--difficulty", "Hard", "--lang", "uk",
+            "--data-dir", "d", "--input", "in.txt", "--record", "rec.txt", "--dump-state", "s.json",
+            "--screenshot", "shot.png", "--trace", "t.jsonl",
+        });
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new LaunchOptions
+        {
+            Headless = true, Frames = 120, Scene = "Game1", Level = 3, Difficulty = "hard", Lang = "uk", DataDir = "d",
+            InputFile = "in.txt", RecordFile = "rec.txt", DumpStateFile = "s.json", ScreenshotFile = "shot.png",
+            TraceFile = "t.jsonl",
+        }, r.Options);
+    }
+
+    [Fact]
+    public void NothingGivenIsAWindowRunWithoutLimits()
+    {
+        var r = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal(new LaunchOptions(), r.Options);
+        Assert.True(CommandLine.Parse(new[] { "--help" }).Options!.Help);
+        Assert.True(CommandLine.Parse(new[] { "--check-content" }).Options!.CheckContent);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unknown option '--frame'", "--frame=3")]
+    [InlineData("unexpected argument 'shot.png'", "--headless", "shot.png")]
+    [InlineData("unexpected argument '-h'", "-h")]
+    [InlineData("'--frames' needs a value", "--frames")]
+    [InlineData("'--scene' needs a value", "--scene", "--headless")]
+    [InlineData("'--scene' needs a value", "--scene=")]
+    [InlineData("--frames: 'ten' is not a whole number", "--frames", "ten")]
+    [InlineData("--frames: '-5' is not a whole number", "--frames", "-5")]
+    [InlineData("--level: '0' is not a level number", "--level", "0")]
+    [InlineData("--difficulty: 'insane' is not one of easy, medium, hard", "--difficulty", "insane")]
+    [InlineData("'--frames' is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("'--headless' takes no value", "--headless=yes")]
+    public void MistakesAreNamed(string message, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.Null(r.Options);
+        Assert.Contains(message, r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheUsageListsEveryOption()
+    {
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--difficulty", "--lang", "--data-dir",
+                     "--input", "--record", "--dump-state", "--screenshot", "--trace", "--check-content", "--help" })
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+    }
+}
