@@ -32,7 +32,7 @@ public sealed class Room : Component
     }
 
     /// <summary>The compressed cell box of the tile map (empty without one).</summary>
-    public CellBox GetCellBounds() => tilemap != null ? tilemap.cellBounds : default;
+    public BoundsInt GetCellBounds() => tilemap != null ? tilemap.cellBounds : default;
 
     public Vector3 GetTilemapScale() => scaleMap;
 
