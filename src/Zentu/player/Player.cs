@@ -143,7 +143,10 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
                 StopJumpOrFallAudio();
             }
             else if (jump && !isJump) StartJump(false);
-            else if (!isLadderClimb) { }
+            else if (!isLadderClimb)
+            {
+                // standing or running: nothing more to decide
+            }
             else if (MathF.Abs(axisY) > Eps)
             {
                 LadderClimb(axisY);
