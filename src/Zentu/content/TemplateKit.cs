@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zentu.Platform;
+using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Rendering;
 
@@ -23,6 +24,22 @@ public sealed class TemplateKit
     public Func<string, AudioClip?>? sounds { get; }
 
     public static readonly TemplateKit Empty = new();
+
+    /// <summary>A kit over the loaded assets: sounds become clips once each (one clip per sound, shared by every
+    /// template), pictures come from <paramref name="sprites"/> (the atlas made from the same assets).</summary>
+    public static TemplateKit From(AssetLibrary assets, ISpriteSource? sprites)
+    {
+        var clips = new Dictionary<string, AudioClip?>(StringComparer.Ordinal);
+        return new TemplateKit(sprites, name =>
+        {
+            if (!clips.TryGetValue(name, out var clip))
+            {
+                var sound = assets.FindSound(name);
+                clips[name] = clip = sound == null ? null : new AudioClip(sound.Name, sound.Samples, sound.SampleRate);
+            }
+            return clip;
+        });
+    }
 
     public Sprite? Sprite(string name) => sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
 

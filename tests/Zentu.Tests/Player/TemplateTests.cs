@@ -69,6 +69,17 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TheShippedSoundsGiveTheHeroAllEightClips()
+    {
+        var assets = Platform.Assets.AssetLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        var player = HeroTemplate.Build(rt, TemplateKit.From(assets, null)).root.GetComponent<Player>()!;
+        var clips = new[] { player.moveAudioClip, player.jumpAudioClip, player.fallAudioClip, player.knifeAudioClip,
+            player.starAudioClip, player.collectAudioClip, player.chainAudioClip, player.ladderAudioClip };
+        Assert.All(clips, c => Assert.True(c != null && c.length > 0f));
+        Assert.Equal(8, clips.Distinct().Count());
+    }
+
+    [Fact]
     public void LayersAlreadyDefinedAreKeptAndMissingOnesTakeAFreeNumber()
     {
         rt.Layers.Define(9, "Ground");
