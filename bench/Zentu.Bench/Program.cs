@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, Action> cases = new()
     {
         ["loop"] = LoopBench.Run,
+        ["hero"] = HeroBench.Run,
         ["drawlist"] = DrawListBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["rooms"] = RoomLoadBench.Run,

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Rooms;
+
+namespace Zentu;
+
+/// <summary>
+/// The hanging chain or rope of the room files: map objects of type "ChainLadder", a point at the anchor with the
+/// properties <c>heightSize</c> (blocks of 1.28) and <c>noRope</c> (true, the default: a metal chain; false: a
+/// rope). A thin trigger on layer "Ladder", a tiled picture hanging down from the anchor and the end piece at the
+/// lower end; chain and rope differ in their pictures and their climbing sound.
+/// </summary>
+public static class ChainLadderTemplate
+{
+    public const string TiledType = "ChainLadder";
+
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    {
+        kit ??= TemplateKit.Empty;
+        HeroTemplate.EnsureLayers(rt.Layers);
+        var prefab = rt.CreateTemplate(TiledType);
+        var root = prefab.root;
+        root.layer = rt.Layers.NameToLayer(HeroTemplate.LadderLayer);
+        root.AddComponent<BoxCollider2D>().isTrigger = true;
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.drawMode = SpriteDrawMode.Tiled;
+        picture.size = new Vector2(LadderTemplate.BlockSize, LadderTemplate.BlockSize);
+        picture.sortingOrder = 5;
+
+        var end = rt.CreateObject("End", root.transform);
+        end.AddComponent<SpriteRenderer>().sortingOrder = 6;
+
+        var chain = root.AddComponent<ChainLadder>();
+        chain.heightSize = 1;
+        chain.endOfChain = end;
+
+        // pivoted at the top so the repeated picture hangs from the anchor
+        var look = root.AddComponent<HangingLook>();
+        var top = new Vector2(0.5f, 1f);
+        look.chainSprite = kit.SpriteWithPivot("chain", top);
+        look.chainEndSprite = kit.Sprite("chain_end");
+        look.ropeSprite = kit.SpriteWithPivot("rope", top);
+        look.ropeEndSprite = kit.Sprite("rope_end");
+        return prefab;
+    }
+
+    public static void Register(RoomObjectRegistry registry, Runtime rt, TemplateKit? kit = null) =>
+        registry.Register(TiledType, Build(rt, kit), sizeFromShape: false);
+}

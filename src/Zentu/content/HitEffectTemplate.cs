@@ -1,0 +1,23 @@
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>The spark of a hit that leaves the hero alive, with the hurt sound. Removed by the hero after 2 s.</summary>
+public static class HitEffectTemplate
+{
+    public const string Name = "HeroHitEffect";
+
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    {
+        kit ??= TemplateKit.Empty;
+        var prefab = rt.CreateTemplate(Name);
+        var ps = ParticlePresets.Hit(prefab.root.AddComponent<ParticleSystem>());
+        ps.sortingOrder = 20;
+        var sound = prefab.root.AddComponent<AudioSource>();
+        sound.clip = kit.Sound("hit");
+        sound.playOnAwake = true;
+        return prefab;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Rooms;
+
+namespace Zentu;
+
+/// <summary>
+/// The ladder of the room files: map objects of type "Ladder", a point at the ladder's foot with the property
+/// <c>heightSize</c> (blocks of 1.28). A thin trigger on layer "Ladder" and a tiled picture that grows upwards from
+/// the foot.
+/// </summary>
+public static class LadderTemplate
+{
+    public const string TiledType = "Ladder";
+    public const float BlockSize = 1.28f;
+
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    {
+        kit ??= TemplateKit.Empty;
+        HeroTemplate.EnsureLayers(rt.Layers);
+        var prefab = rt.CreateTemplate(TiledType);
+        var root = prefab.root;
+        root.layer = rt.Layers.NameToLayer(HeroTemplate.LadderLayer);
+        root.AddComponent<BoxCollider2D>().isTrigger = true;
+        var picture = root.AddComponent<SpriteRenderer>();
+        // pivoted at the bottom so the repeated picture starts at the foot
+        picture.sprite = kit.SpriteWithPivot("ladder", new Vector2(0.5f, 0f));
+        picture.drawMode = SpriteDrawMode.Tiled;
+        // the block is the picture's width: one tile, also when there is no picture
+        picture.size = new Vector2(BlockSize, BlockSize);
+        picture.sortingOrder = 5;
+        root.AddComponent<Ladder>().heightSize = 1;
+        return prefab;
+    }
+
+    public static void Register(RoomObjectRegistry registry, Runtime rt, TemplateKit? kit = null) =>
+        registry.Register(TiledType, Build(rt, kit), sizeFromShape: false);
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Assets;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>
+/// What the template builders are given to dress their objects: sprites by name (frames of an animation are
+/// "name:0", "name:1", ... as the atlas packs them) and sounds by file name. Either may be missing (tests,
+/// tools): the templates then behave the same, only without pictures or sound.
+/// </summary>
+public sealed class TemplateKit
+{
+    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null)
+    {
+        this.sprites = sprites;
+        this.sounds = sounds;
+    }
+
+    public ISpriteSource? sprites { get; }
+    public Func<string, AudioClip?>? sounds { get; }
+
+    public static readonly TemplateKit Empty = new();
+
+    /// <summary>A kit over the loaded assets: sounds become clips once each (one clip per sound, shared by every
+    /// template), pictures come from <paramref name="sprites"/> (the atlas made from the same assets).</summary>
+    public static TemplateKit From(AssetLibrary assets, ISpriteSource? sprites)
+    {
+        var clips = new Dictionary<string, AudioClip?>(StringComparer.Ordinal);
+        return new TemplateKit(sprites, name =>
+        {
+            if (!clips.TryGetValue(name, out var clip))
+            {
+                var sound = assets.FindSound(name);
+                clips[name] = clip = sound == null ? null : new AudioClip(sound.Name, sound.Samples, sound.SampleRate);
+            }
+            return clip;
+        });
+    }
+
+    public Sprite? Sprite(string name) => sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+
+    public AudioClip? Sound(string name) => sounds?.Invoke(name);
+
+    /// <summary>The named sprite re-pivoted (fractions of its size from the bottom-left corner), so a tiled
+    /// picture can grow from one end.</summary>
+    public Sprite? SpriteWithPivot(string name, Vector2 normalizedPivot)
+    {
+        var s = Sprite(name);
+        if (s == null) return null;
+        string pivoted = string.Create(CultureInfo.InvariantCulture, $"{s.name}@{normalizedPivot.X},{normalizedPivot.Y}");
+        return Platform.Rendering.Sprite.WithNormalizedPivot(pivoted, s.texture, s.rect, normalizedPivot, s.pixelsPerUnit);
+    }
+
+    /// <summary>Frame names of an animation sprite of <paramref name="count"/> frames.</summary>
+    public static string[] Frames(string sprite, int count)
+    {
+        if (count == 1) return new[] { sprite };
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = sprite + ":" + i;
+        return names;
+    }
+}

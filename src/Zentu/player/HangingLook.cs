@@ -1,0 +1,24 @@
+using Zentu.Platform;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>Dresses a hanging climbable as a chain or as a rope after its <see cref="ChainLadder.noRope"/>,
+/// which room files set per object; the rest of the two is the same.</summary>
+public sealed class HangingLook : Component
+{
+    public Sprite? chainSprite;
+    public Sprite? chainEndSprite;
+    public Sprite? ropeSprite;
+    public Sprite? ropeEndSprite;
+
+    protected internal override void Awake()
+    {
+        var chain = GetComponent<ChainLadder>();
+        bool rope = chain != null && !chain.noRope;
+        var picture = GetComponent<SpriteRenderer>();
+        if (picture != null) picture.sprite = rope ? ropeSprite : chainSprite;
+        var end = chain != null && chain.endOfChain != null ? chain.endOfChain.GetComponent<SpriteRenderer>() : null;
+        if (end != null) end.sprite = rope ? ropeEndSprite : chainEndSprite;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zentu;
+
+/// <summary>What a pickup asks of whatever touched it.</summary>
+public interface ICollector
+{
+    void Collect(Collectible collectible);
+}

@@ -1,0 +1,7 @@
+namespace Zentu;
+
+/// <summary>Something that can be killed outright, whatever protection it has.</summary>
+public interface ISuperDestroyable
+{
+    void SuperHit();
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Zentu.Platform.Physics;
+
+namespace Zentu;
+
+// Ladders, ropes and chains: the ladder zone, climbing without gravity, grabbing while falling, the sideways
+// slide past ledge corners and the climbing sounds.
+public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
+{
+    const float ClimbSpeedFactor = 0.6f, GrabJumpDelay = 0.2f, CornerProbe = 0.2f;
+    // compared in double precision against the single-precision difference
+    const double LadderEndDistance = 0.1;
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.gameObject.layer != ladderLayer) return;
+        ladderCollider = other;
+        isLadderClimb = true;
+    }
+
+    // Leaving any ladder trigger ends the zone, even while another one still overlaps.
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.gameObject.layer != ladderLayer) return;
+        ladderCollider = null;
+        isLadderClimb = false;
+        CancelLadderClimb();
+    }
+
+    internal void LadderClimb(float axisY)
+    {
+        isJump = false;
+        SetBool(JumpParameter, false);
+        StopJumpOrFallAudio();
+        if (rbody2D != null) rbody2D.gravityScale = 0f;
+        Velocity = new Vector2(Velocity.X, moveSpeed * axisY * ClimbSpeedFactor);
+        if (!IsPlayerOnLadderTop())
+        {
+            SetBool(LadderParameter, true);
+            SetFloat(LadderSpeedParameter, axisY);
+        }
+    }
+
+    internal void CancelLadderClimb()
+    {
+        SetFloat(LadderSpeedParameter, 0f);
+        SetBool(LadderParameter, false);
+        if (rbody2D != null) rbody2D.gravityScale = FallingGravityScale;
+    }
+
+    /// <summary>Grabs the ladder while falling past it and hangs still.</summary>
+    internal void StopLadderClimb()
+    {
+        isJump = false;
+        SetBool(JumpParameter, false);
+        StopJumpOrFallAudio();
+        nextJumpTime = Now + GrabJumpDelay;
+        if (rbody2D != null) rbody2D.gravityScale = 0f;
+        Velocity = new Vector2(Velocity.X, 0f);
+        if (!IsPlayerOnLadderTop())
+        {
+            SetBool(LadderParameter, true);
+            SetFloat(LadderSpeedParameter, 0f);
+        }
+    }
+
+    internal bool IsPlayerOnLadderTop() =>
+        ladderCollider != null && boxCollider2D != null
+        && MathF.Abs(boxCollider2D.bounds.Min.Y - ladderCollider.bounds.Max.Y) < LadderEndDistance;
+
+    internal bool IsPlayerOnLadderBottom() =>
+        ladderCollider != null && boxCollider2D != null
+        && MathF.Abs(boxCollider2D.bounds.Min.Y - ladderCollider.bounds.Min.Y) < LadderEndDistance;
+
+    /// <summary>
+    /// Slides a hero climbing straight up or down away from the ledge corner his head or feet would catch on:
+    /// the push grows by one step's worth of run speed each step while only one corner is blocked.
+    /// </summary>
+    internal bool LadderClimbCorrection(float axisX, float axisY)
+    {
+        if (!(MathF.Abs(axisX) < Eps) || !(MathF.Abs(axisY) > Eps) || IsPlayerOnLadderBottom()) return false;
+        if (boxCollider2D == null) return false;
+        var b = boxCollider2D.bounds;
+        float y;
+        Vector2 direction;
+        if (axisY > Eps)
+        {
+            y = b.Max.Y;
+            direction = new Vector2(0f, 1f);
+        }
+        else
+        {
+            y = b.Min.Y;
+            direction = new Vector2(0f, -1f);
+        }
+        bool rightBlocked = IsGroundNear(new Vector2(b.Max.X, y), direction, CornerProbe);
+        bool leftBlocked = IsGroundNear(new Vector2(b.Min.X, y), direction, CornerProbe);
+        if (rightBlocked == leftBlocked) return false;
+        float push = moveSpeed * runtime.clock.fixedDeltaTime;
+        var v = Velocity;
+        Velocity = new Vector2(rightBlocked ? v.X - push : v.X + push, v.Y);
+        return true;
+    }
+
+    public void LadderEvent()
+    {
+        if (ladderCollider == null) return;
+        var chain = ladderCollider.GetComponent<ChainLadder>();
+        if (chain != null && chain.noRope) PlayChainAudio();
+        else PlayLadderAudio();
+    }
+
+    public void PlayChainAudio() => PlayIfIdle(environmentAudioSource, chainAudioClip);
+
+    public void PlayLadderAudio() => PlayIfIdle(environmentAudioSource, ladderAudioClip);
+
+    // Sets the clip if needed and starts it unless the source is already playing.
+    static void PlayIfIdle(Platform.Audio.AudioSource? src, Platform.Audio.AudioClip? clip)
+    {
+        if (src == null) return;
+        if (src.clip != clip) src.clip = clip;
+        if (!src.isPlaying) src.Play();
+    }
+}

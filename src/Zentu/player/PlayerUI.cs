@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Zentu.Platform;
+using Zentu.Platform.Ui;
+
+namespace Zentu;
+
+/// <summary>
+/// The hero's lives as a row of hearts in the top-left corner and his stars as a counter. The pictures live under
+/// the game controller's HUD panel (<see cref="Player.playerMenu"/>), which outlasts every hero, so they are
+/// removed explicitly when the hero goes.
+/// </summary>
+public sealed class PlayerUI : Component
+{
+    public const string StateSection = "hud";
+    const float HeartGap = 10f, RowStartX = 5f + 60f, RowY = -5f;
+
+    [NotCopied] public Player? player;
+    public Prefab? heartPrefab;
+    public Prefab? starPrefab;
+    [NotCopied] public Label? starText;
+    [NotCopied] public List<GameObject> hearts = new();
+    /// <summary>From one heart to the next; 0 until the first heart has been measured.</summary>
+    [NotCopied] public float offsetX;
+
+    Transform? Parent => player != null && player.playerMenu != null ? player.playerMenu.transform : null;
+
+    protected internal override void Awake() => hearts = new List<GameObject>();
+
+    protected internal override void OnDestroy()
+    {
+        RemoveAllHearts();
+        RemoveStars();
+    }
+
+    public void AddHeart()
+    {
+        var parent = Parent;
+        if (heartPrefab == null || parent == null) return;
+        var heart = runtime.Instantiate(heartPrefab, parent);
+        hearts.Add(heart);
+        var rect = heart.GetComponent<RectTransform>();
+        if (rect == null) return;
+        if (offsetX <= 0f) offsetX = rect.rect.width + HeartGap;
+        var topLeft = new Vector2(0f, 1f);
+        rect.anchorMin = topLeft;
+        rect.anchorMax = topLeft;
+        rect.pivot = topLeft;
+        rect.anchoredPosition = new Vector2(RowStartX + offsetX * (hearts.Count - 1), RowY);
+    }
+
+    public void RemoveHeart()
+    {
+        if (hearts.Count == 0) return;
+        var last = hearts[^1];
+        hearts.RemoveAt(hearts.Count - 1);
+        if (last != null) runtime.Destroy(last);
+    }
+
+    public void RemoveAllHearts()
+    {
+        while (hearts.Count > 0) RemoveHeart();
+    }
+
+    public void InitStar()
+    {
+        var parent = Parent;
+        if (starPrefab == null || parent == null) return;
+        var counter = runtime.Instantiate(starPrefab, parent);
+        starText = counter.GetComponentInChildren<Label>(includeInactive: true);
+        counter.SetActive(false);
+    }
+
+    public void UpdateStar(int amount)
+    {
+        if (starText == null) InitStar();
+        if (starText == null) return;
+        if (amount >= 1)
+        {
+            starText.gameObject.SetActive(true);
+            starText.text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        else starText.gameObject.SetActive(false);
+    }
+
+    public void RemoveStars()
+    {
+        if (starText == null) return;
+        runtime.Destroy(starText.gameObject);
+        // the next UpdateStar builds a fresh counter even within this frame
+        starText = null;
+    }
+
+    /// <summary>Writes the HUD as one JSON object: the number of hearts and the counter's text, or null while the
+    /// counter is hidden.</summary>
+    public void WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("hearts", hearts.Count);
+        if (starText != null && starText.gameObject.activeSelf) writer.WriteString("starText", starText.text);
+        else writer.WriteNull("starText");
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The current hero's HUD section, or null when there is no hero.</summary>
+    public static void WriteCurrentState(Runtime runtime, Utf8JsonWriter writer)
+    {
+        var ui = Player.FindCurrent(runtime)?.playerUI;
+        if (ui == null) writer.WriteNullValue();
+        else ui.WriteState(writer);
+    }
+}

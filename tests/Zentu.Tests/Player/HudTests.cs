@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text.Json;
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Ui;
+
+namespace Zentu.Tests.Hero;
+
+public class HudTests
+{
+    readonly HeroRig rig = new();
+
+    Player Hero(int lives = 3, int stars = 0)
+    {
+        rig.Floor();
+        return rig.Spawn(0f, 0.05f, new PlayerData { lives = lives, stars = stars });
+    }
+
+    [Fact]
+    public void HeartsFiftyWideLineUpSixtyApartFromTheTopLeftCorner()
+    {
+        var ui = Hero(lives: 3).playerUI!;
+        Assert.Equal(60f, ui.offsetX);
+        var rects = ui.hearts.Select(h => h.GetComponent<RectTransform>()!).ToArray();
+        Assert.Equal(new[] { 65f, 125f, 185f }, rects.Select(r => r.anchoredPosition.X));
+        foreach (var r in rects)
+        {
+            Assert.Equal(-5f, r.anchoredPosition.Y);
+            Assert.Equal(new Vector2(0f, 1f), r.anchorMin);
+            Assert.Equal(new Vector2(0f, 1f), r.anchorMax);
+            Assert.Equal(new Vector2(0f, 1f), r.pivot);
+            Assert.Same(rig.Hud.transform, r.transform.parent);
+        }
+        // on the 1280 x 720 canvas: the first heart's top-left corner 65 in and 5 down
+        var first = rects[0].canvasRect;
+        Assert.Equal(65f, first.xMin);
+        Assert.Equal(rig.Canvas.rect.height - 5f, first.yMax);
+    }
+
+    [Fact]
+    public void RemovingAHeartTakesTheLastAndWithNoneDoesNothing()
+    {
+        var ui = Hero(lives: 2).playerUI!;
+        var first = ui.hearts[0];
+        ui.RemoveHeart();
+        Assert.Equal(new[] { first }, ui.hearts);
+        ui.RemoveHeart();
+        ui.RemoveHeart();
+        Assert.Empty(ui.hearts);
+        rig.Steps();
+        // only the (hidden) star counter is left on the HUD
+        Assert.Equal(1, rig.Hud.transform.childCount);
+    }
+
+    [Fact]
+    public void TheCounterShowsThePlainNumberAndHidesAtZero()
+    {
+        var ui = Hero().playerUI!;
+        Assert.False(ui.starText!.gameObject.activeSelf);
+        ui.UpdateStar(7);
+        Assert.True(ui.starText.gameObject.activeSelf);
+        Assert.Equal("7", ui.starText.text);
+        ui.UpdateStar(0);
+        Assert.False(ui.starText.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AfterTheCounterIsRemovedTheNextUpdateBuildsAFreshOne()
+    {
+        var ui = Hero(stars: 2).playerUI!;
+        var old = ui.starText!;
+        ui.RemoveStars();
+        ui.UpdateStar(3);
+        Assert.NotSame(old, ui.starText);
+        Assert.Equal("3", ui.starText!.text);
+        rig.Steps();
+        Assert.True(old == null);
+        Assert.True(ui.starText != null);
+    }
+
+    [Fact]
+    public void DestroyingTheHeroTakesHisHeartsAndCounterOffTheHud()
+    {
+        var hero = Hero(lives: 3, stars: 4);
+        Assert.Equal(4, rig.Hud.transform.childCount);
+        rig.Rt.Destroy(hero.gameObject);
+        rig.Steps();
+        Assert.Equal(0, rig.Hud.transform.childCount);
+    }
+
+    [Fact]
+    public void TheStateDumpCarriesTheHeroAndTheHud()
+    {
+        var hero = Hero(lives: 3, stars: 2);
+        hero.AddKey(12);
+        rig.Bot(1f);
+        rig.Steps(3);
+        Player.RegisterStateSections(rig.Rt);
+        using var doc = JsonDocument.Parse(StateDump.Of(rig.Rt).ToJson());
+        var h = doc.RootElement.GetProperty(Player.StateSection);
+        Assert.Equal(15f, h.GetProperty("vx").GetSingle());
+        Assert.Equal(rig.Pos.X, h.GetProperty("x").GetSingle());
+        Assert.Equal(3, h.GetProperty("lives").GetInt32());
+        Assert.Equal(2, h.GetProperty("starAmount").GetInt32());
+        Assert.Equal(12, h.GetProperty("doorIdList")[0].GetInt32());
+        Assert.True(h.GetProperty("botControl").GetBoolean());
+        Assert.True(h.GetProperty("Run").GetBoolean());
+        Assert.Equal(1.3f, h.GetProperty("RunSpeed").GetSingle());
+        Assert.Equal(3f, h.GetProperty("gravityScale").GetSingle());
+        foreach (var key in new[] { "y", "vy", "isRight", "isDead", "isUnhitable", "isJump", "isLadderClimb", "Jump", "Ladder",
+                     "LadderSpeed", "Fire1", "Fire2", "Hit" })
+            Assert.True(h.TryGetProperty(key, out _), key);
+        var hud = doc.RootElement.GetProperty(PlayerUI.StateSection);
+        Assert.Equal(3, hud.GetProperty("hearts").GetInt32());
+        Assert.Equal("2", hud.GetProperty("starText").GetString());
+        hero.playerUI!.UpdateStar(0);
+        using var hidden = JsonDocument.Parse(StateDump.Of(rig.Rt).ToJson());
+        Assert.Equal(JsonValueKind.Null, hidden.RootElement.GetProperty(PlayerUI.StateSection).GetProperty("starText").ValueKind);
+    }
+}
