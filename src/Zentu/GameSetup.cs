@@ -1,26 +1,53 @@
-using System.Numerics;
+using System.Globalization;
 using Zentu.Platform;
+using Zentu.Platform.Animation;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
-using Zentu.Platform.Ui;
 
 namespace Zentu;
 
 /// <summary>
-/// The game's start-up hook: the desktop shell calls <see cref="Register"/> with the runtime and the command line
-/// before anything runs, then starts the scene <see cref="FirstScene"/> names.
+/// The game's start-up hook: the desktop shell (and any test) calls <see cref="Register"/> with the runtime and
+/// the command line before anything runs, then starts the scene <see cref="FirstScene"/> names. It loads the
+/// content once, registers the main menu, one game scene per level of the catalogue and one scene per room file,
+/// the room objects, and the state-dump and trace sections.
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>Shown when the game has no main menu yet: the game's name on a plain background.</summary>
-    public const string PlaceholderScene = "Title";
-
-    public static void Register(Runtime runtime, LaunchOptions options)
+    public static void Register(Runtime runtime, LaunchOptions options, string? contentFolder = null)
     {
         // The game's own language keys that are not culture names.
         SystemLanguage.AddAlias("sp", "Spanish");
         SystemLanguage.AddAlias("po", "Portuguese");
 
+        var content = GameContent.Load(contentFolder);
+        foreach (var message in content.Messages) runtime.Log.Error(message);
+        var kit = new TemplateKit(content.sprites, content.Clip);
+        AnimationSystem.Of(runtime).sprites = content.sprites;
+        HeroTemplate.EnsureLayers(runtime.Layers);
+
+        runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
+        foreach (var level in content.levels.levels)
+            runtime.Scenes.Register(GameScene.NamePrefix + level.id.ToString(CultureInfo.InvariantCulture),
+                _ => GameScene.Build(runtime, content, kit));
+
+        var rooms = RoomLoader.For(runtime, content.folder);
+        RoomObjectTemplates.Register(runtime, rooms.Objects, kit);
+        rooms.RegisterRooms();
+
+        RegisterDump(runtime);
+        StartRequestedLevel(runtime, options, content);
+    }
+
+    /// <summary>The room objects for the content check: the same registration the game uses.</summary>
+    public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(GameContent.Load().sprites, GameContent.Load().Clip));
+
+    /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
+    public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;
+
+    static void RegisterDump(Runtime runtime)
+    {
         var dump = StateDump.Of(runtime);
         dump.Register(ApplicationController.StateSection, w =>
         {
@@ -30,31 +57,47 @@ public static class GameSetup
         {
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
+        GameStateDump.Register(runtime);
+        Player.RegisterStateSections(runtime);
 
-        runtime.Scenes.Register(PlaceholderScene, _ => BuildPlaceholder(runtime));
+        var trace = FrameTrace.Of(runtime);
+        trace.Register(Player.StateSection, w => Player.WriteCurrentState(runtime, w));
+        trace.Register("game.currentRoomId", w =>
+        {
+            var rooms = runtime.Instances.Get<GameController>()?.roomSceneManager;
+            if (rooms != null) w.WriteNumberValue(rooms.currentRoomId); else w.WriteNullValue();
+        });
     }
 
-    /// <summary>Registers the game's room components and object templates with a room loader (the content check
-    /// uses it to check object types and fields). Null until the game has its room objects: then types are not
-    /// checked.</summary>
-    public static Action<Runtime, RoomObjectRegistry>? RoomObjects => null;
-
-    /// <summary>The scene to start in: the one asked for, else the main menu, else the placeholder.</summary>
-    public static string FirstScene(Runtime runtime, LaunchOptions options) =>
-        options.Scene ?? (runtime.Scenes.HasScene("MainMenu") ? "MainMenu" : PlaceholderScene);
-
-    static void BuildPlaceholder(Runtime runtime)
+    /// <summary><c>--level N</c> and <c>--difficulty</c>: once the first scene is up, choose as the level list
+    /// and the difficulty selector would.</summary>
+    static void StartRequestedLevel(Runtime runtime, LaunchOptions options, GameContent content)
     {
-        var canvas = UiBuilder.CreateCanvas(runtime, "Canvas");
-        var background = UiBuilder.CreateStretched(canvas.transform, "Background");
-        UiBuilder.AddImage(background.gameObject, new Color(0.12f, 0.09f, 0.16f));
-        var band = UiBuilder.CreateRect(canvas.transform, "Band", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f),
-            sizeDelta: new Vector2(0f, 220f), anchoredPosition: new Vector2(0f, 40f));
-        UiBuilder.AddImage(band.gameObject, new Color(0.78f, 0.58f, 0.25f));
-        var title = UiBuilder.CreateStretched(band.transform, "Title");
-        UiBuilder.AddLabel(title.gameObject, "Zentu", 140f, color: new Color(0.12f, 0.09f, 0.16f));
-        var subtitle = UiBuilder.CreateRect(canvas.transform, "Subtitle", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            anchoredPosition: new Vector2(0f, 140f), sizeDelta: new Vector2(1000f, 60f));
-        UiBuilder.AddLabel(subtitle.gameObject, "A pyramid of rooms awaits", 40f, color: new Color(0.95f, 0.9f, 0.8f));
+        if (options.Level == null && options.Difficulty == null) return;
+        bool done = false;
+        runtime.Scenes.sceneLoaded += (scene, mode) =>
+        {
+            if (done || mode != LoadSceneMode.Single) return;
+            var app = ApplicationController.instance;
+            if (app == null) return;
+            done = true;
+            if (options.Difficulty is { } d) app.difflevel = ParseDifficulty(d);
+            if (options.Level is not { } id) return;
+            var level = content.levels.FindLevel(id);
+            if (level == null)
+            {
+                runtime.Log.Error($"--level {id}: {Path.Combine(content.folder, "levels.json")} has no level {id}");
+                return;
+            }
+            app.scenePrefix = level.scenePrefix;
+            app.LoadGameScene(id);
+        };
     }
+
+    static DifficultyLevel ParseDifficulty(string name) => name switch
+    {
+        "medium" => DifficultyLevel.medium,
+        "hard" => DifficultyLevel.hard,
+        _ => DifficultyLevel.easy,
+    };
 }

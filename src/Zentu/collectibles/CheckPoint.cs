@@ -1,9 +1,49 @@
 using Zentu.Platform;
+using Zentu.Platform.Physics;
 
 namespace Zentu;
 
-/// <summary>A checkpoint in a room; numbers grow along the way through the level.</summary>
-public sealed class CheckPoint : Component
+/// <summary>
+/// A trigger zone in a room: the living hero walking in makes it the respawn place after a game over, once a
+/// required collectible has been taken. Numbers grow along the way through the level.
+/// </summary>
+public sealed class CheckPoint : Component, ITriggerEnter2D
 {
     public int id;
+    public int roomid;
+    /// <summary>0: no condition; positive: that collectible must have been taken; negative: never passes.</summary>
+    public int collectibleId;
+    [NotCopied] public bool IsPassed;
+
+    protected internal override void Start()
+    {
+        var gc = GameController.instance;
+        if (gc == null || gc.checkPointId < id) IsPassed = false;
+        else IsPassed = ApplicationController.instance?.scenePrefix == "Room";
+        if (IsPassed) DisableTrigger();
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (IsPassed)
+        {
+            DisableTrigger();
+            return;
+        }
+        var hero = other.GetComponent<Player>();
+        if (hero == null || hero.IsDead) return;
+        if (collectibleId < 0) return;
+        if (collectibleId > 0 && !(CollectibleManager.instance?.IsItemCollected(collectibleId) ?? false)) return;
+        var gc = GameController.instance;
+        if (gc == null) return;
+        gc.checkPointRoomId = roomid;
+        gc.checkPointId = id;
+        DisableTrigger();
+    }
+
+    void DisableTrigger()
+    {
+        var box = GetComponent<BoxCollider2D>();
+        if (box != null) box.enabled = false;
+    }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Input;
+using Zentu.Platform.Ui;
+
+namespace Zentu;
+
+/// <summary>The game scene's overlay panels: the HUD with its pause button, the in-game menu and the loading
+/// panel. Texts are localization keys, translated when the panels are first shown.</summary>
+public static class GameUiTemplates
+{
+    static readonly Color Ink = new(0.12f, 0.09f, 0.16f, 1f);
+    static readonly Color Sand = new(0.93f, 0.77f, 0.48f, 1f);
+    static readonly Color Shade = new(0.05f, 0.04f, 0.07f, 0.72f);
+
+    /// <summary>The HUD panel (hearts and stars are added by the hero) with the pause button top right.</summary>
+    public static GameObject BuildHud(Transform canvas)
+    {
+        var hud = UiBuilder.CreateStretched(canvas, "playerMenu");
+        var pause = UiBuilder.CreateRect(hud.transform, ControlNames.Pause, new Vector2(1, 1), new Vector2(1, 1),
+            new Vector2(1, 1), new Vector2(-24, -24), new Vector2(96, 96));
+        UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;
+        var button = UiBuilder.AddButton(pause.gameObject, ControlNames.Pause);
+        button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
+        return hud.gameObject;
+    }
+
+    public static Prefab BuildPauseMenu(Runtime rt)
+    {
+        var prefab = rt.CreateTemplate("PauseMenu");
+        var root = prefab.root;
+        root.AddComponent<RectTransform>().Stretch();
+        UiBuilder.AddImage(root, Shade).raycastTarget = true;
+        var menu = root.AddComponent<PauseMenu>();
+
+        var panel = UiBuilder.CreateRect(root.transform, "Panel", sizeDelta: new Vector2(560, 440));
+        UiBuilder.AddImage(panel.gameObject, Color.white, "panel");
+        var title = UiBuilder.CreateRect(panel.transform, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
+            new Vector2(0, -30), new Vector2(-40, 90));
+        menu.text = UiBuilder.AddLabel(title.gameObject, "Pause", 64f, color: Ink);
+        title.gameObject.AddComponent<FollowLanguageFont>();
+
+        menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
+        menu.respawnButton = MenuButton(panel.transform, ControlNames.Jump, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
+        menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Door, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        return prefab;
+    }
+
+    public static Prefab BuildLoadingMenu(Runtime rt)
+    {
+        var prefab = rt.CreateTemplate("LoadingMenu");
+        var root = prefab.root;
+        // the panel lies under the controller's own object, not a canvas: give it one of its own, drawn on top
+        root.AddComponent<Canvas>().sortingOrder = 10;
+        var back = UiBuilder.CreateStretched(root.transform, "Back");
+        UiBuilder.AddImage(back.gameObject, new Color(0.08f, 0.06f, 0.1f, 0.94f));
+        var menu = root.AddComponent<LoadingMenu>();
+        var text = UiBuilder.CreateRect(root.transform, "Text", sizeDelta: new Vector2(1100, 120), anchoredPosition: new Vector2(0, 40));
+        menu.txt = UiBuilder.AddLabel(text.gameObject, "Loading", 56f, color: Sand);
+        text.gameObject.AddComponent<FollowLanguageFont>();
+        var close = UiBuilder.CreateRect(root.transform, "close", sizeDelta: new Vector2(320, 96), anchoredPosition: new Vector2(0, -120));
+        UiBuilder.AddImage(close.gameObject, Color.white, "menu_button");
+        var closeLabel = UiBuilder.CreateStretched(close.transform, "Label");
+        UiBuilder.AddLabel(closeLabel.gameObject, "OK", 40f, color: Ink);
+        UiBuilder.AddButton(close.gameObject, ControlNames.Jump).onClick.Add(menu, nameof(LoadingMenu.Close));
+        menu.closeButton = close.gameObject;
+        close.gameObject.SetActive(false);
+        return prefab;
+    }
+
+    // Each menu button also answers a key: Esc continues, Space respawns, Enter leaves for the main menu.
+    static GameObject MenuButton(Transform panel, string control, string key, float y, Component target, string method)
+    {
+        var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0, y), new Vector2(380, 104));
+        UiBuilder.AddImage(rect.gameObject, Color.white, "menu_button");
+        var label = UiBuilder.CreateStretched(rect.transform, "Label");
+        UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);
+        label.gameObject.AddComponent<LocalizedText>().key = key;
+        label.gameObject.AddComponent<FollowLanguageFont>();
+        UiBuilder.AddButton(rect.gameObject, control).onClick.Add(target, method);
+        return rect.gameObject;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Rooms;
+
+namespace Zentu;
+
+/// <summary>
+/// What room files may place, by their Tiled type: checkpoints, the victory point, door entrances, ladders and
+/// chains. Spawn points stay plain marker objects. The room's root carries <see cref="Room"/>.
+/// </summary>
+public static class RoomObjectTemplates
+{
+    public static void Register(Runtime rt, RoomObjectRegistry registry, TemplateKit kit)
+    {
+        HeroTemplate.EnsureLayers(rt.Layers);
+        registry.SetRoomComponent<Room>();
+        registry.Sprites ??= kit.sprites;
+        registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
+        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt));
+        registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
+        LadderTemplate.Register(registry, rt, kit);
+        ChainLadderTemplate.Register(registry, rt, kit);
+    }
+
+    static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
+    {
+        var prefab = rt.CreateTemplate(typeof(T).Name);
+        prefab.root.layer = Math.Max(0, rt.Layers.NameToLayer(layer));
+        var box = prefab.root.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(1.28f, 2.56f);
+        prefab.root.AddComponent<T>();
+        return prefab;
+    }
+
+    static Prefab CheckPointTemplate(Runtime rt) => Trigger<CheckPoint>(rt, HeroTemplate.CheckpointLayer);
+
+    static Prefab VictoryTemplate(Runtime rt)
+    {
+        var prefab = Trigger<VictoryCheckPoint>(rt, HeroTemplate.CheckpointLayer);
+        var salute = rt.CreateObject("salutePS", prefab.root.transform);
+        var ps = ParticlePresets.Salute(salute.AddComponent<ParticleSystem>());
+        ps.sortingOrder = 20;
+        salute.SetActive(false);
+        prefab.root.GetComponent<VictoryCheckPoint>()!.salutePS = salute;
+        return prefab;
+    }
+
+    static Prefab DoorTemplate(Runtime rt, TemplateKit kit)
+    {
+        var prefab = Trigger<DoorEntrance>(rt, HeroTemplate.CheckpointLayer);
+        var picture = prefab.root.AddComponent<SpriteRenderer>();
+        picture.sprite = kit.Sprite("door_open");
+        picture.sortingOrder = 4;
+        return prefab;
+    }
+}
