@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Zentu.Platform;
@@ -155,103 +154,8 @@ public sealed class Runtime
 
     public GameObject Instantiate(GameObject original, Transform parent) => Clone(original, parent, null, null);
 
-    GameObject Clone(GameObject source, Transform? parent, Vector3? position, float? rotation)
-    {
-        if (source.destroyed) throw new InvalidOperationException($"cannot copy destroyed '{source.name}'");
-        Lifecycle.BeginBatch();
-        GameObject root;
-        try
-        {
-            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            var pairs = new List<(Component From, Component To)>();
-            root = CloneTree(source, map, pairs);
-            foreach (var (from, to) in pairs)
-                foreach (var f in from.kind!.CopiedFields)
-                    f.SetValue(to, Remap(f.GetValue(from), map));
-            if (parent != null)
-            {
-                root.pendingActivation = true;
-                root.transform.SetParent(parent, worldPositionStays: false);
-                if (parent.gameObject.isTemplate) MakeTemplate(root);
-            }
-            else Scenes.TargetScene!.AddRoot(root);
-            if (position.HasValue) root.transform.position = position.Value;
-            if (rotation.HasValue) root.transform.rotation = rotation.Value;
-            Lifecycle.AddToBatch(root);
-        }
-        finally { Lifecycle.EndBatch(); }
-        return root;
-    }
-
-    GameObject CloneTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
-    {
-        var go = new GameObject(this, src.name, null, template: false)
-        {
-            tag = src.tag,
-            layer = src.layer,
-            pendingActivation = true,
-        };
-        if (!src.activeSelf) go.SetActiveSelfSilently(false);
-        go.transform.CopyLocalFrom(src.transform);
-        map[src] = go;
-        map[src.transform] = go.transform;
-        foreach (var c in src.components)
-        {
-            if (c.destroyed) continue;
-            c.kind ??= ComponentKind.Of(c.GetType());
-            var copy = c.kind.Create();
-            copy.SetEnabledSilently(c.enabled);
-            map[c] = copy;
-            pairs.Add((c, copy));
-            go.AddComponent(copy);
-        }
-        foreach (var child in src.transform.Children)
-        {
-            var cc = CloneTree(child.gameObject, map, pairs);
-            cc.transform.SetParentForClone(go.transform);
-        }
-        return go;
-    }
-
-    static void MakeTemplate(GameObject go)
-    {
-        go.isTemplate = true;
-        go.pendingActivation = false;
-        foreach (var c in go.transform.Children) MakeTemplate(c.gameObject);
-    }
-
-    static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case RuntimeObject or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-                {
-                    var copy = (Array)array.Clone();
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
-                    return copy;
-                }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(Remap(item, map));
-                    return copy;
-                }
-            case IDictionary dict when value.GetType().IsGenericType:
-                {
-                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                    foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
-                    return copy;
-                }
-            default:
-                return value;
-        }
-    }
+    GameObject Clone(GameObject source, Transform? parent, Vector3? position, float? rotation) =>
+        TemplateCopier.Copy(this, source, parent, position, rotation);
 
     /// <summary>Removes the object (with its children) or component at this frame's destruction point, or
     /// <paramref name="delay"/> seconds of game time later. Until then it stays in place but takes no further part
