@@ -37,7 +37,8 @@ public static class GameUiTemplates
         UiBuilder.AddImage(panel.gameObject, Color.white, "panel");
         var title = UiBuilder.CreateRect(panel.transform, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
             new Vector2(0, -30), new Vector2(-40, 90));
-        menu.text = UiBuilder.AddLabel(title.gameObject, "Pause", 64f, color: Ink);
+        // light on the dark panel
+        menu.text = UiBuilder.AddLabel(title.gameObject, "Pause", 64f, color: Sand);
         title.gameObject.AddComponent<FollowLanguageFont>();
 
         menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
