@@ -16,8 +16,16 @@ public static class GameScene
 {
     public const string NamePrefix = "Game";
 
-    /// <summary>Half the visible height in world units: about eleven tiles of room in view.</summary>
-    public const float ViewHalfHeight = 7f;
+    /// <summary>Half the visible height in world units: 14.4 units are 360 pixels of the 25-a-unit art, so a
+    /// 720-line view draws every art pixel as exactly 2 x 2 screen pixels (3 x 3 at 1080 lines, 4 x 4 at 1440);
+    /// about eleven tiles of room in view.</summary>
+    public const float ViewHalfHeight = 7.2f;
+
+    /// <summary>The follow camera's dead zone. The height is what a running jump (10.4 units up, the camera
+    /// trailing 5 % a frame) needs to keep both the hero's head and the floor he left in view, whether the camera
+    /// started level with him or already at the edge of the zone (1.2 lost the floor for 0.8 s of every such
+    /// jump).</summary>
+    public static readonly Vector2 CameraMargins = new(1.5f, 3.5f);
 
     public static void Build(Runtime rt, GameContent content, TemplateKit kit)
     {
@@ -29,7 +37,7 @@ public static class GameScene
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = ViewHalfHeight;
         cam.aspect = 16f / 9f;
-        camGo.AddComponent<PlayerCamera>().Margins = new Vector2(1.5f, 1.2f);
+        camGo.AddComponent<PlayerCamera>().Margins = CameraMargins;
 
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);

@@ -83,6 +83,7 @@ public static class HeroTemplate
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = BuildController();
         root.AddComponent<HitBlink>();
+        root.AddComponent<JumpPose>();
 
         var main = root.AddComponent<AudioSource>();
         var weapon = root.AddComponent<AudioSource>();
@@ -126,30 +127,44 @@ public static class HeroTemplate
         return prefab;
     }
 
+    /// <summary>Frames a second of the run at full input ("RunSpeed" 1.3): two footfalls a cycle of eight frames
+    /// (frames 0 and 4) land every 0.16 s, the beat of the looping run sound.</summary>
+    public const float RunFrameRate = 4f / 0.16f / 1.3f;
+
+    /// <summary>Frames a second of the climb at full input: a grab every 1/6 s, so at 9 units/s one grab carries him
+    /// 1.5 units, less than his height (at 8 frames a second it was 2.25, nearly two ladder blocks).</summary>
+    public const float ClimbFrameRate = 12f;
+
     /// <summary>
     /// The hero's animation: the states are mutually exclusive on the parameters, so a transition from any state
     /// never flips back and forth. Run, climb and the two weapons take their playback speed or their events
-    /// from the parameters the movement code sets.
+    /// from the parameters the movement code sets; rising and falling follow the vertical speed.
     /// </summary>
     public static AnimatorController BuildController()
     {
         var c = new AnimatorController("hero");
         c.AddBool(Player.JumpParameter).AddBool(Player.RunParameter).AddFloat(Player.RunSpeedParameter, 1f)
             .AddBool(Player.LadderParameter).AddFloat(Player.LadderSpeedParameter).AddBool(Player.Fire1Parameter)
-            .AddBool(Player.Fire2Parameter).AddBool(Humanoid.HitParameter);
+            .AddBool(Player.Fire2Parameter).AddBool(Humanoid.HitParameter).AddFloat(JumpPose.VerticalSpeedParameter);
 
         var idle = c.AddState("idle", new AnimationClip("hero_idle", TemplateKit.Frames("hero_idle", 2), 3f));
-        var run = c.AddState("run", new AnimationClip("hero_run", TemplateKit.Frames("hero_run", 8), 14f)
+        var run = c.AddState("run", new AnimationClip("hero_run", TemplateKit.Frames("hero_run", 8), RunFrameRate)
             .AddEvent(0, nameof(Player.RunEvent)).AddEvent(4, nameof(Player.RunEvent)), speedParameter: Player.RunSpeedParameter);
-        // rising pose, then the fall pose held; the event starts the jump sound and the fall checks
-        var jump = c.AddState("jump", new AnimationClip("hero_jump", new[] { "hero_jump", "hero_fall" }, 2.5f, loop: false)
+        // Both airborne poses start the jump sound (only while rising) and the fall checks: walking off an edge
+        // goes straight to the fall.
+        var jump = c.AddState("jump", new AnimationClip("hero_jump", new[] { "hero_jump" }, 10f, loop: false)
             .AddEvent(0, nameof(Player.JumpEvent)));
-        var climb = c.AddState("climb", new AnimationClip("hero_climb", TemplateKit.Frames("hero_climb", 4), 8f)
+        var fall = c.AddState("fall", new AnimationClip("hero_fall", new[] { "hero_fall" }, 10f, loop: false)
+            .AddEvent(0, nameof(Player.JumpEvent)));
+        var climb = c.AddState("climb", new AnimationClip("hero_climb", TemplateKit.Frames("hero_climb", 4), ClimbFrameRate)
             .AddEvent(0, nameof(Player.LadderEvent)).AddEvent(2, nameof(Player.LadderEvent)), speedParameter: Player.LadderSpeedParameter);
         var knife = c.AddState("knife", new AnimationClip("hero_knife", TemplateKit.Frames("hero_knife", 3), 16f)
             .AddEvent(0, nameof(Player.PlayFireKnifeAudio)));
-        var throwing = c.AddState("throw", new AnimationClip("hero_throw", TemplateKit.Frames("hero_throw", 3), 14f)
-            .AddEvent(2, nameof(Player.Fire2Event)));
+        // The throw opens on the release (hand forward, then empty) and winds up for the next one after it: a tap
+        // throws at once, where a wind-up first swallowed presses shorter than 0.15 s. Held, 3.5 stars a second.
+        var throwing = c.AddState("throw", new AnimationClip("hero_throw",
+                new[] { "hero_throw:2", "hero_throw:2", "hero_throw:0", "hero_throw:1" }, 14f)
+            .AddEvent(0, nameof(Player.Fire2Event)));
         var hurt = c.AddState("hit", new AnimationClip("hero_hit", new[] { "hero_hit", "hero_hit_flash" }, 10f));
         c.defaultState = idle;
 
@@ -157,7 +172,10 @@ public static class HeroTemplate
         c.AddAnyStateTransition(knife).If(Player.Fire1Parameter).IfNot(Player.LadderParameter);
         c.AddAnyStateTransition(throwing).If(Player.Fire2Parameter).IfNot(Player.Fire1Parameter).IfNot(Player.LadderParameter);
         c.AddAnyStateTransition(jump).If(Player.JumpParameter).IfNot(Player.LadderParameter)
-            .IfNot(Player.Fire1Parameter).IfNot(Player.Fire2Parameter);
+            .IfNot(Player.Fire1Parameter).IfNot(Player.Fire2Parameter).Greater(JumpPose.VerticalSpeedParameter, 0f);
+        // below the smallest positive float: zero or less
+        c.AddAnyStateTransition(fall).If(Player.JumpParameter).IfNot(Player.LadderParameter)
+            .IfNot(Player.Fire1Parameter).IfNot(Player.Fire2Parameter).Less(JumpPose.VerticalSpeedParameter, Mathf.Epsilon);
         c.AddAnyStateTransition(run).If(Player.RunParameter).IfNot(Player.JumpParameter).IfNot(Player.LadderParameter)
             .IfNot(Player.Fire1Parameter).IfNot(Player.Fire2Parameter);
         // standing still while protected shows the hurt pose; moving on shows the usual animation, blinking

@@ -54,4 +54,14 @@ sealed class Png
             }
         return n;
     }
+
+    /// <summary>Pixels in the rectangle that are <paramref name="colour"/> but for rounding.</summary>
+    public int CountNear(int x0, int y0, int w, int h, (byte R, byte G, byte B) colour)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y0 + h); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x0 + w); x++)
+                if (Near(this[x, y], colour)) n++;
+        return n;
+    }
 }

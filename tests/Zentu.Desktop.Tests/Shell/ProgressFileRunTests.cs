@@ -1,0 +1,27 @@
+#pragma warning disable SYSLIB0011 // the classic serializer is the reference the progress file must satisfy
+using System.Runtime.Serialization.Formatters.Binary;
+
+namespace Zentu.Desktop.Tests.Shell;
+
+/// <summary>The progress file the executable leaves behind, read back by the classic binary serializer.</summary>
+public class ProgressFileRunTests
+{
+    [Fact]
+    public void AFirstRunOnAnEmptyFolderLeavesAFileTheClassicSerializerReadsAsNoLevelsAndSoundOn()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        var r = ShellProcess.Run("--headless", "--frames", "60", "--data-dir", data);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+
+        Assert.Equal(new[] { "s.dat" }, Directory.GetFiles(data).Select(Path.GetFileName));
+        using var file = File.OpenRead(Path.Combine(data, "s.dat"));
+        // the file names the game's assembly, which this test references, so the serializer finds Save in it
+        var save = Assert.IsType<Save>(new BinaryFormatter().Deserialize(file));
+        Assert.Equal(file.Length, file.Position);
+        Assert.NotNull(save.l);
+        Assert.Empty(save.l);
+        Assert.True(save.s);
+    }
+}
