@@ -10,13 +10,15 @@ namespace Zentu.Tools;
 /// </summary>
 public static class TilesetExport
 {
-    public sealed record Tile(string Sprite, bool Solid);
+    /// <summary>A tile: its sprite, whether it is ground, and for planks the solid fraction of the cell from its top.</summary>
+    public sealed record Tile(string Sprite, bool Solid, double SolidTop = 0);
 
     /// <summary>The pyramid theme. New tiles go at the end: a tile's place is its id in every room file.</summary>
     public static readonly Tile[] Pyramid =
     {
         new("sand_top", true), new("sand_fill", true), new("brick_wall", true),
-        new("platform_left", true), new("platform_mid", true), new("platform_right", true),
+        // the planks are drawn in the top 12 of their 32 pixels
+        new("platform_left", true, 0.375), new("platform_mid", true, 0.375), new("platform_right", true, 0.375),
         new("back_wall", false), new("back_wall_glyph", false), new("torch", false),
     };
 
@@ -61,6 +63,7 @@ public static class TilesetExport
             w.WriteNumber("id", i);
             w.WriteStartArray("properties");
             Property(w, "solid", "bool", tiles[i].Solid);
+            if (tiles[i].SolidTop > 0) Property(w, "solidTop", "float", tiles[i].SolidTop);
             Property(w, "sprite", "string", tiles[i].Sprite);
             w.WriteEndArray();
             w.WriteEndObject();
@@ -77,7 +80,12 @@ public static class TilesetExport
         w.WriteStartObject();
         w.WriteString("name", name);
         w.WriteString("type", type);
-        if (value is bool b) w.WriteBoolean("value", b); else w.WriteString("value", (string)value);
+        switch (value)
+        {
+            case bool b: w.WriteBoolean("value", b); break;
+            case double d: w.WriteNumber("value", d); break;
+            default: w.WriteString("value", (string)value); break;
+        }
         w.WriteEndObject();
     }
 }

@@ -80,6 +80,28 @@ public class TilemapTests
             }
     }
 
+    // A plank is solid only in the top part of its cell: standing on it works, walking or jumping through the part
+    // below the picture does not bump into anything.
+    [Fact]
+    public void PlankCellsAreSolidOnlyAtTheirTop()
+    {
+        var map = Map(new[] { "#.....#" });
+        for (int x = 1; x <= 4; x++) map.SetTile(x, 0, new Tile(2, "plank", solidTop: 0.375f));
+        f.Steps();
+        var collider = map.GetComponent<TilemapCollider2D>()!;
+        Assert.Equal(3, collider.shapeCount); // two full cells and one plank run
+        const float c = 1.28f;
+        foreach (int x in new[] { 1, 3, 4 })
+        {
+            var o = map.CellToWorld(x, 0);
+            Assert.Same(collider, f.World.OverlapPoint(new Vector2(o.X + 0.5f * c, o.Y + 0.9f * c)));
+            Assert.Null(f.World.OverlapPoint(new Vector2(o.X + 0.5f * c, o.Y + 0.4f * c)));
+        }
+        Assert.Null(f.World.OverlapPoint(new Vector2(map.CellToWorld(5, 0).X + 0.5f * c, 0.9f * c)));
+        var top = f.World.Raycast(new Vector2(map.CellToWorld(2, 0).X + 0.6f, 3f), -Vector2.UnitY, 5f, ~0);
+        Assert.Equal(c, top.point.Y, 3);
+    }
+
     // The hero's ground probe casts 0.5 down from the bottom edge of its box and counts ground closer than 0.02:
     // a box resting on the level must sit within that, skin and all.
     [Fact]

@@ -137,13 +137,15 @@ internal sealed class RoomBuild
         if ((cell.Flip & TiledFlip.Diagonal) != 0) flip |= TileFlip.Diagonal;
         string? sprite = null;
         bool passable = false;
+        float solidTop = 0f;
         if (map.TryResolveGid(cell.Gid, out var ts, out int local))
         {
             var data = ts.GetTile(local);
             sprite = data != null && data.Properties.TryGetString("sprite", out var named) ? named : $"{ts.Name}/{local}";
             passable = data != null && data.Properties.TryGetBool("solid", out bool solid) && !solid;
+            if (data != null && data.Properties.TryGetDouble("solidTop", out double top)) solidTop = (float)Math.Clamp(top, 0.0, 1.0);
         }
-        return new Tile((int)cell.Gid, sprite, flip, passable);
+        return new Tile((int)cell.Gid, sprite, flip, passable, solidTop);
     }
 
     readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);

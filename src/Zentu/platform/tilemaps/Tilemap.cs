@@ -121,9 +121,30 @@ public sealed class Tilemap : Component, ITileLayer
             for (int x = 0; x < width; x++)
             {
                 var t = tiles[y * width + x];
-                mask[(height - 1 - y) * width + x] = !t.IsEmpty && !t.passable;
+                mask[(height - 1 - y) * width + x] = !t.IsEmpty && !t.passable && !IsSlab(t);
             }
         return mask;
+    }
+
+    static bool IsSlab(Tile t) => t.solidTop > 0f && t.solidTop < 1f;
+
+    /// <summary>Runs of neighbouring cells in a row that are solid only at their top, with the same fraction: the
+    /// cell x of the run's start, the row, the run's length and the fraction.</summary>
+    internal void CollectSlabRuns(List<(int x, int y, int length, float fraction)> runs)
+    {
+        runs.Clear();
+        for (int y = 0; y < height; y++)
+        {
+            int x = 0;
+            while (x < width)
+            {
+                var t = tiles[y * width + x];
+                if (t.IsEmpty || t.passable || !IsSlab(t)) { x++; continue; }
+                int start = x;
+                while (x < width && tiles[y * width + x] is var n && !n.IsEmpty && !n.passable && n.solidTop == t.solidTop) x++;
+                runs.Add((xMin + start, yMin + y, x - start, t.solidTop));
+            }
+        }
     }
 
     /// <summary>The lower-left corner of a cell in this object's local space.</summary>

@@ -15,11 +15,12 @@ namespace Zentu.Platform.Tilemaps;
 public sealed class TilemapCollider2D : Collider2D
 {
     readonly List<CellRect> rects = new();
+    readonly List<(int x, int y, int length, float fraction)> slabs = new();
     int builtVersion = -1;
     Tilemap? builtFor;
 
     /// <summary>How many rectangles the solid cells became at the last build.</summary>
-    public int shapeCount => rects.Count;
+    public int shapeCount => rects.Count + slabs.Count;
 
     public override Bounds2D bounds
     {
@@ -65,10 +66,25 @@ public sealed class TilemapCollider2D : Collider2D
             var center = new Vector2((x0 + r.Width * 0.5f) * cs.X, (y0 + r.Height * 0.5f) * cs.Y);
             var half = new Vector2(r.Width * 0.5f * cs.X * abs.X, r.Height * 0.5f * cs.Y * abs.Y);
             if (half.X < PhysicsWorld.MinExtent || half.Y < PhysicsWorld.MinExtent) continue;
-            var verts = PolygonTools.CreateRectangle(half.X, half.Y, frame.Apply(center).ToA(), frame.angle);
-            fixtures.Add(body.CreateFixture(new PolygonShape(verts, 1f)));
-            smallest = MathF.Min(smallest, MathF.Min(half.X, half.Y));
+            smallest = MathF.Min(smallest, AddBox(body, frame, center, half));
+        }
+        // planks: only the top part of their cells, one box per run along a row
+        map.CollectSlabRuns(slabs);
+        foreach (var (x, y, length, fraction) in slabs)
+        {
+            float top = (y + 1) * cs.Y, thick = fraction * cs.Y;
+            var center = new Vector2((x + length * 0.5f) * cs.X, top - thick * 0.5f);
+            var half = new Vector2(length * 0.5f * cs.X * abs.X, thick * 0.5f * abs.Y);
+            if (half.X < PhysicsWorld.MinExtent || half.Y < PhysicsWorld.MinExtent) continue;
+            smallest = MathF.Min(smallest, AddBox(body, frame, center, half));
         }
         return smallest;
+    }
+
+    float AddBox(Body body, in ShapeFrame frame, Vector2 center, Vector2 half)
+    {
+        var verts = PolygonTools.CreateRectangle(half.X, half.Y, frame.Apply(center).ToA(), frame.angle);
+        fixtures.Add(body.CreateFixture(new PolygonShape(verts, 1f)));
+        return MathF.Min(half.X, half.Y);
     }
 }
