@@ -67,6 +67,7 @@ public static class GameSetup
             var rooms = runtime.Instances.Get<GameController>()?.roomSceneManager;
             if (rooms != null) w.WriteNumberValue(rooms.currentRoomId); else w.WriteNullValue();
         });
+        trace.Register("camera", GameStateDump.WriteCamera);
     }
 
     /// <summary><c>--level N</c> and <c>--difficulty</c>: once the first scene is up, choose as the level list

@@ -46,7 +46,7 @@ public static class GameStateDump
         w.WriteEndObject();
     }
 
-    static void WriteCamera(Utf8JsonWriter w)
+    internal static void WriteCamera(Utf8JsonWriter w)
     {
         var cam = Camera.main;
         if (cam == null)
