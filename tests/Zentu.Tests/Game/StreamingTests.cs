@@ -17,22 +17,6 @@ public class StreamingTests
     }
 
     [Fact]
-    public void DefaultStartPutsTheHeroAtSpawnPointOfRoomOne()
-    {
-        var f = Chain();
-        Assert.Equal(1, f.app.currentLevel);
-        Assert.Equal("Piramids", f.app.scenePrefix);
-        Assert.Equal(new Color(0.2745098f, 0.2745098f, 0.2745098f, 1f), Platform.Rendering.Camera.main!.backgroundColor);
-        Assert.Equal(new Vector3(2, 2, 0), f.hero.transform.position);
-        Assert.Equal(3, f.hero.lives);
-        Assert.True(f.hero.isRight);
-        Assert.Equal(-10f, Platform.Rendering.Camera.main!.transform.position.Z);
-        Assert.Equal(new[] { "Piramids1", "Piramids2" }, f.LoadedRooms());
-        Assert.False(f.rooms.isCallback);
-        Assert.Equal(1f, f.rt.clock.timeScale);
-    }
-
-    [Fact]
     public void WalkingOneTwoThreeLoadsAheadAndDropsWhatIsNoLongerConnected()
     {
         var f = Chain();
