@@ -23,6 +23,8 @@ public sealed class LevelFixture
     public ApplicationController app = null!;
     public AudioSource music = null!;
     readonly Dictionary<int, List<Action<GameObject>>> roomExtras = new();
+    /// <summary>The room-scene prefix of the level: set it before adding rooms.</summary>
+    public string prefix = "Piramids";
 
     public LevelFixture()
     {
@@ -39,11 +41,11 @@ public sealed class LevelFixture
         host.Load("Boot");
     }
 
-    /// <summary>A room: its cell box (x from 0 to width, y from 0 to height), position and neighbours. Its
+    /// <summary>A room "{prefix}{id}": its cell box (x from 0 to width, y from 0 to height), position and neighbours. Its
     /// "SpawnPoint" child stands at (2, 2) in the room.</summary>
     public void AddRoom(int id, Vector3 position, int width, int height, params int[] connected)
     {
-        rt.Scenes.Register("Piramids" + id, _ =>
+        rt.Scenes.Register(prefix + id, _ =>
         {
             var root = rt.CreateObject("Room" + id);
             root.transform.position = position;
@@ -172,7 +174,7 @@ public sealed class LevelFixture
         if (level == 0) rt.Scenes.LoadScene("Game1");
         else
         {
-            app.scenePrefix = "Piramids";
+            app.scenePrefix = prefix;
             app.LoadGameScene(level);
         }
         host.Step(3);
@@ -213,5 +215,5 @@ public sealed class LevelFixture
     }
 
     public string[] LoadedRooms() =>
-        rt.Scenes.loadedScenes.Select(s => s.name).Where(n => n.StartsWith("Piramids")).OrderBy(n => n).ToArray();
+        rt.Scenes.loadedScenes.Select(s => s.name).Where(n => n.StartsWith(prefix)).OrderBy(n => n).ToArray();
 }
