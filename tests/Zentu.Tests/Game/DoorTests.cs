@@ -113,4 +113,26 @@ public class DoorTests
         f.host.Step(2);
         Assert.Equal(new[] { "MainMenu" }, f.rt.Scenes.loadedScenes.Select(s => s.name));
     }
+
+    [Fact]
+    public void ASystemPauseWhileADoorsRoomLoadsIsEndedByTheArrival()
+    {
+        var f = Level();
+        f.host.StepSeconds(1.5);
+        Stand(f, 7.7f);
+        var before = f.hero;
+        f.rt.Scenes.AdditiveLoadFrames = 4;
+        f.gc.EnterActiveDoor();
+        Platform.Hosting.ApplicationEvents.Of(f.rt).Report(true);
+        f.host.Step();
+        Assert.Equal("Pause", f.MenuTitle);
+        Assert.Equal(0f, f.rt.clock.timeScale);
+        Assert.True(f.StepUntil(() => f.gc.player != before, 10));
+        Assert.Null(f.MenuTitle);
+        Assert.Null(f.LoadingText);
+        Assert.False(f.gc.isPause);
+        Assert.Equal(1f, f.rt.clock.timeScale);
+        Assert.True(f.HudShown);
+        Assert.True(f.music.isPlaying);
+    }
 }

@@ -216,5 +216,35 @@ public class GameOverTests
         Assert.False(f.gc.isPause);
         Assert.Equal(new Vector3(2, 2, 0), f.hero.transform.position);
         Assert.Equal((1, 1), (f.gc.checkPointRoomId, f.gc.checkPointId));
+
+        // the controller of the level left behind no longer hears the system
+        ApplicationEvents.Of(f.rt).Report(true);
+        f.host.Step();
+        Assert.Equal("Pause", f.MenuTitle);
+        Assert.Single(f.rt.FindObjectsOfType<PauseMenu>(includeInactive: true));
+        Assert.Empty(f.Errors);
+    }
+
+    [Theory]
+    [InlineData("English", "Pause", "Game Over", "Loading")]
+    [InlineData("Ukrainian", "Пауза", "Кінець гри", "Завантаження")]
+    [InlineData("German", "Pause", "Spiel ist aus", "Wird geladen")]
+    public void MenuTitlesFollowTheLanguageButVictoryIsVictoryInEvery(string language, string pause, string gameOver,
+        string loading)
+    {
+        var f = new LevelFixture(language).WithChain();
+        f.StartLevel(1);
+        f.gc.ShowPauseMenu();
+        Assert.Equal(pause, f.MenuTitle);
+        f.gc.ShowGameOverMenu();
+        Assert.Equal(gameOver, f.MenuTitle);
+        f.gc.ShowVictoryMenu();
+        Assert.Equal("Victory", f.MenuTitle);
+        f.gc.ShowStartMessage();
+        Assert.Equal("", f.MenuTitle);
+        Assert.Equal((false, false, false), f.MenuButtons);
+        f.gc.ShowLoadingMessage();
+        Assert.Equal(loading, f.LoadingText);
+        Assert.False(f.gc.loadingMenu!.closeButton!.activeSelf);
     }
 }

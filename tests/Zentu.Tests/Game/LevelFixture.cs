@@ -26,10 +26,10 @@ public sealed class LevelFixture
     /// <summary>The room-scene prefix of the level: set it before adding rooms.</summary>
     public string prefix = "Piramids";
 
-    public LevelFixture()
+    public LevelFixture(string systemLanguage = "English")
     {
         PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
+        PlatformInfo.Of(rt).systemLanguage = systemLanguage;
         rt.Scenes.Register("Boot", _ =>
         {
             var go = rt.CreateObject("app");
@@ -213,6 +213,8 @@ public sealed class LevelFixture
                 }
         Assert.Fail($"'{button.name}' cannot be hit with the pointer");
     }
+
+    public string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
 
     public string[] LoadedRooms() =>
         rt.Scenes.loadedScenes.Select(s => s.name).Where(n => n.StartsWith(prefix)).OrderBy(n => n).ToArray();

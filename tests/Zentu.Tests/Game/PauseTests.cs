@@ -75,27 +75,25 @@ public class PauseTests
     }
 
     [Theory]
-    // within the first second of game time the system's pause is ignored
-    [InlineData(0.5, new[] { true }, false)]
-    [InlineData(0.5, new[] { true, false }, false)]
+    // within the first second of game time the system's notices are ignored
+    [InlineData(new[] { 0.5 }, new[] { true }, false)]
+    [InlineData(new[] { 0.5, 0.6 }, new[] { true, false }, false)]
     // later the first notice stops the game; bringing the application back does not resume it
-    [InlineData(1.5, new[] { true }, true)]
-    [InlineData(1.5, new[] { true, false }, true)]
-    public void TheSystemPausingTheApplicationStopsTheGameAfterTheFirstSecond(double after, bool[] reports, bool stops)
+    [InlineData(new[] { 1.5 }, new[] { true }, true)]
+    [InlineData(new[] { 1.5, 1.6 }, new[] { true, false }, true)]
+    // sent away early and brought back late: the return stops it
+    [InlineData(new[] { 0.5, 1.5 }, new[] { true, false }, true)]
+    public void TheSystemPausingTheApplicationStopsTheGameAfterTheFirstSecond(double[] at, bool[] reports, bool stops)
     {
-        var f = Running(after);
+        var f = new LevelFixture().WithChain();
+        f.StartLevel();
         var events = ApplicationEvents.Of(f.rt);
-        foreach (bool pause in reports)
+        for (int i = 0; i < at.Length; i++)
         {
-            events.Report(pause);
+            while (f.rt.clock.realtimeSinceStartup < at[i]) f.host.Step();
+            events.Report(reports[i]);
             // delivered with the next frame's input, not at once
-            Assert.False(f.gc.isPause);
-            f.host.Step();
-            if (stops) break;
-        }
-        foreach (bool pause in reports.Skip(1))
-        {
-            events.Report(pause);
+            Assert.Equal(i > 0 && stops && at[0] > 1, f.gc.isPause);
             f.host.Step();
         }
         if (stops) AssertStoppedUnderPauseMenu(f);

@@ -148,6 +148,7 @@ public class RealLevelTests
         Assert.Equal(checkpoint.transform.position, hero.transform.position);
         host.Step(3);
         Assert.Equal(new[] { "Piramids5", "Piramids6" }, LoadedRooms());
+        Assert.Equal(3, Hearts());
         host.StepSeconds(1);
         Assert.False(hero.IsDead);
 
@@ -166,6 +167,8 @@ public class RealLevelTests
         Assert.InRange(hero.transform.position.Y, spawn.Y - 0.05f, spawn.Y);
         host.Step(3);
         Assert.Equal(new[] { "Piramids7" }, LoadedRooms());
+        // the hero who went in took his hearts with him: the HUD shows the new hero's three
+        Assert.Equal(3, Hearts());
         host.StepSeconds(1);
         Assert.False(hero.IsDead);
 
@@ -176,6 +179,15 @@ public class RealLevelTests
         Assert.True(victory.salutePS!.activeSelf);
         Assert.True(StepUntil(() => gc.pauseMenuGO != null && gc.pauseMenuGO.GetComponent<PauseMenu>()!.ShownTitle == "Victory", 400));
         Assert.Empty(Errors);
+    }
+
+    int Hearts()
+    {
+        var hud = gc.playerMenu!.transform;
+        int n = 0;
+        for (int i = 0; i < hud.childCount; i++)
+            if (hud.GetChild(i).gameObject.name == HeartTemplate.Name) n++;
+        return n;
     }
 
     bool StepUntil(Func<bool> done, int maxFrames = 600)

@@ -117,4 +117,30 @@ public class StreamingTests
         Assert.Empty(f.hero.doorIdList);
         Assert.Equal(new[] { "Piramids9" }, f.LoadedRooms());
     }
+
+    [Fact]
+    public void EmptyingTheTableStopsThePollUntilTheNextRoomIsMadeCurrent()
+    {
+        var f = Chain();
+        Assert.True(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+        f.rooms.UnloadAllScenes();
+        Assert.Empty(f.rooms.openedRoom);
+        f.host.StepSeconds(0.25);
+        Assert.False(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+        Assert.Empty(f.LoadedRooms());
+        f.rooms.SetCurrentRoom(2);
+        Assert.True(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+    }
+
+    [Fact]
+    public void APrefixedSceneWithoutObjectsIsLoggedAndNeverBecomesARoom()
+    {
+        var f = Chain();
+        f.rt.Scenes.Register("Piramids9", _ => { });
+        f.rooms.AddRoom(9, false);
+        f.host.Step(3);
+        Assert.Contains(f.rt.Log.Lines, l => l.Text == "No root :: Piramids9");
+        Assert.True(f.rooms.openedRoom.ContainsKey(9));
+        Assert.Null(f.rooms.openedRoom[9]);
+    }
 }

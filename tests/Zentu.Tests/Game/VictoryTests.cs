@@ -40,7 +40,7 @@ public class VictoryTests
         Assert.Equal(0.5f, hero.botAxisX);
 
         // walking: the HUD stays, the level is not yet passed
-        while (!f.gc.isVictory && f.rt.clock.time - touchedAt < 2f)
+        for (int frame = 0; frame < 120 && !f.gc.isVictory; frame++)
         {
             Assert.True(f.HudShown);
             Assert.False(f.app.IsLevelPassed(1, DifficultyLevel.easy));
