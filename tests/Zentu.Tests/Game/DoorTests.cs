@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentu.Platform.Input;
+using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Game;
 
@@ -40,6 +41,17 @@ public class DoorTests
         Assert.Null(ActiveDoor(f));
         Assert.False(f.doorButton.activeSelf);
         Stand(f, 7.7f); // in B only
+        Assert.Equal(3, ActiveDoor(f));
+        Assert.True(f.doorButton.activeSelf);
+
+        // something else passing through the entrance is ignored, coming and going
+        var crate = f.rt.CreateObject("crate");
+        crate.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        crate.AddComponent<BoxCollider2D>();
+        crate.transform.position = new Vector3(5.3f, 2, 0);
+        f.host.Step(3);
+        crate.transform.position = new Vector3(3, 2, 0);
+        f.host.Step(3);
         Assert.Equal(3, ActiveDoor(f));
         Assert.True(f.doorButton.activeSelf);
     }

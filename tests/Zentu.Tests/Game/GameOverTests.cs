@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
-using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;
 
