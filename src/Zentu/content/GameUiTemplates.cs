@@ -42,7 +42,7 @@ public static class GameUiTemplates
 
         menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, ControlNames.Jump, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
-        menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Door, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        menu.menuButtonButton = MenuButton(panel.transform, null, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
         return prefab;
     }
 
@@ -62,14 +62,19 @@ public static class GameUiTemplates
         UiBuilder.AddImage(close.gameObject, Color.white, "menu_button");
         var closeLabel = UiBuilder.CreateStretched(close.transform, "Label");
         UiBuilder.AddLabel(closeLabel.gameObject, "OK", 40f, color: Ink);
-        UiBuilder.AddButton(close.gameObject, ControlNames.Jump).onClick.Add(menu, nameof(LoadingMenu.Close));
+        // no shared control: the panel can lie over the game-over menu, whose respawn button answers "jump", and a
+        // tap on the close button must not respawn as well; it answers only its own name, "close"
+        UiBuilder.AddButton(close.gameObject).onClick.Add(menu, nameof(LoadingMenu.Close));
         menu.closeButton = close.gameObject;
         close.gameObject.SetActive(false);
         return prefab;
     }
 
-    // Each menu button also answers a key: Esc continues, Space respawns, Enter leaves for the main menu.
-    static GameObject MenuButton(Transform panel, string control, string key, float y, Component target, string method)
+    // Continue answers the pause control (Esc) and respawn the jump control (Space): the HUD's pause button is
+    // hidden under the menu, and a jump flag set on the way is cleared by the new hero. The main-menu button
+    // answers no shared control (only its own name, "Menu"): the door control also presses the door button
+    // under the menu, which would take the hero through a door and resume the game instead of leaving.
+    static GameObject MenuButton(Transform panel, string? control, string key, float y, Component target, string method)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
             new Vector2(0, y), new Vector2(380, 104));
@@ -78,7 +83,7 @@ public static class GameUiTemplates
         UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);
         label.gameObject.AddComponent<LocalizedText>().key = key;
         label.gameObject.AddComponent<FollowLanguageFont>();
-        UiBuilder.AddButton(rect.gameObject, control).onClick.Add(target, method);
+        UiBuilder.AddButton(rect.gameObject, control ?? "").onClick.Add(target, method);
         return rect.gameObject;
     }
 }

@@ -94,10 +94,10 @@ public sealed partial class GameController
     }
 
     /// <summary>The application was paused or resumed by the system (focus lost, minimised): after the first
-    /// second of the run, a running game stops under the pause menu either way.</summary>
+    /// second of game time, a running game stops under the pause menu either way.</summary>
     public void OnApplicationPause(bool paused)
     {
-        if (runtime.clock.realtimeSinceStartup > SystemPauseGrace && !isPause)
+        if (runtime.clock.time > SystemPauseGrace && !isPause)
         {
             Stop();
             ShowPauseMenu();

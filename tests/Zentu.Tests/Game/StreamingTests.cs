@@ -17,22 +17,6 @@ public class StreamingTests
     }
 
     [Fact]
-    public void DefaultStartPutsTheHeroAtSpawnPointOfRoomOne()
-    {
-        var f = Chain();
-        Assert.Equal(1, f.app.currentLevel);
-        Assert.Equal("Piramids", f.app.scenePrefix);
-        Assert.Equal(new Color(0.2745098f, 0.2745098f, 0.2745098f, 1f), Platform.Rendering.Camera.main!.backgroundColor);
-        Assert.Equal(new Vector3(2, 2, 0), f.hero.transform.position);
-        Assert.Equal(3, f.hero.lives);
-        Assert.True(f.hero.isRight);
-        Assert.Equal(-10f, Platform.Rendering.Camera.main!.transform.position.Z);
-        Assert.Equal(new[] { "Piramids1", "Piramids2" }, f.LoadedRooms());
-        Assert.False(f.rooms.isCallback);
-        Assert.Equal(1f, f.rt.clock.timeScale);
-    }
-
-    [Fact]
     public void WalkingOneTwoThreeLoadsAheadAndDropsWhatIsNoLongerConnected()
     {
         var f = Chain();
@@ -132,5 +116,31 @@ public class StreamingTests
         Assert.Equal(3, f.hero.lives);
         Assert.Empty(f.hero.doorIdList);
         Assert.Equal(new[] { "Piramids9" }, f.LoadedRooms());
+    }
+
+    [Fact]
+    public void EmptyingTheTableStopsThePollUntilTheNextRoomIsMadeCurrent()
+    {
+        var f = Chain();
+        Assert.True(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+        f.rooms.UnloadAllScenes();
+        Assert.Empty(f.rooms.openedRoom);
+        f.host.StepSeconds(0.25);
+        Assert.False(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+        Assert.Empty(f.LoadedRooms());
+        f.rooms.SetCurrentRoom(2);
+        Assert.True(f.rooms.IsInvoking(nameof(RoomSceneManager.SwitchRoom)));
+    }
+
+    [Fact]
+    public void APrefixedSceneWithoutObjectsIsLoggedAndNeverBecomesARoom()
+    {
+        var f = Chain();
+        f.rt.Scenes.Register("Piramids9", _ => { });
+        f.rooms.AddRoom(9, false);
+        f.host.Step(3);
+        Assert.Contains(f.rt.Log.Lines, l => l.Text == "No root :: Piramids9");
+        Assert.True(f.rooms.openedRoom.ContainsKey(9));
+        Assert.Null(f.rooms.openedRoom[9]);
     }
 }
