@@ -42,7 +42,7 @@ public static class GameUiTemplates
 
         menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, ControlNames.Jump, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
-        menu.menuButtonButton = MenuButton(panel.transform, null, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
         return prefab;
     }
 

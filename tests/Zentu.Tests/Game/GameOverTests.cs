@@ -204,7 +204,7 @@ public class GameOverTests
         var f = Level();
         f.rt.Scenes.Register("MainMenu", _ => { });
         f.gc.OnPauseClick();
-        f.host.Tap("Menu");
+        f.host.Tap("menu");
         f.host.Step(2);
         Assert.Equal(new[] { "MainMenu" }, f.rt.Scenes.loadedScenes.Select(s => s.name));
         Assert.Null(GameController.instance);

@@ -14,7 +14,7 @@ public class InputMappingTests
     [InlineData("X", "knife")] [InlineData("J", "knife")]
     [InlineData("C", "star")] [InlineData("K", "star")]
     [InlineData("E", "door")] [InlineData("Enter", "door")]
-    [InlineData("Escape", "pause")] [InlineData("P", "pause")]
+    [InlineData("Escape", "pause")] [InlineData("P", "pause")] [InlineData("M", "menu")] [InlineData("Back", "menu")]
     [InlineData("Q", null)] [InlineData("F11", null)] [InlineData("LeftAlt", null)]
     public void Keys(string key, string? control) => Assert.Equal(control, InputBindings.ControlForKey(key));
 
@@ -22,7 +22,7 @@ public class InputMappingTests
     [InlineData("DPadLeft", "left")] [InlineData("DPadRight", "right")]
     [InlineData("DPadUp", "up")] [InlineData("DPadDown", "down")]
     [InlineData("A", "jump")] [InlineData("X", "knife")] [InlineData("B", "star")] [InlineData("Y", "door")]
-    [InlineData("Start", "pause")] [InlineData("Back", null)]
+    [InlineData("Start", "pause")] [InlineData("Back", "menu")] [InlineData("LeftShoulder", null)]
     public void PadButtons(string button, string? control) => Assert.Equal(control, InputBindings.ControlForPadButton(button));
 
     [Theory]

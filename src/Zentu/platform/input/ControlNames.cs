@@ -13,6 +13,8 @@ public static class ControlNames
     public const string Star = "star";
     public const string Door = "door";
     public const string Pause = "pause";
+    /// <summary>Back to the main menu from the in-game menu (no game control shares it).</summary>
+    public const string Menu = "menu";
 
-    public static readonly IReadOnlyList<string> All = new[] { Left, Right, Up, Down, Jump, Knife, Star, Door, Pause };
+    public static readonly IReadOnlyList<string> All = new[] { Left, Right, Up, Down, Jump, Knife, Star, Door, Pause, Menu };
 }

@@ -22,6 +22,7 @@ public static class InputBindings
         ["C"] = ControlNames.Star, ["K"] = ControlNames.Star,
         ["E"] = ControlNames.Door, ["Enter"] = ControlNames.Door,
         ["Escape"] = ControlNames.Pause, ["P"] = ControlNames.Pause,
+        ["M"] = ControlNames.Menu, ["Back"] = ControlNames.Menu,
     };
 
     public static readonly IReadOnlyDictionary<string, string> PadButtons = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -35,6 +36,7 @@ public static class InputBindings
         ["B"] = ControlNames.Star,
         ["Y"] = ControlNames.Door,
         ["Start"] = ControlNames.Pause,
+        ["Back"] = ControlNames.Menu,
     };
 
     /// <summary>The control a key presses, or null. Enter with Alt held is the fullscreen switch, not the door.</summary>
