@@ -4,7 +4,7 @@ using Zentu.Platform.Rendering;
 namespace Zentu;
 
 /// <summary>Dust and sparks where a thrown star struck something it could not damage. Sprays to the right;
-/// the star turns it for a left-flying hit.</summary>
+/// the star turns it for a left-flying hit. Gone half a second later.</summary>
 public static class StarImpactTemplate
 {
     public const string Name = "StarImpact";
@@ -15,6 +15,7 @@ public static class StarImpactTemplate
         var ps = ParticlePresets.Impact(prefab.root.AddComponent<ParticleSystem>());
         ps.direction = 180f;
         ps.sortingOrder = 20;
+        prefab.root.AddComponent<SelfDestroyable>();
         return prefab;
     }
 }

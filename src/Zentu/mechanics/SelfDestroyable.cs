@@ -1,0 +1,11 @@
+using Zentu.Platform;
+
+namespace Zentu;
+
+/// <summary>Removes its object half a second after it is created: short-lived effects carry it.</summary>
+public sealed class SelfDestroyable : Component
+{
+    const float Lifetime = 0.5f;
+
+    protected internal override void Awake() => runtime.Destroy(gameObject, Lifetime);
+}
