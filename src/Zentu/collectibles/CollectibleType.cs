@@ -1,7 +1,7 @@
 namespace Zentu;
 
-/// <summary>The kinds of collectibles; the numbers are written into scenes and templates. Stand-in until the
-/// collectibles land.</summary>
+/// <summary>The fourteen kinds of collectibles; the numbers are written into scenes and templates, so they are
+/// fixed.</summary>
 public enum CollectibleType
 {
     nothing = 0,
