@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Tilemaps;
 
