@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Tilemaps;
 
@@ -17,28 +16,13 @@ public static class HeroBench
 {
     public static void Run()
     {
-        var rt = new Runtime();
-        rt.Scenes.Register("Bench", _ => { });
-        rt.Scenes.LoadNow("Bench");
+        var rt = BenchRoom.NewRuntime();
         HeroTemplate.EnsureLayers(rt.Layers);
         var world = PhysicsWorld.For(rt);
         var engine = world.Engine;
-        const float cell = 1.28f;
-
-        var grid = rt.CreateObject("Grid");
-        grid.AddComponent<Grid>().cellSize = new Vector3(cell, cell, 0);
-        var mapGo = rt.CreateObject("Ground", grid.transform);
-        mapGo.layer = rt.Layers.NameToLayer(HeroTemplate.GroundLayer);
-        var map = mapGo.AddComponent<Tilemap>();
-        for (int x = 0; x < 40; x++)
-            for (int y = 0; y < 15; y++)
-            {
-                bool wall = x == 0 || x == 39 || y == 0 || y == 14;
-                bool shelf = (y == 5 && x % 10 < 6) || (y == 9 && x % 12 > 5);
-                if (wall || shelf) map.SetTile(x, y, new Tile(1));
-            }
-        mapGo.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
-        mapGo.AddComponent<TilemapCollider2D>();
+        const float cell = BenchRoom.Cell;
+        var mapGo = BenchRoom.Build(rt, (x, y) => (y == 5 && x % 10 < 6) || (y == 9 && x % 12 > 5),
+            rt.Layers.NameToLayer(HeroTemplate.GroundLayer));
 
         var rnd = new Random(5);
         for (int i = 0; i < 30; i++)

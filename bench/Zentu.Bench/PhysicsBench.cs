@@ -27,26 +27,10 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        var rt = new Runtime();
-        rt.Scenes.Register("Bench", _ => { });
-        rt.Scenes.LoadNow("Bench");
+        var rt = BenchRoom.NewRuntime();
         var world = PhysicsWorld.For(rt);
         var engine = world.Engine;
-        const float cell = 1.28f;
-
-        var grid = rt.CreateObject("Grid");
-        grid.AddComponent<Grid>().cellSize = new Vector3(cell, cell, 0);
-        var mapGo = rt.CreateObject("Ground", grid.transform);
-        var map = mapGo.AddComponent<Tilemap>();
-        for (int x = 0; x < 40; x++)
-            for (int y = 0; y < 15; y++)
-            {
-                bool wall = x == 0 || x == 39 || y == 0 || y == 14;
-                bool shelf = (y == 4 && x % 10 < 6) || (y == 8 && x % 12 > 5) || (y == 11 && x % 8 < 3);
-                if (wall || shelf) map.SetTile(x, y, new Tile(1));
-            }
-        mapGo.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
-        mapGo.AddComponent<TilemapCollider2D>();
+        var mapGo = BenchRoom.Build(rt, (x, y) => (y == 4 && x % 10 < 6) || (y == 8 && x % 12 > 5) || (y == 11 && x % 8 < 3));
 
         var rnd = new Random(3);
         var dynamics = new List<Rigidbody2D>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Zentu.Desktop.Rendering;
-using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

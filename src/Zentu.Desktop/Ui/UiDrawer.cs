@@ -14,7 +14,6 @@ namespace Zentu.Desktop.Ui;
 /// </summary>
 sealed class UiDrawer : IDisposable
 {
-    readonly GraphicsDevice device;
     readonly FontLibrary fonts;
     readonly IUiPictures pictures;
     readonly Texture2D white;
@@ -23,7 +22,6 @@ sealed class UiDrawer : IDisposable
 
     public UiDrawer(GraphicsDevice device, FontLibrary fonts, IUiPictures pictures)
     {
-        this.device = device;
         this.fonts = fonts;
         this.pictures = pictures;
         white = new Texture2D(device, 1, 1);

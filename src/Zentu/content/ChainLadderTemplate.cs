@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentu.Platform;
-using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
@@ -19,15 +18,8 @@ public static class ChainLadderTemplate
     public static Prefab Build(Runtime rt, TemplateKit? kit = null)
     {
         kit ??= TemplateKit.Empty;
-        HeroTemplate.EnsureLayers(rt.Layers);
-        var prefab = rt.CreateTemplate(TiledType);
+        var (prefab, _) = LadderTemplate.ClimbingZone(rt, TiledType);
         var root = prefab.root;
-        root.layer = rt.Layers.NameToLayer(HeroTemplate.LadderLayer);
-        root.AddComponent<BoxCollider2D>().isTrigger = true;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.drawMode = SpriteDrawMode.Tiled;
-        picture.size = new Vector2(LadderTemplate.BlockSize, LadderTemplate.BlockSize);
-        picture.sortingOrder = 5;
 
         var end = rt.CreateObject("End", root.transform);
         end.AddComponent<SpriteRenderer>().sortingOrder = 6;

@@ -3,8 +3,8 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu;
 
-/// <summary>Dust and sparks where a thrown star struck something it could not damage. Sprays to the right;
-/// the star turns it for a left-flying hit. Gone half a second later.</summary>
+/// <summary>Dust and sparks where a thrown star struck something it could not damage. Sprays to the left, back
+/// from a right-flying star's hit; the star turns it for a left-flying hit. Gone half a second later.</summary>
 public static class StarImpactTemplate
 {
     public const string Name = "StarImpact";

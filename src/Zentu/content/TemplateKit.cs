@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Rendering;

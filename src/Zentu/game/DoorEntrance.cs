@@ -11,18 +11,12 @@ public sealed class DoorEntrance : Platform.Component, ITriggerEnter2D, ITrigger
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
-        var gc = GameController.instance;
-        if (gc == null) return;
-        gc.activeDoor = this;
-        gc.SetDoorButton(true);
+        GameController.instance?.SetActiveDoor(this);
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
-        var gc = GameController.instance;
-        if (gc == null) return;
-        gc.activeDoor = null;
-        gc.SetDoorButton(false);
+        GameController.instance?.ClearActiveDoor();
     }
 }

@@ -1,4 +1,3 @@
-using Zentu.Platform;
 using Zentu.Platform.Hosting;
 
 namespace Zentu;

@@ -55,24 +55,19 @@ public sealed class AxisButtonsPanel : Component
 
     /// <summary>One smoothing step of the horizontal axis; 0 (and nothing changed) when neither side is held.
     /// Right wins over left.</summary>
-    public float GetAxisX()
-    {
-        float target;
-        if (right) target = 1f;
-        else if (left) target = -1f;
-        else return 0f;
-        axisX = Smooth(axisX, target, ref xVelocity, smoothTime, runtime.clock.deltaTime);
-        return axisX;
-    }
+    public float GetAxisX() => StepAxis(right, left, ref axisX, ref xVelocity);
 
-    public float GetAxisY()
+    /// <summary>The same for the vertical axis; up wins over down.</summary>
+    public float GetAxisY() => StepAxis(up, down, ref axisY, ref yVelocity);
+
+    float StepAxis(bool positive, bool negative, ref float axis, ref float rate)
     {
         float target;
-        if (up) target = 1f;
-        else if (down) target = -1f;
+        if (positive) target = 1f;
+        else if (negative) target = -1f;
         else return 0f;
-        axisY = Smooth(axisY, target, ref yVelocity, smoothTime, runtime.clock.deltaTime);
-        return axisY;
+        axis = Smooth(axis, target, ref rate, smoothTime, runtime.clock.deltaTime);
+        return axis;
     }
 
     public void ClearAxisX()

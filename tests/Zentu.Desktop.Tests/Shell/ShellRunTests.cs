@@ -7,7 +7,7 @@ namespace Zentu.Desktop.Tests.Shell;
 [Collection(DisplayCollection.Name)]
 public class ShellRunTests
 {
-    // The placeholder title card: a gold band across the middle on a dark background.
+    // The main menu, the first scene: a sand band across the middle on the night background.
     static readonly (byte, byte, byte) TitleBackground = (31, 23, 41);
     static readonly (byte, byte, byte) TitleBand = (199, 148, 64);
     static readonly (byte, byte, byte) SampleBackground = (13, 13, 20);

@@ -1,4 +1,3 @@
-using Zentu.Platform;
 using Zentu.Platform.Animation;
 
 namespace Zentu.Tests.Animations;

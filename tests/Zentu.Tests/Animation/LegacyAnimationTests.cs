@@ -1,5 +1,4 @@
 using Zentu.Platform.Rendering;
-using Zentu.Platform.Animation;
 using LegacyAnimation = Zentu.Platform.Animation.Animation;
 
 namespace Zentu.Tests.Animations;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zentu.Platform;
 
 namespace Zentu.Tests.Game;
 

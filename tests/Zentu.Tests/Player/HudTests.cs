@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 

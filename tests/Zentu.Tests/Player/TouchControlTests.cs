@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 

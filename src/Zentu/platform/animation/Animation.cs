@@ -84,14 +84,7 @@ public sealed class Animation : Component
         ShowFrame();
     }
 
-    void ShowFrame()
-    {
-        if (playingClip == null || playingClip.frameCount == 0) return;
-        if (spriteRenderer == null || spriteRenderer.IsDestroyed) spriteRenderer = GetComponent<SpriteRenderer>();
-        if (spriteRenderer == null) return;
-        var sprite = playingClip.FrameSprite(head.Frame(playingClip), AnimationSystem.Of(runtime).sprites, runtime.Log);
-        if (sprite != null) spriteRenderer.sprite = sprite;
-    }
+    void ShowFrame() => head.ShowFrame(playingClip, this, ref spriteRenderer);
 
     struct Sink : IEventSink
     {

@@ -252,15 +252,7 @@ public sealed class Animator : Component
         return t.destination;
     }
 
-    void ShowFrame()
-    {
-        var clip = state?.clip;
-        if (clip == null || clip.frameCount == 0) return;
-        if (spriteRenderer == null || spriteRenderer.IsDestroyed) spriteRenderer = GetComponent<SpriteRenderer>();
-        if (spriteRenderer == null) return;
-        var sprite = clip.FrameSprite(head.Frame(clip), AnimationSystem.Of(runtime).sprites, runtime.Log);
-        if (sprite != null) spriteRenderer.sprite = sprite;
-    }
+    void ShowFrame() => head.ShowFrame(state?.clip, this, ref spriteRenderer);
 
     struct Sink : IEventSink
     {

@@ -1,3 +1,5 @@
+using Zentu.Platform.Rendering;
+
 namespace Zentu.Platform.Animation;
 
 /// <summary>
@@ -27,6 +29,18 @@ internal struct ClipPlayback
         if (n == 0) return 0;
         int f = (int)MathF.Floor(time * clip.frameRate);
         return clip.loop ? (f % n + n) % n : Math.Clamp(f, 0, n - 1);
+    }
+
+    /// <summary>Shows the head's frame of <paramref name="clip"/> on the owner's sprite renderer, looked up again
+    /// when the cached one is gone; nothing when there is no clip, frame or renderer.</summary>
+    public void ShowFrame(AnimationClip? clip, Component owner, ref SpriteRenderer? renderer)
+    {
+        if (clip == null || clip.frameCount == 0) return;
+        if (renderer == null || renderer.IsDestroyed) renderer = owner.GetComponent<SpriteRenderer>();
+        if (renderer == null) return;
+        var rt = owner.runtime;
+        var sprite = clip.FrameSprite(Frame(clip), AnimationSystem.Of(rt).sprites, rt.Log);
+        if (sprite != null) renderer.sprite = sprite;
     }
 
     /// <summary>Moves the head by <paramref name="delta"/> seconds, calling <paramref name="fire"/> for each event

@@ -121,8 +121,9 @@ public static class SoundFileParser
         if (k.TryGetValue("vibrato", out var vib))
         {
             var p = vib.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (p.Length == 2 && TryNum(p[0], out vibRate) && TryNum(p[1], out vibDepth) && vibRate >= 0 && vibRate <= 100 && vibDepth >= 0 && vibDepth <= 24) { }
-            else { error(vib.Line, "vibrato", $"'{vib.Value}' must be 'RATE DEPTH' (hertz, semitones)"); vibRate = vibDepth = 0; }
+            bool ok = p.Length == 2 && TryNum(p[0], out vibRate) && TryNum(p[1], out vibDepth)
+                && vibRate >= 0 && vibRate <= 100 && vibDepth >= 0 && vibDepth <= 24;
+            if (!ok) { error(vib.Line, "vibrato", $"'{vib.Value}' must be 'RATE DEPTH' (hertz, semitones)"); vibRate = vibDepth = 0; }
         }
 
         var arp = new List<double>();

@@ -98,7 +98,5 @@ public abstract class Component : RuntimeObject
         else if (target is Component c && c && c.IsAttached) c.runtime.Destroy(c, delay);
     }
 
-    internal Component CreateSibling() => kind!.Create();
-
     public override string ToString() => owner == null ? GetType().Name : $"{GetType().Name} on {owner.name}";
 }

@@ -202,19 +202,9 @@ public sealed class DrawList
     static void Place(ref DrawItem item, WorldRect local, bool flipX, bool flipY, Vector3 scale)
     {
         float x0 = local.min.X, x1 = local.max.X, y0 = local.min.Y, y1 = local.max.Y;
-        bool fx = flipX, fy = flipY;
         if (flipX) (x0, x1) = (-x1, -x0);
         if (flipY) (y0, y1) = (-y1, -y0);
-        x0 *= scale.X;
-        x1 *= scale.X;
-        y0 *= scale.Y;
-        y1 *= scale.Y;
-        if (scale.X < 0f) { (x0, x1) = (x1, x0); fx = !fx; }
-        if (scale.Y < 0f) { (y0, y1) = (y1, y0); fy = !fy; }
-        item.offsetMin = new Vector2(x0, y0);
-        item.offsetMax = new Vector2(x1, y1);
-        item.flipX = fx;
-        item.flipY = fy;
+        PlaceCell(ref item, new WorldRect(new Vector2(x0, y0), new Vector2(x1, y1)), flipX, flipY, scale);
     }
 
     // ---- tile maps ----------------------------------------------------------------------------------------------
@@ -290,6 +280,8 @@ public sealed class DrawList
         }
     }
 
+    // The rectangle is already mirrored by the flags (a tile's cell, or Place's own): only the scale is left,
+    // and a negative scale mirrors once more.
     static void PlaceCell(ref DrawItem item, WorldRect local, bool fx, bool fy, Vector3 scale)
     {
         float x0 = local.min.X * scale.X, x1 = local.max.X * scale.X, y0 = local.min.Y * scale.Y, y1 = local.max.Y * scale.Y;

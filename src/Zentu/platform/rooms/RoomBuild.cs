@@ -56,18 +56,7 @@ internal sealed class RoomBuild
         foreach (var p in map.Properties)
         {
             if (ReservedMapProperties.Contains(p.Name)) continue;
-            var field = PropertyCopier.FieldOf(type, p.Name);
-            if (field == null)
-            {
-                Report($"{map.FileName}: map: property \"{p.Name}\": {type.Name} has no field of that name");
-                continue;
-            }
-            if (!PropertyCopier.TryConvert(p, field.FieldType, out var value, out var problem))
-            {
-                Report($"{map.FileName}: map: property \"{p.Name}\": {problem}; {type.Name}.{field.Name} left as it was");
-                continue;
-            }
-            field.SetValue(room, value);
+            SetProperty(null, null, p, room, PropertyCopier.FieldOf(type, p.Name));
         }
         var idField = PropertyCopier.FieldOf(type, "id");
         if (idField == null || idField.FieldType != typeof(int)) return;
@@ -249,19 +238,30 @@ internal sealed class RoomBuild
                 CopyReference(o, go, p, owner, field);
                 continue;
             }
-            if (field == null)
-            {
-                Report($"{map.FileName}: {Where(o)}: property \"{p.Name}\": {Describe(go)} has no field of that name");
-                continue;
-            }
-            if (!PropertyCopier.TryConvert(p, field.FieldType, out var value, out var problem))
-            {
-                Report($"{map.FileName}: {Where(o)}: property \"{p.Name}\": {problem}; {owner!.GetType().Name}.{field.Name} left as it was");
-                continue;
-            }
-            field.SetValue(owner, value);
+            SetProperty(o, go, p, owner, field);
         }
     }
+
+    // One property onto its field, of a map object (o and go) or of the map's room component (owner); a missing
+    // field or a value of the wrong kind is one line naming the place, and the field keeps its value. The place
+    // is spelt out only when a line is written.
+    void SetProperty(TiledObject? o, GameObject? go, TiledProperty p, object? owner, FieldInfo? field)
+    {
+        if (field == null)
+        {
+            string searched = go != null ? Describe(go) : owner!.GetType().Name;
+            Report($"{map.FileName}: {Place(o)}: property \"{p.Name}\": {searched} has no field of that name");
+            return;
+        }
+        if (!PropertyCopier.TryConvert(p, field.FieldType, out var value, out var problem))
+        {
+            Report($"{map.FileName}: {Place(o)}: property \"{p.Name}\": {problem}; {owner!.GetType().Name}.{field.Name} left as it was");
+            return;
+        }
+        field.SetValue(owner, value);
+    }
+
+    static string Place(TiledObject? o) => o != null ? Where(o) : "map";
 
     void CopyReference(TiledObject o, GameObject go, TiledProperty p, Component? owner, FieldInfo? field)
     {
