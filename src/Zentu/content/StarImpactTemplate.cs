@@ -3,8 +3,10 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu;
 
-/// <summary>Dust and sparks where a thrown star struck something it could not damage. Sprays to the left, back
-/// from a right-flying star's hit; the star turns it for a left-flying hit. Gone half a second later.</summary>
+/// <summary>Dust and sparks where a thrown star struck something it could not damage, spraying back the way the
+/// star came. The spray points up in the effect's own frame and the template is turned a quarter left, so a
+/// right-flying hit (the template's rotation) sprays left and a left-flying one (turned to −90°) sprays right.
+/// Gone half a second later.</summary>
 public static class StarImpactTemplate
 {
     public const string Name = "StarImpact";
@@ -13,7 +15,8 @@ public static class StarImpactTemplate
     {
         var prefab = rt.CreateTemplate(Name);
         var ps = ParticlePresets.Impact(prefab.root.AddComponent<ParticleSystem>());
-        ps.direction = 180f;
+        ps.direction = 90f;
+        prefab.root.transform.localRotation = 90f;
         ps.sortingOrder = 20;
         prefab.root.AddComponent<SelfDestroyable>();
         return prefab;
