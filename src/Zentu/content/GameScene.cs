@@ -42,20 +42,28 @@ public static class GameScene
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
 
-        // The scene is built in one batch: every field below is in place before the controller wakes.
+        AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip);
+    }
+
+    /// <summary>The game-control object: the controller with its siblings, templates and menu sounds. The scene
+    /// is built in one batch, so every field is in place before the controller wakes.</summary>
+    public static GameController AddGameControl(Runtime rt, GameObject canvas, GameObject hud, Prefab hero,
+        Func<string, AudioClip?> sound)
+    {
         var control = rt.CreateObject("GameControl");
         control.AddComponent<AudioSource>();
         control.AddComponent<RoomSceneManager>();
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
-        gc.canvasUI = canvas.gameObject;
+        gc.canvasUI = canvas;
         gc.playerMenu = hud;
-        gc.playerPrefab = HeroTemplate.Build(rt, kit);
+        gc.playerPrefab = hero;
         gc.playerControlPanelPrefab = ControlPanelTemplate.Build(rt);
         gc.pauseMenuPrefab = GameUiTemplates.BuildPauseMenu(rt);
         gc.loadingMenuPrefab = GameUiTemplates.BuildLoadingMenu(rt);
-        gc.pauseAudioClip = content.Clip("pause");
-        gc.gameOverAudioClip = content.Clip("game_over");
-        gc.victoryAudioClip = content.Clip("victory");
+        gc.pauseAudioClip = sound("pause");
+        gc.gameOverAudioClip = sound("game_over");
+        gc.victoryAudioClip = sound("victory");
+        return gc;
     }
 }

@@ -130,20 +130,7 @@ public sealed class LevelFixture
         music.loop = true;
         music.playOnAwake = true;
 
-        var control = rt.CreateObject("GameControl");
-        control.AddComponent<AudioSource>();
-        control.AddComponent<RoomSceneManager>();
-        control.AddComponent<CollectibleManager>();
-        var gc = control.AddComponent<GameController>();
-        gc.canvasUI = canvas.gameObject;
-        gc.playerMenu = hud;
-        gc.playerPrefab = hero;
-        gc.playerControlPanelPrefab = ControlPanelTemplate.Build(rt);
-        gc.pauseMenuPrefab = GameUiTemplates.BuildPauseMenu(rt);
-        gc.loadingMenuPrefab = GameUiTemplates.BuildLoadingMenu(rt);
-        gc.pauseAudioClip = LongClip("pause");
-        gc.gameOverAudioClip = LongClip("game_over");
-        gc.victoryAudioClip = LongClip("victory");
+        GameScene.AddGameControl(rt, canvas.gameObject, hud, hero, LongClip);
     }
 
     public GameController gc => GameController.instance!;
