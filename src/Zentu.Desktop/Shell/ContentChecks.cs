@@ -30,6 +30,8 @@ static class ContentChecks
         catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
         if (File.Exists(Path.Combine(contentDir, LevelCatalogue.FileName)))
             problems.AddRange(LevelCatalogue.Load(contentDir).errors);
+        try { problems.AddRange(LevelContentCheck.Run(contentDir)); }
+        catch (Exception e) { problems.Add($"{contentDir}: the levels could not be checked: {e.Message}"); }
 
         foreach (var p in problems) stderr.WriteLine(p);
         stdout.WriteLine(problems.Count == 0 ? "content: no problems" : $"content: {problems.Count} problem(s)");

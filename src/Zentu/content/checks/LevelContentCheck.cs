@@ -1,0 +1,56 @@
+using System.Globalization;
+using Zentu.Platform.Tiled;
+
+namespace Zentu;
+
+/// <summary>
+/// The level-wide half of <c>--check-content</c>: for every level of the catalogue, reads the room maps its prefix
+/// names and runs each check of <see cref="Checks"/> over them. A check adds one line per problem, naming the
+/// file, the object and the field. Reading problems of the maps themselves are the room loader's to report.
+/// </summary>
+public static class LevelContentCheck
+{
+    /// <summary>A check over one level; it adds a message per problem.</summary>
+    public delegate void Check(LevelRooms level, List<string> problems);
+
+    /// <summary>Every level-wide check, in the order their messages appear.</summary>
+    public static readonly IReadOnlyList<Check> Checks =
+    [
+    ];
+
+    public static List<string> Run(string contentDir) => Run(contentDir, Checks);
+
+    public static List<string> Run(string contentDir, IEnumerable<Check> checks)
+    {
+        var problems = new List<string>();
+        var catalogue = LevelCatalogue.Load(contentDir);
+        var list = checks.ToList();
+        foreach (var level in catalogue.levels)
+        {
+            var rooms = ReadLevel(contentDir, level);
+            foreach (var check in list) check(rooms, problems);
+        }
+        return problems;
+    }
+
+    /// <summary>Reads the room maps of one level (files named prefix + whole number), skipping unreadable ones.</summary>
+    public static LevelRooms ReadLevel(string contentDir, LevelEntry level)
+    {
+        var reader = new TiledReader(contentDir);
+        var rooms = new List<LevelRoom>();
+        string folder = Path.Combine(contentDir, "rooms");
+        if (Directory.Exists(folder))
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, level.scenePrefix + "*.tmj"))
+            {
+                string stem = Path.GetFileNameWithoutExtension(path);
+                if (!int.TryParse(stem.AsSpan(level.scenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                    continue;
+                var result = reader.LoadMap(path);
+                if (result.Map is { } map) rooms.Add(new LevelRoom(id, "rooms/" + Path.GetFileName(path), map));
+            }
+        }
+        rooms.Sort((a, b) => a.id.CompareTo(b.id));
+        return new LevelRooms(level, rooms);
+    }
+}

@@ -1,0 +1,30 @@
+using Zentu.Platform.Tiled;
+
+namespace Zentu;
+
+/// <summary>One level of the catalogue with the room maps its prefix names, read but not built: what the
+/// level-wide content checks look at.</summary>
+public sealed class LevelRooms
+{
+    public LevelRooms(LevelEntry level, IReadOnlyList<LevelRoom> rooms)
+    {
+        this.level = level;
+        this.rooms = rooms;
+    }
+
+    public LevelEntry level { get; }
+
+    /// <summary>The level's rooms in id order.</summary>
+    public IReadOnlyList<LevelRoom> rooms { get; }
+
+    public LevelRoom? Find(int id)
+    {
+        foreach (var r in rooms)
+            if (r.id == id) return r;
+        return null;
+    }
+}
+
+/// <summary>A room map of a level: its id (from the file name after the level's prefix), the file as messages
+/// name it ("rooms/Piramids3.tmj") and the map.</summary>
+public sealed record LevelRoom(int id, string file, TiledMap map);
