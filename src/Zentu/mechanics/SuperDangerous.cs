@@ -1,0 +1,11 @@
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+
+namespace Zentu;
+
+/// <summary>A deadly zone: a character whose collider enters it loses every life at once. Contacts are ignored,
+/// and so is a killable component on a parent of the entering collider.</summary>
+public sealed class SuperDangerous : Component, ITriggerEnter2D
+{
+    public void OnTriggerEnter2D(Collider2D other) => other.gameObject.GetComponent<ISuperDestroyable>()?.SuperHit();
+}
