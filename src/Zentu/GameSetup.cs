@@ -25,6 +25,7 @@ public static class GameSetup
         var kit = new TemplateKit(content.sprites, content.Clip);
         AnimationSystem.Of(runtime).sprites = content.sprites;
         HeroTemplate.EnsureLayers(runtime.Layers);
+        GameControls.Install(runtime);
 
         runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
         foreach (var level in content.levels.levels)
