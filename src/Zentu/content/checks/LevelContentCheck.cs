@@ -16,6 +16,11 @@ public static class LevelContentCheck
     /// <summary>Every level-wide check, in the order their messages appear.</summary>
     public static readonly IReadOnlyList<Check> Checks =
     [
+        RoomLinkCheck.Run,
+        RoomReachCheck.Run,
+        RoomOverlapCheck.Run,
+        VictoryPointCheck.Run,
+        CheckPointOrderCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
