@@ -17,6 +17,7 @@ public static class RoomObjectTemplates
         HeroTemplate.EnsureLayers(rt.Layers);
         registry.SetRoomComponent<Room>();
         registry.Sprites ??= kit.sprites;
+        registry.AddOnProperty<DifficultyCheck>(nameof(DifficultyCheck.minDifficulty));
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
         registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
