@@ -17,7 +17,8 @@ public static class LevelListScene
     // the first cell's place: four cells 300 apart centred on the screen
     static readonly Vector2 FirstCell = new(-450f, -20f);
 
-    public static void Build(Runtime rt, GameContent content)
+    /// <summary>Builds the list of <paramref name="levels"/>, or of the catalogue's levels.</summary>
+    public static void Build(Runtime rt, GameContent content, IReadOnlyList<LevelEntry>? levels = null)
     {
         ShellScene.AddControllers(rt, content);
         var canvas = MenuKit.Backdrop(rt);
@@ -30,9 +31,9 @@ public static class LevelListScene
         focus.backButton = back;
 
         var row = UiBuilder.CreateRect(canvas.transform, "Levels", sizeDelta: Vector2.Zero);
-        var levels = row.gameObject.AddComponent<Levels>();
-        levels.levelCellPrefab = BuildCell(rt);
-        foreach (var entry in content.levels.levels) levels.levels.Add(LevelItem.From(entry));
+        var cells = row.gameObject.AddComponent<Levels>();
+        cells.levelCellPrefab = BuildCell(rt);
+        foreach (var entry in levels ?? content.levels.levels) cells.levels.Add(LevelItem.From(entry));
         var scroller = row.gameObject.AddComponent<LevelRowScroller>();
         scroller.focus = focus;
         scroller.backButton = back;
