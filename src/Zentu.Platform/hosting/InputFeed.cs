@@ -26,6 +26,9 @@ public sealed class InputFeed
         if (record) recording = new List<ScriptEvent>();
     }
 
+    /// <summary>The game's key and pad table, for the host's devices.</summary>
+    public InputBindings Bindings => controls.bindings;
+
     /// <summary>The events recorded so far, in order.</summary>
     public IReadOnlyList<ScriptEvent> Recorded => (IReadOnlyList<ScriptEvent>?)recording ?? Array.Empty<ScriptEvent>();
 
@@ -67,7 +70,7 @@ public sealed class InputFeed
     public string RecordingText()
     {
         var sb = new System.Text.StringBuilder();
-        sb.Append("# Zentu input recording: FRAME event ...\n");
+        sb.Append("# input recording: FRAME event ...\n");
         foreach (var e in Recorded) sb.Append(e.ToLine()).Append('\n');
         return sb.ToString();
     }
