@@ -21,6 +21,7 @@ public static class LevelContentCheck
         RoomOverlapCheck.Run,
         VictoryPointCheck.Run,
         CheckPointOrderCheck.Run,
+        WorldFileCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
@@ -56,6 +57,6 @@ public static class LevelContentCheck
             }
         }
         rooms.Sort((a, b) => a.id.CompareTo(b.id));
-        return new LevelRooms(level, rooms);
+        return new LevelRooms(level, rooms, contentDir);
     }
 }
