@@ -43,6 +43,7 @@ public static class GameUiTemplates
         menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, ControlNames.Jump, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        CollectiblesPanelTemplate.AddTo(rt, root.transform);
         return prefab;
     }
 
