@@ -22,6 +22,7 @@ public static class RoomObjectTemplates
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
+        EnemyTemplates.Register(rt, registry, kit);
     }
 
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
