@@ -19,6 +19,7 @@ public static class CannonTemplate
     {
         var prefab = rt.CreateTemplate(Name);
         var root = prefab.root;
+        EnemyTemplates.EnsureLayers(rt.Layers);
         root.layer = rt.Layers.NameToLayer(HeroTemplate.GroundLayer);
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         var box = root.AddComponent<BoxCollider2D>();

@@ -84,6 +84,7 @@ public static class EnemyTemplates
         AnimatorController controller, string deathSprite, string hurtSound, string deathSound, float height)
         where T : Humanoid, new()
     {
+        EnsureLayers(rt.Layers);
         go.layer = rt.Layers.NameToLayer(EnemyLayer);
         var picture = go.AddComponent<SpriteRenderer>();
         picture.sprite = kit.Sprite(idleSprite);
