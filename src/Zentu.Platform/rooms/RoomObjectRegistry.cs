@@ -39,6 +39,9 @@ public sealed class RoomObjectRegistry
 
     public IEnumerable<string> Types => kinds.Keys;
 
+    /// <summary>The template map objects of <paramref name="type"/> become, or none.</summary>
+    public Prefab? TemplateOf(string type) => kinds.GetValueOrDefault(type)?.Template;
+
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
 
     /// <summary>Types that need no template: the object is a plain, named marker.</summary>
