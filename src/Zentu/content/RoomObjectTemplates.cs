@@ -26,6 +26,7 @@ public static class RoomObjectTemplates
         registry.Ignore(nameof(CollectiblePoint));
         ContainerTemplates.Register(registry, rt, kit);
         DoorTemplates.Register(registry, rt, kit);
+        EnemyTemplates.Register(rt, registry, kit);
     }
 
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()

@@ -23,6 +23,7 @@ public static class LevelContentCheck
         CheckPointOrderCheck.Run,
         WorldFileCheck.Run,
         CollectibleChecks.Check,
+        EnemyMarkerCheck.Check,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
