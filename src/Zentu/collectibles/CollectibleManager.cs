@@ -14,7 +14,7 @@ public sealed class CollectibleManager : Component
         set => Runtime.Current.Instances.Set(value);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null)
         {
