@@ -59,6 +59,7 @@ public static class GameSetup
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
         GameStateDump.Register(runtime);
+        CollectiblesStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);

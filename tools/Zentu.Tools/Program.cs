@@ -15,6 +15,9 @@ public static class Program
           export-scene OUT.png    a mock pyramid room drawn from the tiles, the hero and the HUD (x2)
           export-sounds DIR       every sound as a 16-bit WAV file
           export-tileset DIR      the pyramid tileset for Tiled (pyramid.png, pyramid.tsj)
+          export-tiled            the Tiled project and object types from the game's room objects, and a
+                                  world file per level from its maps' x, y (all into the content folder)
+          apply-worlds            room positions from the level world files into the maps' x, y
           stats                   load time, atlas size, clip lengths and peaks
         DIR defaults to the nearest 'content' folder above the working directory.
         """;
@@ -67,6 +70,12 @@ public static class Program
             case "export-tileset" when arg != null:
                 TilesetExport.Write(lib, arg, "pyramid", TilesetExport.Pyramid);
                 Console.WriteLine(Path.Combine(arg, "pyramid.tsj"));
+                break;
+            case "export-tiled":
+                TiledExport.Export(content);
+                break;
+            case "apply-worlds":
+                Console.WriteLine($"{TiledExport.ApplyWorlds(content)} maps moved");
                 break;
             case "stats":
                 Stats(lib, clock.Elapsed, content);

@@ -195,6 +195,12 @@ internal sealed class RoomBuild
         RoomObjectKind? kind = null;
         if (o.Type.Length > 0)
         {
+            if (loader.Objects.IsIgnored(o.Type))
+            {
+                skipped.Add(o.Id);
+                building.Remove(o.Id);
+                return;
+            }
             kind = loader.Objects.Find(o.Type);
             if (kind == null && !loader.Objects.AcceptUnknownTypes && !loader.Objects.IsPlainType(o.Type))
             {

@@ -10,6 +10,7 @@ namespace Zentu.Platform.Rooms;
 public sealed class RoomObjectRegistry
 {
     readonly Dictionary<string, RoomObjectKind> kinds = new(StringComparer.Ordinal);
+    readonly HashSet<string> ignored = new(StringComparer.Ordinal);
 
     /// <summary>The component class on every room's root object; the map's custom properties are copied to its
     /// fields by name. None set: the root carries no room component.</summary>
@@ -41,7 +42,20 @@ public sealed class RoomObjectRegistry
 
     public bool IsRegistered(string type) => kinds.ContainsKey(type);
 
+    /// <summary>Map objects of <paramref name="type"/> are left out of the room build without a message: the game
+    /// reads them from the room files itself (markers gathered for a whole level).</summary>
+    public void Ignore(string type)
+    {
+        if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
+        ignored.Add(type);
+    }
+
+    internal bool IsIgnored(string type) => ignored.Contains(type);
+
     public IEnumerable<string> Types => kinds.Keys;
+
+    /// <summary>The template map objects of <paramref name="type"/> become, or none.</summary>
+    public Prefab? TemplateOf(string type) => kinds.GetValueOrDefault(type)?.Template;
 
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
 

@@ -23,6 +23,10 @@ public static class RoomObjectTemplates
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
+        // read by the collectible registry at level start, not built with the room
+        registry.Ignore(nameof(CollectiblePoint));
+        ContainerTemplates.Register(registry, rt, kit);
+        DoorTemplates.Register(registry, rt, kit);
     }
 
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()

@@ -97,14 +97,14 @@ public sealed partial class Player
         if (itemId == 0)
         {
             // not tracked by the registry
-            PlayCollectAudio();
+            PlayCollectAudio(collectible);
             AddCollectible(collectible);
             return;
         }
         var manager = CollectibleManager.instance;
         // two overlapping reports of one pickup must not count twice
         if (manager != null && manager.IsItemCollected(itemId)) return;
-        PlayCollectAudio();
+        PlayCollectAudio(collectible);
         AddCollectible(collectible);
         var gc = gameController != null ? gameController : GameController.instance;
         gc?.itemIdList.Add(itemId);
@@ -127,11 +127,14 @@ public sealed partial class Player
         }
     }
 
-    public void PlayCollectAudio()
+    public void PlayCollectAudio() => PlayCollectAudio(null);
+
+    /// <summary>The pickup's own sound of its family when it has one, else the hero's.</summary>
+    public void PlayCollectAudio(Collectible? collectible)
     {
         var src = environmentAudioSource;
         if (src == null) return;
-        src.clip = collectAudioClip;
+        src.clip = collectible?.collectAudioClip ?? collectAudioClip;
         src.Play();
     }
 
