@@ -16,6 +16,7 @@ public static class RoomObjectTemplates
     {
         HeroTemplate.EnsureLayers(rt.Layers);
         registry.SetRoomComponent<Room>();
+        registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
         registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
