@@ -23,7 +23,7 @@ public sealed class BatPatrol : Component
     public Prefab? batPrefab;
     public Prefab? grayBatPrefab;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (EnemySpawn.IsEasy || !EnemySpawn.IsWanted(id))
         {
@@ -49,7 +49,7 @@ public sealed class BatPatrol : Component
         if (humanoid != null) humanoid.id = id;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (bat == null)
         {

@@ -19,7 +19,7 @@ public sealed class Cannon : Component
     public Renderer? barrelSpriteRenderer;
 
     // runs inside the marker's creation call: the first shot follows the template's pause
-    protected internal override void Awake()
+    protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
         Invoke(nameof(Fire), attackPause);

@@ -26,7 +26,7 @@ public class OrcArcher : Humanoid
     public Renderer? bowRenderer;
 
     // runs inside the marker's creation call: the first shot follows the template's pause, not the marker's
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         audioSource = GetComponent<AudioSource>();

@@ -28,7 +28,7 @@ public sealed class SpiderOnWeb : Component
     [NotCopied] public float velocityDown;
     [NotCopied] public Transform? ballTransform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (transform.childCount > 0)
         {
@@ -54,7 +54,7 @@ public sealed class SpiderOnWeb : Component
         if (spider != null) spider.id = id;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (ballTransform == null) return;
         if (spider == null || spider.IsDead) gameObject.SetActive(false);
@@ -84,7 +84,7 @@ public sealed class SpiderOnWeb : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (ballTransform != null) UpdateSpriteRenderer(startPoint.Y - ballTransform.position.Y);
     }
