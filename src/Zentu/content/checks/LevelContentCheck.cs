@@ -24,6 +24,8 @@ public static class LevelContentCheck
         WorldFileCheck.Run,
         CollectibleChecks.Check,
         EnemyMarkerCheck.Check,
+        RoomJoinCheck.Run,
+        ClimbTopCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
