@@ -61,6 +61,8 @@ public static class GameSetup
         });
         GameStateDump.Register(runtime);
         MenuStateDump.Register(runtime);
+        CollectiblesStateDump.Register(runtime);
+        EnemyStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);
@@ -77,7 +79,7 @@ public static class GameSetup
     /// and the difficulty selector would.</summary>
     static void StartRequestedLevel(Runtime runtime, LaunchOptions options, GameContent content)
     {
-        if (options.Level == null && options.Difficulty == null) return;
+        if (GameOptions.Level(options) == null && GameOptions.Difficulty(options) == null) return;
         bool done = false;
         runtime.Scenes.sceneLoaded += (scene, mode) =>
         {
@@ -85,8 +87,8 @@ public static class GameSetup
             var app = ApplicationController.instance;
             if (app == null) return;
             done = true;
-            if (options.Difficulty is { } d) app.difflevel = ParseDifficulty(d);
-            if (options.Level is not { } id) return;
+            if (GameOptions.Difficulty(options) is { } d) app.difflevel = ParseDifficulty(d);
+            if (GameOptions.Level(options) is not { } id) return;
             var level = content.levels.FindLevel(id);
             if (level == null)
             {

@@ -19,6 +19,9 @@ public sealed class ControlInput : RuntimeSystem
     /// controls, and a release only for a press the world heard.</summary>
     public event Action<string, bool>? ControlChanged;
 
+    /// <summary>Which keys and pad buttons press which controls (the game's table; empty until it sets one).</summary>
+    public InputBindings bindings { get; set; } = new();
+
     /// <summary>True while <see cref="ReleaseWorld"/> is sending its releases: they end a hold, they are no
     /// tap.</summary>
     public bool isCancelling { get; private set; }

@@ -26,6 +26,10 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
     ControlInput? input;
     long nextOrder;
 
+    /// <summary>Whether the pointer (mouse, touch) was used more lately than the keys and the pad: the host's input
+    /// feed sets it. On-screen controls can hide their pictures while it is false.</summary>
+    public bool pointerInUse { get; set; } = true;
+
     /// <summary>The controls that move a menu's focus, press the focused button and go back.</summary>
     public MenuNavigation navigation { get; set; } = new();
 

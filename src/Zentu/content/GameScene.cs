@@ -42,7 +42,10 @@ public static class GameScene
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
 
-        AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip);
+        var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip);
+        var collectibles = gc.GetComponent<CollectibleManager>()!;
+        collectibles.prefabList = PickupTemplates.Build(rt, kit);
+        collectibles.pointSource = new RoomFilePoints(content.folder);
     }
 
     /// <summary>The game-control object: the controller with its siblings, templates and menu sounds. The scene

@@ -9,7 +9,7 @@ public sealed class MenuLabel : Component
 {
     public string key = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var label = GetComponent<Label>();
         var loc = LocalizationController.instance;

@@ -11,7 +11,7 @@ public class DifficultyCheck : Component
 {
     public DifficultyLevel minDifficulty;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var chosen = ApplicationController.instance?.difflevel ?? DifficultyLevel.easy;
         if (Allows(minDifficulty, chosen)) return;

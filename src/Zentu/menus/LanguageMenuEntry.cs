@@ -19,7 +19,7 @@ public sealed class LanguageMenuEntry : Component
     /// <summary>The plate's colour on the entry of the language in force.</summary>
     public Color chosenColor = new(1f, 0.86f, 0.45f, 1f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var names = LocalizationController.instance?.GetLanguagesStringList();
         if (names == null || index >= names.Count)
@@ -30,7 +30,7 @@ public sealed class LanguageMenuEntry : Component
         if (label != null) label.text = names[index];
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var loc = LocalizationController.instance;
         if (label == null || loc == null) return;

@@ -26,7 +26,7 @@ public sealed class LevelRowScroller : Component
     /// <summary>The index of the first cell in view.</summary>
     public int FirstVisible => first;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var cell in GetComponentsInChildren<LevelCell>())
             if (cell.GetComponent<Button>() is { } b) cells.Add(b);
@@ -43,7 +43,7 @@ public sealed class LevelRowScroller : Component
         Apply();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var now = focus?.focused;
         if (now == lastFocused) return;

@@ -13,7 +13,7 @@ public class Levels : Component
     public Prefab? levelCellPrefab;
     public List<LevelItem> levels = new();
 
-    protected internal override void Start() => InitLevels();
+    protected override void Start() => InitLevels();
 
     public void InitLevels()
     {

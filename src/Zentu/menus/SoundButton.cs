@@ -11,7 +11,7 @@ public class SoundButton : Component
     public string? soundOffTexture;
     public Image? soundRawImage;
 
-    protected internal override void Start() => SetSoundTexture();
+    protected override void Start() => SetSoundTexture();
 
     public void OnSoundClick()
     {

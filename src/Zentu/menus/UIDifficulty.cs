@@ -13,7 +13,7 @@ public class UIDifficulty : Component
     public Label? text;
     public Image? rawImage;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var app = ApplicationController.instance;
         switch (app?.difflevel ?? DifficultyLevel.easy)

@@ -53,6 +53,8 @@ public sealed class LevelContentCheckTests : IDisposable
                 """;
             File.WriteAllText(Path.Combine(dir, "rooms", $"Tomb{r.Id}.tmj"), map);
         }
+        var level = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]);
+        File.WriteAllText(Path.Combine(dir, "rooms", "Tomb.world"), TiledWorldFile.Write(TiledWorldFile.FromMaps(level)));
         return LevelContentCheck.Run(dir);
     }
 
@@ -103,6 +105,45 @@ public sealed class LevelContentCheckTests : IDisposable
         };
         var line = Assert.Single(problems);
         Assert.StartsWith(expected, line);
+    }
+
+    [Fact]
+    public void TheWorldFileIsHeldToTheMapsAndApplyingItMovesTheMaps()
+    {
+        Assert.Empty(Run(new R(1, 0, 0, 20, 12, "2", Victory), new R(2, 19, 0, 20, 12, "1")));
+        string world = Path.Combine(dir, "rooms", "Tomb.world");
+        File.Delete(world);
+        Assert.Equal(["rooms/Tomb.world: missing: the level's rooms cannot be opened together in Tiled; run zentu-tools export-tiled (the maps' x, y win) or apply-worlds (the world file wins)"],
+            LevelContentCheck.Run(dir));
+
+        // room 2 dragged 64 px right and 32 px up in Tiled's world view
+        var level = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]);
+        var moved = TiledWorldFile.FromMaps(level).Select(p => p.fileName == "Tomb2.tmj" ? p with { x = p.x + 64, y = p.y - 32 } : p);
+        File.WriteAllText(world, TiledWorldFile.Write(moved));
+        var line = Assert.Single(LevelContentCheck.Run(dir));
+        Assert.Equal("rooms/Tomb.world: map \"Tomb2.tmj\": fields \"x\", \"y\": 672, -416 px, but the map's x, y put it at 608, -384 px; run zentu-tools export-tiled (the maps' x, y win) or apply-worlds (the world file wins)", line);
+
+        var problems = new List<string>();
+        Assert.Equal(["rooms/Tomb2.tmj"], TiledWorldFile.ApplyToMaps(dir, problems));
+        Assert.Empty(problems);
+        var room2 = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]).Find(2)!.map.Properties;
+        Assert.Equal((26.88, 1.28), (room2.GetDouble("x"), room2.GetDouble("y")));
+        // two cells away from room 1: the passage strip became a gap, which is no overlap; the world agrees
+        Assert.Empty(LevelContentCheck.Run(dir));
+    }
+
+    [Fact]
+    public void TheShippedTiledObjectTypesAreTheGamesRegistry()
+    {
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", TiledObjectTypesFile.TypesFile));
+        Assert.True(shipped == TiledObjectTypesFile.ForGame(),
+            "content/objecttypes.json is out of date: run dotnet run --project tools/Zentu.Tools -- export-tiled");
+        var types = System.Text.Json.JsonDocument.Parse(shipped).RootElement.EnumerateArray().ToDictionary(t => t.GetProperty("name").GetString()!);
+        var check = types["CheckPoint"].GetProperty("properties").EnumerateArray().Select(p => (p.GetProperty("name").GetString(), p.GetProperty("type").GetString())).ToArray();
+        Assert.Equal([("id", "int"), ("roomid", "int"), ("collectibleId", "int")], check);
+        var victory = types["VictoryCheckPoint"].GetProperty("properties").EnumerateArray().ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("value").GetDouble());
+        Assert.Equal(new Dictionary<string, double> { ["x"] = 1, ["y"] = 1 }, victory);
+        Assert.Empty(types["SpawnPoint"].GetProperty("properties").EnumerateArray());
     }
 
     [Fact]

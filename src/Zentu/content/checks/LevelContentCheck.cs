@@ -21,6 +21,11 @@ public static class LevelContentCheck
         RoomOverlapCheck.Run,
         VictoryPointCheck.Run,
         CheckPointOrderCheck.Run,
+        WorldFileCheck.Run,
+        CollectibleChecks.Check,
+        EnemyMarkerCheck.Check,
+        RoomJoinCheck.Run,
+        ClimbTopCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
@@ -56,6 +61,6 @@ public static class LevelContentCheck
             }
         }
         rooms.Sort((a, b) => a.id.CompareTo(b.id));
-        return new LevelRooms(level, rooms);
+        return new LevelRooms(level, rooms, contentDir);
     }
 }
