@@ -67,8 +67,8 @@ public static class LevelListScene
         cell.textureRawImage.raycastTarget = false;
 
         var name = UiBuilder.CreateRect(root.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -176f), new Vector2(216f, 48f));
-        cell.nameText = UiBuilder.AddLabel(name.gameObject, "", 36f, color: new Color(0.93f, 0.77f, 0.48f, 1f));
+            new Vector2(0f, -176f), new Vector2(236f, 48f));
+        cell.nameText = UiBuilder.AddLabel(name.gameObject, "", 30f, color: new Color(0.93f, 0.77f, 0.48f, 1f));
         name.gameObject.AddComponent<FollowLanguageFont>();
 
         cell.checkedImagePrefab = BuildMark(rt);

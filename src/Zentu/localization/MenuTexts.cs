@@ -8,13 +8,13 @@ public static class MenuTexts
 {
     static readonly Dictionary<string, Dictionary<string, string>> ByLanguage = new(StringComparer.Ordinal)
     {
-        ["uk"] = new() { ["Quit"] = "Вийти", ["Language"] = "Мова", ["Back"] = "Назад", ["Levels"] = "Рівні", ["Default"] = "Як у системі" },
-        ["sp"] = new() { ["Quit"] = "Salir", ["Language"] = "Idioma", ["Back"] = "Atrás", ["Levels"] = "Niveles", ["Default"] = "Predeterminado" },
-        ["it"] = new() { ["Quit"] = "Esci", ["Language"] = "Lingua", ["Back"] = "Indietro", ["Levels"] = "Livelli", ["Default"] = "Predefinita" },
-        ["de"] = new() { ["Quit"] = "Beenden", ["Language"] = "Sprache", ["Back"] = "Zurück", ["Levels"] = "Level", ["Default"] = "Standard" },
-        ["po"] = new() { ["Quit"] = "Sair", ["Language"] = "Idioma", ["Back"] = "Voltar", ["Levels"] = "Níveis", ["Default"] = "Padrão" },
-        ["pl"] = new() { ["Quit"] = "Wyjdź", ["Language"] = "Język", ["Back"] = "Wstecz", ["Levels"] = "Poziomy", ["Default"] = "Domyślny" },
-        ["tr"] = new() { ["Quit"] = "Çıkış", ["Language"] = "Dil", ["Back"] = "Geri", ["Levels"] = "Bölümler", ["Default"] = "Varsayılan" },
+        ["uk"] = new() { ["Pyramids"] = "Піраміди", ["Quit"] = "Вийти", ["Language"] = "Мова", ["Back"] = "Назад", ["Levels"] = "Рівні", ["Default"] = "Як у системі" },
+        ["sp"] = new() { ["Pyramids"] = "Pirámides", ["Quit"] = "Salir", ["Language"] = "Idioma", ["Back"] = "Atrás", ["Levels"] = "Niveles", ["Default"] = "Predeterminado" },
+        ["it"] = new() { ["Pyramids"] = "Piramidi", ["Quit"] = "Esci", ["Language"] = "Lingua", ["Back"] = "Indietro", ["Levels"] = "Livelli", ["Default"] = "Predefinita" },
+        ["de"] = new() { ["Pyramids"] = "Pyramiden", ["Quit"] = "Beenden", ["Language"] = "Sprache", ["Back"] = "Zurück", ["Levels"] = "Level", ["Default"] = "Standard" },
+        ["po"] = new() { ["Pyramids"] = "Pirâmides", ["Quit"] = "Sair", ["Language"] = "Idioma", ["Back"] = "Voltar", ["Levels"] = "Níveis", ["Default"] = "Padrão" },
+        ["pl"] = new() { ["Pyramids"] = "Piramidy", ["Quit"] = "Wyjdź", ["Language"] = "Język", ["Back"] = "Wstecz", ["Levels"] = "Poziomy", ["Default"] = "Domyślny" },
+        ["tr"] = new() { ["Pyramids"] = "Piramitler", ["Quit"] = "Çıkış", ["Language"] = "Dil", ["Back"] = "Geri", ["Levels"] = "Bölümler", ["Default"] = "Varsayılan" },
     };
 
     /// <summary>Names shown for languages whose list entry has no name of its own.</summary>

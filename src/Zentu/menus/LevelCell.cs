@@ -26,7 +26,8 @@ public class LevelCell : Component
     public void Init(LevelItem li)
     {
         levelItem = li;
-        if (nameText != null) nameText.text = LocalizationController.instance?.GetLocalizedValue(li.name) ?? li.name;
+        // the tables' text, else the menus' own, else the key as it is
+        if (nameText != null) nameText.text = MenuTexts.Get(li.name);
         if (textureRawImage != null) textureRawImage.picture = li.texture;
         var app = ApplicationController.instance;
         if (app == null || checkedImagePrefab == null || nameText == null) return;

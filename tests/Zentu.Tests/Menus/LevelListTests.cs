@@ -68,7 +68,7 @@ public class LevelListTests : IDisposable
         Assert.Equal(("Hart", Red), (word.text, word.color));
         var cell = world.MenusDump().GetProperty("levels")[0];
         Assert.Equal(1, cell.GetProperty("id").GetInt32());
-        Assert.Equal("Pyramids", cell.GetProperty("name").GetString());
+        Assert.Equal("Pyramiden", cell.GetProperty("name").GetString());
         Assert.Equal(new[] { "hard" }, cell.GetProperty("marks").EnumerateArray().Select(m => m.GetString()));
     }
 
