@@ -28,9 +28,10 @@ public class CollectibleCheckTests
     }
 
     [Fact]
-    public void TheFixtureLevelAndTheShippedContentAreClean()
+    public void TheFixtureLevelsAndTheShippedContentAreClean()
     {
         Assert.Empty(Check(".", "Vault"));
+        Assert.Empty(Check("showcase", "Show"));
         Assert.Empty(LevelContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "content")));
     }
 }
