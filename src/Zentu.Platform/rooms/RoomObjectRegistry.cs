@@ -24,12 +24,16 @@ public sealed class RoomObjectRegistry
     /// built without a renderer (checks, tests, the headless game).</summary>
     public ISpriteSource? Sprites { get; set; }
 
+    /// <summary>The game's naming rules for room files: marker types, the default solid layer, room ids.</summary>
+    public RoomConventions Conventions { get; set; } = new();
+
     public void SetRoomComponent<T>() where T : Component, new() => RoomComponent = typeof(T);
 
     /// <summary>Map objects of <paramref name="type"/> become instances of <paramref name="template"/>, their
     /// custom properties copied to its per-instance fields. With <paramref name="sizeFromShape"/>, a rectangle's
     /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).
-    /// "SpawnPoint" objects are plain objects unless a template is registered for them.</summary>
+    /// Marker types (<see cref="RoomConventions.markerTypes"/>) are plain objects unless a template is registered
+    /// for them.</summary>
     public void Register(string type, Prefab template, bool sizeFromShape = true)
     {
         if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
@@ -50,10 +54,13 @@ public sealed class RoomObjectRegistry
 
     public IEnumerable<string> Types => kinds.Keys;
 
+    /// <summary>The template map objects of <paramref name="type"/> become, or none.</summary>
+    public Prefab? TemplateOf(string type) => kinds.GetValueOrDefault(type)?.Template;
+
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
 
     /// <summary>Types that need no template: the object is a plain, named marker.</summary>
-    internal static bool IsPlainType(string type) => type == "SpawnPoint";
+    internal bool IsPlainType(string type) => Conventions.markerTypes.Contains(type);
 }
 
 internal sealed record RoomObjectKind(string Type, Prefab Template, bool SizeFromShape);

@@ -52,7 +52,7 @@ public sealed partial class GameController : Component
     static readonly Color Grey = new(0.2745098f, 0.2745098f, 0.2745098f, 1f);
     static readonly Color LightBlue = new(0.3568628f, 0.6872457f, 0.8470588f, 1f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null)
         {
@@ -68,7 +68,7 @@ public sealed partial class GameController : Component
         SubscribeSystemPause();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var app = ApplicationController.instance;
         if (app != null)
@@ -84,7 +84,7 @@ public sealed partial class GameController : Component
         InitGame(null);
     }
 
-    protected internal override void OnDestroy() => UnsubscribeSystemPause();
+    protected override void OnDestroy() => UnsubscribeSystemPause();
 
     static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
 

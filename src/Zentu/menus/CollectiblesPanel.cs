@@ -15,7 +15,7 @@ public sealed class CollectiblesPanel : Component
     public Prefab? itemPrefab;
     List<CollectibleType>? displayedTypes;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         displayedTypes = new List<CollectibleType>();
         var totals = GameController.instance?.collectibleManager?.TotalByType;
@@ -25,7 +25,7 @@ public sealed class CollectiblesPanel : Component
         DisplayItems();
     }
 
-    protected internal override void OnEnable() => DisplayItems();
+    protected override void OnEnable() => DisplayItems();
 
     public void DisplayItems()
     {

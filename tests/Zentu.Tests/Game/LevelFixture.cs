@@ -30,6 +30,7 @@ public sealed class LevelFixture
     {
         PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
         PlatformInfo.Of(rt).systemLanguage = systemLanguage;
+        GameControls.Install(rt);
         rt.Scenes.Register("Boot", _ =>
         {
             var go = rt.CreateObject("app");
