@@ -60,6 +60,7 @@ public static class GameSetup
         });
         GameStateDump.Register(runtime);
         CollectiblesStateDump.Register(runtime);
+        EnemyStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);

@@ -30,8 +30,8 @@ public static class CollectiblesStateDump
         foreach (var (type, n) in manager.totalByType.OrderBy(e => (int)e.Key)) w.WriteNumber(type.ToString(), n);
         w.WriteEndObject();
         w.WriteStartArray("collected");
-        foreach (var cd in manager.collectibleData.Values)
-            if (cd.isCollected) w.WriteNumberValue(cd.id);
+        foreach (var cd in manager.collectibleData.Values.Where(c => c.isCollected).OrderBy(c => c.id))
+            w.WriteNumberValue(cd.id);
         w.WriteEndArray();
         w.WriteStartObject("rooms");
         foreach (var room in manager.collectibles.Values.Where(c => c != null).GroupBy(c => c.room).OrderBy(g => g.Key))

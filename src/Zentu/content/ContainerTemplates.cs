@@ -9,14 +9,15 @@ using Zentu.Platform.Rooms;
 namespace Zentu;
 
 /// <summary>
-/// The breakable containers rooms place, <see cref="Box"/> and <see cref="Vasa"/>: solid on the ground layer
-/// (the hero stands on them, knives and stars strike them), centred on their object, where a dropped item
-/// appears. Their breaking effect plays the pieces flying apart, a little dust and the breaking sound.
+/// The breakable containers rooms place, <see cref="Box"/> and <see cref="Vasa"/>: solid, on a layer of their
+/// own, "Props" (the hero stands on them; being no wall, they leave his knife free to strike them, and stars hit
+/// them), centred on their object, where a dropped item appears. Their breaking effect plays the pieces flying apart, a little dust and the breaking sound.
 /// </summary>
 public static class ContainerTemplates
 {
     public static readonly Vector2 BoxSize = new(1.28f, 1.28f);
     public static readonly Vector2 VasaSize = new(0.8f, 0.76f);
+    public const string PropsLayer = "Props";
 
     public static void Register(RoomObjectRegistry registry, Runtime rt, TemplateKit kit)
     {
@@ -42,16 +43,30 @@ public static class ContainerTemplates
 
     static Prefab Solid(Runtime rt, TemplateKit kit, string name, string sprite, Vector2 size)
     {
-        HeroTemplate.EnsureLayers(rt.Layers);
         var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.GroundLayer));
+        root.layer = Math.Max(0, EnsurePropsLayer(rt.Layers));
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         root.AddComponent<BoxCollider2D>().size = size;
         var picture = root.AddComponent<SpriteRenderer>();
         picture.sprite = kit.Sprite(sprite);
         picture.sortingOrder = 5;
         return prefab;
+    }
+
+    /// <summary>The containers' layer, defined at the first free number when the table lacks it.</summary>
+    public static int EnsurePropsLayer(LayerTable table)
+    {
+        HeroTemplate.EnsureLayers(table);
+        int layer = table.NameToLayer(PropsLayer);
+        if (layer >= 0) return layer;
+        for (int i = 8; i < LayerTable.Count; i++)
+            if (table.LayerToName(i) == "")
+            {
+                table.Define(i, PropsLayer);
+                return i;
+            }
+        return -1;
     }
 
     // The pieces (a clip played once, holding its last frame), dust and the sound; removed by the container.

@@ -19,7 +19,7 @@ public static class RoomObjectTemplates
         registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
-        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt));
+        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
@@ -27,6 +27,8 @@ public static class RoomObjectTemplates
         registry.Ignore(nameof(CollectiblePoint));
         ContainerTemplates.Register(registry, rt, kit);
         DoorTemplates.Register(registry, rt, kit);
+        EnemyTemplates.Register(rt, registry, kit);
+        MechanicsTemplates.Register(rt, registry, kit);
     }
 
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
@@ -42,12 +44,13 @@ public static class RoomObjectTemplates
 
     static Prefab CheckPointTemplate(Runtime rt) => Trigger<CheckPoint>(rt, HeroTemplate.CheckpointLayer);
 
-    static Prefab VictoryTemplate(Runtime rt)
+    static Prefab VictoryTemplate(Runtime rt, TemplateKit kit)
     {
         var prefab = Trigger<VictoryCheckPoint>(rt, HeroTemplate.CheckpointLayer);
         var salute = rt.CreateObject("salutePS", prefab.root.transform);
         var ps = ParticlePresets.Salute(salute.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
+        FireworksTemplate.AddCelebration(rt, salute, kit);
         salute.SetActive(false);
         prefab.root.GetComponent<VictoryCheckPoint>()!.salutePS = salute;
         return prefab;

@@ -48,6 +48,7 @@ public sealed partial class Player
 
     protected internal override void RemoveLive()
     {
+        if (isVictoryWalk) return;
         base.RemoveLive();
         playerUI?.RemoveHeart();
     }
@@ -55,6 +56,7 @@ public sealed partial class Player
     // No dead check first, unlike the base: Die has its own.
     protected internal override void RemoveAllLives()
     {
+        if (isVictoryWalk) return;
         while (lives > 0)
         {
             lives--;

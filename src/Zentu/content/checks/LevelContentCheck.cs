@@ -23,6 +23,9 @@ public static class LevelContentCheck
         CheckPointOrderCheck.Run,
         WorldFileCheck.Run,
         CollectibleChecks.Check,
+        EnemyMarkerCheck.Check,
+        RoomJoinCheck.Run,
+        ClimbTopCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
