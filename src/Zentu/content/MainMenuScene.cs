@@ -43,7 +43,7 @@ public static class MainMenuScene
         label.gameObject.AddComponent<FollowLanguageFont>();
         var starter = play.gameObject.AddComponent<PlayLevelButton>();
         starter.levelId = first?.id ?? 1;
-        starter.scenePrefix = first?.scenePrefix ?? "Piramids";
+        starter.scenePrefix = first?.scenePrefix ?? "";
         UiBuilder.AddButton(play.gameObject).onClick.Add(starter, nameof(PlayLevelButton.OnPlayClick));
     }
 }

@@ -32,6 +32,6 @@ public class CollectibleCheckTests
     {
         Assert.Empty(Check(".", "Vault"));
         Assert.Empty(Check("showcase", "Show"));
-        Assert.Empty(LevelContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "content")));
+        Assert.Empty(LevelContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "content"), [CollectibleChecks.Check]));
     }
 }
