@@ -19,7 +19,7 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
     {
         var gc = GameController.instance;
         if (gc == null || gc.checkPointId < id) IsPassed = false;
-        else IsPassed = ApplicationController.instance?.scenePrefix == "Room";
+        else IsPassed = gc.disarmsPassedCheckpoints;
         if (IsPassed) DisableTrigger();
     }
 
