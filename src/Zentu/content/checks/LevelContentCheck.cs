@@ -16,6 +16,7 @@ public static class LevelContentCheck
     /// <summary>Every level-wide check, in the order their messages appear.</summary>
     public static readonly IReadOnlyList<Check> Checks =
     [
+        MechanismsCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
