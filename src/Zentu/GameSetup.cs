@@ -58,6 +58,7 @@ public static class GameSetup
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
         GameStateDump.Register(runtime);
+        MechanicsStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);
