@@ -52,9 +52,13 @@ public static class StatueTemplates
         var ps = ParticlePresets.Flame(flame.AddComponent<ParticleSystem>());
         // a jet out of the mouth, ahead of the statue
         ps.direction = 0f;
-        ps.spread = 12f;
-        ps.startSpeed = new(4f, 6f);
+        ps.spread = 14f;
+        ps.rateOverTime = 110f;
+        ps.maxParticles = 80;
+        ps.startSpeed = new(4.5f, 6.5f);
         ps.startLifetime = new(0.3f, 0.45f);
+        ps.startSize = new(0.45f, 0.75f);
+        ps.endSize = 1.3f;
         ps.gravityModifier = -0.3f;
         ps.sprite = kit.Sprite("mech_fire_particle");
         ps.sortingOrder = 12;
