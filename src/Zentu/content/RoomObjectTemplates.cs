@@ -16,12 +16,18 @@ public static class RoomObjectTemplates
     {
         HeroTemplate.EnsureLayers(rt.Layers);
         registry.SetRoomComponent<Room>();
+        registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
         registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
+        // read by the collectible registry at level start, not built with the room
+        registry.Ignore(nameof(CollectiblePoint));
+        ContainerTemplates.Register(registry, rt, kit);
+        DoorTemplates.Register(registry, rt, kit);
+        EnemyTemplates.Register(rt, registry, kit);
         MechanicsTemplates.Register(rt, registry, kit);
     }
 

@@ -22,7 +22,7 @@ public sealed class FireStatue : Component
 
     public bool IsBurning => boxCollider2D != null && boxCollider2D.enabled;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         boxCollider2D = GetComponent<BoxCollider2D>();
         firePS = GetComponentInChildren<ParticleSystem>(includeInactive: true);

@@ -20,7 +20,7 @@ public sealed class FireStatue2 : Component
     AudioSource? audioSource;
     Renderer? objRenderer;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if ((ApplicationController.instance?.difflevel ?? DifficultyLevel.easy) == DifficultyLevel.easy)
         {

@@ -28,7 +28,7 @@ public sealed class LongChainBall : Component
     public Vector3 StartPoint => startPoint;
 
     // the room's own distance and times arrive after creation
-    protected internal override void Start()
+    protected override void Start()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
         ballTransform = transform.childCount > 0 ? transform.GetChild(0) : null;
@@ -45,7 +45,7 @@ public sealed class LongChainBall : Component
         isWorking = velocityUp > 0f && velocityDown > 0f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!isWorking || ballTransform == null) return;
         float dt = runtime.clock.fixedDeltaTime;
@@ -70,7 +70,7 @@ public sealed class LongChainBall : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (spriteRenderer == null || ballTransform == null) return;
         spriteRenderer.size = new Vector2(spriteRenderer.size.X, startPoint.Y - ballTransform.position.Y + 1f);

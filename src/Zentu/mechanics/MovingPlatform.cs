@@ -26,7 +26,7 @@ public sealed class MovingPlatform : Component
     public Transform? Part => platfrormTransform;
 
     // The room's own time and end marker are in place only after creation.
-    protected internal override void Start()
+    protected override void Start()
     {
         startPoint = transform.position;
         finishPoint = transform.childCount >= 2 ? transform.GetChild(1).position : startPoint;
@@ -38,7 +38,7 @@ public sealed class MovingPlatform : Component
         platfrormTransform = transform.childCount > 0 ? transform.GetChild(0) : transform;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (rb2D == null || platfrormTransform == null) return;
         if (!isWorking)
