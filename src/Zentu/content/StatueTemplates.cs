@@ -106,7 +106,9 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate("StatueArrow");
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        // the enemies' missile layer: it flies through ladders, zones and the hero's stars
+        EnemyTemplates.EnsureLayers(rt.Layers);
+        root.layer = Math.Max(0, rt.Layers.NameToLayer(EnemyTemplates.EnemyWeaponLayer));
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.gravityScale = 0f;
