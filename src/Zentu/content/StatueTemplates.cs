@@ -28,7 +28,6 @@ public static class StatueTemplates
     static GameObject Statue(Prefab prefab, TemplateKit kit, string sprite, string sound)
     {
         var root = prefab.root;
-        root.AddComponent<Facing>();
         var picture = root.AddComponent<SpriteRenderer>();
         picture.sprite = kit.Sprite(sprite);
         picture.sortingOrder = 4;
@@ -63,6 +62,8 @@ public static class StatueTemplates
         ps.sprite = kit.Sprite("mech_fire_particle");
         ps.sortingOrder = 12;
         root.AddComponent<FireStatue>();
+        // last, so the statue has taken its patch back to the room before it turns
+        root.AddComponent<Facing>();
         return prefab;
     }
 
@@ -97,6 +98,7 @@ public static class StatueTemplates
         var statue = root.AddComponent<FireStatue2>();
         statue.arrowPosition = muzzle.transform;
         statue.arrowPrefab = ArrowTemplate(rt, kit);
+        root.AddComponent<Facing>();
         return prefab;
     }
 
