@@ -9,13 +9,13 @@ public class LocalePL : LocaleBase
         {
             { "Zentu", "Zentu" },
             { "Difficulty:", "Trudność:" },
-            { "Easy", "Łatwo" },
+            { "Easy", "Łatwy" },
             { "Medium", "Średni" },
-            { "Hard", "Ciężko" },
+            { "Hard", "Trudny" },
             { "Menu", "Menu" },
             { "Pause", "Pauza" },
             { "Continue", "Dalej" },
-            { "Play", "Grać" },
+            { "Play", "Graj" },
             { "Game Over", "Koniec gry" },
             { "Loading", "Ładowanie" },
         };

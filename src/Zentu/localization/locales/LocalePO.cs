@@ -12,10 +12,10 @@ public class LocalePO : LocaleBase
             { "Easy", "Fácil" },
             { "Medium", "Médio" },
             { "Hard", "Difícil" },
-            { "Menu", "Cardápio" },
+            { "Menu", "Menu" },
             { "Pause", "Pausa" },
             { "Continue", "Continuar" },
-            { "Play", "Toque" },
+            { "Play", "Jogar" },
             { "Game Over", "Fim de jogo" },
             { "Loading", "Carregando" },
         };
