@@ -18,7 +18,7 @@ public sealed class Backdrop : Component
 
     [NotCopied] SpriteRenderer? picture;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         picture = GetComponent<SpriteRenderer>();
         if (picture == null) return;
@@ -28,7 +28,7 @@ public sealed class Backdrop : Component
         Place();
     }
 
-    protected internal override void LateUpdate() => Place();
+    protected override void LateUpdate() => Place();
 
     void Place()
     {

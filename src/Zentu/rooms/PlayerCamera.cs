@@ -43,7 +43,7 @@ public sealed class PlayerCamera : Component
 
     public bool CheckYMargin() => MathF.Abs(transform.position.Y - HeroPosition().Y) > Margins.Y;
 
-    protected internal override void LateUpdate() => Step(runtime.clock.unscaledDeltaTime);
+    protected override void LateUpdate() => Step(runtime.clock.unscaledDeltaTime);
 
     /// <summary>One frame of <paramref name="dt"/> seconds (1/60 moves as the per-frame figures say).</summary>
     internal void Step(float dt)

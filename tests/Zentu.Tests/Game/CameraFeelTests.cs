@@ -169,12 +169,12 @@ public class CameraFeelRealLevelTests
         GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
-        host.Tap(Zentu.Platform.Input.ControlNames.Jump);
+        host.Tap(ControlNames.Jump);
         host.StepSeconds(1);
         var hero = GameController.instance!.player!;
         var body = hero.GetComponent<Rigidbody2D>()!;
         var cam = Camera.main!;
-        host.Press(Zentu.Platform.Input.ControlNames.Right);
+        host.Press(ControlNames.Right);
         // past the start of the run and the camera's first frames out of its dead zone, short of the block
         // that stands in his way
         host.StepSeconds(0.4);

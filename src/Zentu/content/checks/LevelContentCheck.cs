@@ -16,6 +16,14 @@ public static class LevelContentCheck
     /// <summary>Every level-wide check, in the order their messages appear.</summary>
     public static readonly IReadOnlyList<Check> Checks =
     [
+        RoomLinkCheck.Run,
+        RoomReachCheck.Run,
+        RoomOverlapCheck.Run,
+        VictoryPointCheck.Run,
+        CheckPointOrderCheck.Run,
+        WorldFileCheck.Run,
+        CollectibleChecks.Check,
+        EnemyMarkerCheck.Check,
         RoomJoinCheck.Run,
         ClimbTopCheck.Run,
     ];
@@ -53,6 +61,6 @@ public static class LevelContentCheck
             }
         }
         rooms.Sort((a, b) => a.id.CompareTo(b.id));
-        return new LevelRooms(level, rooms);
+        return new LevelRooms(level, rooms, contentDir);
     }
 }

@@ -6,13 +6,17 @@ namespace Zentu;
 /// level-wide content checks look at.</summary>
 public sealed class LevelRooms
 {
-    public LevelRooms(LevelEntry level, IReadOnlyList<LevelRoom> rooms)
+    public LevelRooms(LevelEntry level, IReadOnlyList<LevelRoom> rooms, string contentDir = "")
     {
         this.level = level;
         this.rooms = rooms;
+        this.contentDir = contentDir;
     }
 
     public LevelEntry level { get; }
+
+    /// <summary>The content folder the maps were read from.</summary>
+    public string contentDir { get; }
 
     /// <summary>The level's rooms in id order.</summary>
     public IReadOnlyList<LevelRoom> rooms { get; }
