@@ -35,8 +35,8 @@ public static class ContainerTemplates
     public static Prefab BuildVasa(Runtime rt, TemplateKit kit)
     {
         var prefab = Solid(rt, kit, nameof(Vasa), "vasa", VasaSize);
-        // the picture's vase is 20 pixels tall in a 24-pixel frame, one pixel above the centre
-        prefab.root.GetComponent<BoxCollider2D>()!.offset = new Vector2(0f, -0.02f);
+        // the picture's vase is 19 pixels tall in its 24-pixel frame, its foot 8 pixels below the centre
+        prefab.root.GetComponent<BoxCollider2D>()!.offset = new Vector2(0f, 0.06f);
         prefab.root.AddComponent<Vasa>().destroedVasaPrefab = Effect(rt, kit, "VasaBreak", "vasa_break", "vase_break");
         return prefab;
     }

@@ -43,6 +43,8 @@ public class LevelRunTests
         Assert.True(ok, $"at {f.hero.transform.position}, items {string.Join(",", f.gc.itemIdList)}, lives {f.hero.lives}, errors {string.Join("|", f.Errors)}");
         Assert.Equal(new[] { 1, 2, 3 }, f.gc.itemIdList);
         Assert.Equal(4, f.hero.starAmount);
+        // the last one taken was the box's heart: its family's sound
+        Assert.Equal("pickup_heart", f.hero.environmentAudioSource!.clip?.name);
         Assert.Empty(f.rt.FindObjectsOfType<Box>());
 
         // on into room 2: the coin, the diamond, the key, past the vase, through the locked door, into room 3

@@ -169,6 +169,9 @@ public class CameraFeelRealLevelTests
         GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
+        // the main menu's play button, then the level list's first cell
+        host.Tap(ControlNames.Jump);
+        host.Step(2);
         host.Tap(ControlNames.Jump);
         host.StepSeconds(1);
         var hero = GameController.instance!.player!;

@@ -147,8 +147,13 @@ public sealed class LevelFixture
         music.loop = true;
         music.playOnAwake = true;
 
-        GameScene.AddGameControl(rt, canvas.gameObject, hud, hero, LongClip, Levels());
+        var gc = GameScene.AddGameControl(rt, canvas.gameObject, hud, hero, LongClip, Levels());
+        onGameControl?.Invoke(gc);
     }
+
+    /// <summary>Called with the game-control object's controller as the game scene is built, before anything on
+    /// it wakes: set the collectible templates and points there.</summary>
+    public Action<GameController>? onGameControl;
 
     public GameController gc => GameController.instance!;
     public RoomSceneManager rooms => gc.roomSceneManager!;
