@@ -30,6 +30,7 @@ public static class GameScene
     public static void Build(Runtime rt, GameContent content, TemplateKit kit)
     {
         ShellScene.AddControllers(rt, content);
+        MusicPlayer.AddTo(rt, content.Clip, content.levels.levels.Select(l => l.id), MusicPlayer.LevelTheme);
 
         var camGo = rt.CreateObject("Main Camera");
         camGo.tag = Camera.MainCameraTag;
