@@ -49,6 +49,19 @@ static class Launcher
             script = loaded.Script;
         }
 
+        // A folder named on the command line that cannot keep the progress file is a mistake to say at once, not
+        // a whole run that silently saves nothing; the user's own folder only gets a warning.
+        string dataFolder = DataFolder.Resolve(GameOptions.DataFolderName, options.DataDir);
+        if (DataFolder.Problem(dataFolder) is { } unusable)
+        {
+            if (options.DataDir != null)
+            {
+                stderr.WriteLine($"zentu: --data-dir: {unusable}; progress could not be saved there");
+                return Usage;
+            }
+            stderr.WriteLine($"zentu: warning: {unusable}; progress will not be saved in this run");
+        }
+
         var runtime = new Runtime();
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
         GameSetup.Register(runtime, options);
