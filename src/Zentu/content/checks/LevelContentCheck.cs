@@ -22,6 +22,7 @@ public static class LevelContentCheck
         VictoryPointCheck.Run,
         CheckPointOrderCheck.Run,
         WorldFileCheck.Run,
+        RoomPlayabilityCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
