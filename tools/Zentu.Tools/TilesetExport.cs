@@ -22,6 +22,36 @@ public static class TilesetExport
         new("back_wall", false), new("back_wall_glyph", false), new("torch", false),
     };
 
+    /// <summary>The tomb of level 2.</summary>
+    public static readonly Tile[] Tomb =
+    {
+        new("tomb_top", true), new("tomb_fill", true), new("tomb_wall", true),
+        new("tomb_ledge_left", true, 0.375), new("tomb_ledge_mid", true, 0.375), new("tomb_ledge_right", true, 0.375),
+        new("tomb_back", false), new("tomb_niche", false), new("tomb_candle", false),
+    };
+
+    /// <summary>The ice cave of level 3; <c>ice_sky</c> is an almost empty back cell where the sky shows.</summary>
+    public static readonly Tile[] Ice =
+    {
+        new("ice_top", true), new("ice_fill", true), new("ice_wall", true),
+        new("ice_ledge_left", true, 0.375), new("ice_ledge_mid", true, 0.375), new("ice_ledge_right", true, 0.375),
+        new("ice_back", false), new("ice_crystal", false), new("ice_icicles", false), new("ice_sky", false),
+    };
+
+    /// <summary>The stronghold of level 4.</summary>
+    public static readonly Tile[] Fort =
+    {
+        new("fort_top", true), new("fort_fill", true), new("fort_wall", true),
+        new("fort_beam_left", true, 0.375), new("fort_beam_mid", true, 0.375), new("fort_beam_right", true, 0.375),
+        new("fort_back", false), new("fort_banner", false), new("fort_window", false), new("torch", false),
+    };
+
+    /// <summary>Every theme by its tileset name.</summary>
+    public static readonly IReadOnlyDictionary<string, Tile[]> Themes = new Dictionary<string, Tile[]>
+    {
+        ["pyramid"] = Pyramid, ["tomb"] = Tomb, ["ice"] = Ice, ["fort"] = Fort,
+    };
+
     const int TileSize = 32, Columns = 8;
 
     public static void Write(AssetLibrary lib, string folder, string name, IReadOnlyList<Tile> tiles)

@@ -36,6 +36,18 @@ static class Launcher
         string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
+        if (options.InputFile != null && options.RecordFile != null
+            && Zentu.Platform.Storage.ContentFile.RealPath(options.InputFile) == Zentu.Platform.Storage.ContentFile.RealPath(options.RecordFile))
+        {
+            stderr.WriteLine($"zentu: --record: '{options.RecordFile}' is the --input script itself; recording would overwrite it");
+            return Usage;
+        }
+        if (GameSetup.LevelProblem(options) is { } noLevel)
+        {
+            stderr.WriteLine($"zentu: --level: {noLevel}");
+            return Usage;
+        }
+
         InputScript? script = null;
         if (options.InputFile != null)
         {
@@ -81,6 +93,7 @@ static class Launcher
         }
 
         using var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
+        session.KnownControls.UnionWith(ControlNames.All);
         // Sound before the first scene, so what it starts is heard; headless stays silent.
         IAudioBackend? sound = null;
         if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
@@ -91,6 +104,11 @@ static class Launcher
         bool written = session.Finish();
         (sound as IDisposable)?.Dispose();
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
+        if (session.ScriptError != null)
+        {
+            stderr.WriteLine($"zentu: {session.ScriptError}; controls: {string.Join(" ", ControlNames.All)}, or a button's name");
+            return Usage;
+        }
         return code != Ok ? code : written ? Ok : Failed;
     }
 

@@ -46,6 +46,7 @@ public static class GameUiTemplates
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
         // back (Esc, pad B) continues a paused game; over a game over or a victory there is nothing to go back to
         focus.backButton = menu.continueButton.GetComponent<Button>();
+        CollectiblesPanelTemplate.AddTo(rt, root.transform);
         return prefab;
     }
 

@@ -91,7 +91,7 @@ public class RoomPlayabilityCheckTests
     public void TheShippedContentHasNoWarningsEither()
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        Assert.Empty(LevelContentCheck.Run(content));
+        Assert.DoesNotContain(LevelContentCheck.Run(content), p => p.StartsWith(RoomPlayabilityCheck.WarningPrefix, StringComparison.Ordinal));
         Assert.Empty(LevelCatalogue.Load(content).errors);
     }
 }

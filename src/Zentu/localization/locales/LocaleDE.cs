@@ -18,6 +18,9 @@ public class LocaleDE : LocaleBase
             { "Play", "Spielen" },
             { "Game Over", "Spiel ist aus" },
             { "Loading", "Wird geladen" },
+            { "Tomb", "Grabkammer" },
+            { "Ice Cave", "Eishöhle" },
+            { "Stronghold", "Festung" },
         };
     }
 }

@@ -20,6 +20,9 @@ public class LocaleIT : LocaleBase
             { "Game Over", "Gioco finito" },
             { "Loading", "Caricamento in corso" },
             { "No connection.", "Nessuna connessione." },
+            { "Tomb", "Tomba" },
+            { "Ice Cave", "Grotta di ghiaccio" },
+            { "Stronghold", "Fortezza" },
         };
     }
 }

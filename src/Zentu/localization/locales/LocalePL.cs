@@ -18,6 +18,9 @@ public class LocalePL : LocaleBase
             { "Play", "Grać" },
             { "Game Over", "Koniec gry" },
             { "Loading", "Ładowanie" },
+            { "Tomb", "Grobowiec" },
+            { "Ice Cave", "Lodowa jaskinia" },
+            { "Stronghold", "Twierdza" },
         };
     }
 }

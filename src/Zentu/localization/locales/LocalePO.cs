@@ -18,6 +18,9 @@ public class LocalePO : LocaleBase
             { "Play", "Toque" },
             { "Game Over", "Fim de jogo" },
             { "Loading", "Carregando" },
+            { "Tomb", "Túmulo" },
+            { "Ice Cave", "Caverna de gelo" },
+            { "Stronghold", "Fortaleza" },
         };
     }
 }

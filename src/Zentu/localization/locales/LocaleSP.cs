@@ -20,6 +20,9 @@ public class LocaleSP : LocaleBase
             { "Game Over", "Juego terminado" },
             { "Loading", "Cargando" },
             { "No connection.", "Sin conexión" },
+            { "Tomb", "Tumba" },
+            { "Ice Cave", "Cueva de hielo" },
+            { "Stronghold", "Fortaleza" },
         };
     }
 }

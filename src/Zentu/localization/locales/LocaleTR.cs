@@ -18,6 +18,9 @@ public class LocaleTR : LocaleBase
             { "Play", "Oyna" },
             { "Game Over", "Oyun bitti" },
             { "Loading", "Yükleniyor" },
+            { "Tomb", "Mezar" },
+            { "Ice Cave", "Buz Mağarası" },
+            { "Stronghold", "Kale" },
         };
     }
 }

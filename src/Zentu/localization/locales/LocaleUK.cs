@@ -21,6 +21,9 @@ public class LocaleUK : LocaleBase
             { "Collect", "Збери" },
             { "Loading", "Завантаження" },
             { "No connection.", "Немає з'єднання" },
+            { "Tomb", "Гробниця" },
+            { "Ice Cave", "Крижана печера" },
+            { "Stronghold", "Фортеця" },
         };
     }
 }
