@@ -5,8 +5,8 @@ namespace Zentu.Platform.Storage;
 /// <summary>
 /// Reads the game's own content files (rooms, tilesets, art, sounds, the level list) so that no file can take the
 /// game down: symbolic links are resolved first, so a link cannot lead a path-inside-the-folder check astray; only
-/// regular files with content are opened (a pipe would block forever, a device never ends); and no more than a
-/// cap of bytes is read. Text may start with a UTF-8 byte order mark, which is dropped.
+/// regular files are opened (a pipe would block forever); and no more than a cap of bytes is read (a device may
+/// never end). Text may start with a UTF-8 byte order mark, which is dropped.
 /// </summary>
 public static class ContentFile
 {
@@ -85,7 +85,7 @@ public static class ContentFile
     }
 
     /// <summary>Reads a whole file of at most <paramref name="maxBytes"/> bytes; on failure says why in
-    /// <paramref name="problem"/> ("file not found", "is not a regular file ...", "is N bytes, more than ...").</summary>
+    /// <paramref name="problem"/> ("file not found", "... is not a regular file ...", "is N bytes, more than ...").</summary>
     public static bool TryReadBytes(string path, long maxBytes, out byte[] bytes, out string? problem)
     {
         bytes = [];
@@ -94,32 +94,26 @@ public static class ContentFile
         {
             // The length and kind asked of a link would be the link's own.
             path = RealPath(path);
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            using var stream = RegularFile.OpenRead(path);
+            long declared = stream.Length;
+            if (declared > maxBytes)
             {
-                problem = Directory.Exists(path) ? "is a folder, not a file" : "file not found";
+                problem = $"is {declared} bytes, more than the {maxBytes} a content file may have";
                 return false;
             }
-            // Pipes, devices and sockets report no length; a regular content file always has some.
-            if (info.Length == 0)
-            {
-                problem = "is empty, or not a regular file (a pipe or a device)";
-                return false;
-            }
-            if (info.Length > maxBytes)
-            {
-                problem = $"is {info.Length} bytes, more than the {maxBytes} a content file may have";
-                return false;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            // Read one byte past the cap: a file that grows while it is read is still held to it.
-            var buffer = new byte[info.Length + 1];
+            // Read one byte past the cap whatever the length said: a device reports none and may never end, and a
+            // file may grow while it is read.
+            var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(declared + 1, 4096))];
             int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > info.Length)
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
-                problem = $"grew past {info.Length} bytes while it was read";
-                return false;
+                total += read;
+                if (total > maxBytes)
+                {
+                    problem = $"is more than the {maxBytes} bytes a content file may have";
+                    return false;
+                }
+                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
             }
             bytes = buffer[..total];
             return true;
