@@ -106,6 +106,18 @@ public static class WorldDrawBench
         var whole = Stats.Of(frames.Skip(frames.Count - Rounds).Select(f => f.ours / f.bare));
         Console.WriteLine($"   whole frame with the swap, ratio {whole.Format()} (no goal: the swap under a virtual display dominates)");
         Console.WriteLine($"   batch passes {renderer.passes}");
+        Harness.Run("quad loop alone (the list built) / bare sprite batch of the same quads", () =>
+        {
+            double loop = 0, bare = 0;
+            for (int f = 0; f < FramesPerRound; f++)
+            {
+                loop += Harness.Time(() => renderer.DrawBuilt(batch, viewport), FramesPerRound);
+                device.Present();
+                bare += Harness.Time(Bare, FramesPerRound);
+                device.Present();
+            }
+            return new Round(loop, bare);
+        }, goal: 1.0, unit: "frame", rounds: Rounds);
         Harness.Run("draw-list build alone / bare sprite batch of the same quads", () =>
         {
             double build = Harness.Time(() => { for (int f = 0; f < FramesPerRound; f++) list.Build(rt); }, FramesPerRound);
