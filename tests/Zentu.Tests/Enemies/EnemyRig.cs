@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentu.Platform;
+using Zentu.Platform.Rendering;
 using Zentu.Tests.Mechanics;
 
 namespace Zentu.Tests.Enemies;
@@ -22,6 +23,8 @@ public sealed class EnemyRig
         Gc = Rt.CreateObject("GameControl").AddComponent<GameController>();
         Room = Rt.CreateObject("Room");
         Mech.Hero.Floor();
+        // as in the game, where the renderers' world is there before any shooter asks whether it is seen
+        RenderWorld.Of(Rt);
     }
 
     public void Steps(int n = 1) => Mech.Hero.Steps(n);
