@@ -75,6 +75,7 @@ public static class GameSetup
         MenuStateDump.Register(runtime);
         CollectiblesStateDump.Register(runtime);
         EnemyStateDump.Register(runtime);
+        MechanicsStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);
