@@ -5,7 +5,7 @@ namespace Zentu;
 
 /// <summary>One particle effect's settings as data: what <see cref="ApplyTo"/> writes into a
 /// <see cref="ParticleSystem"/>. Settings a row leaves out take the quiet defaults here (plays on awake, no loop,
-/// no steady rate, no burst, straight up, no gravity or damping).</summary>
+/// no steady rate, no burst, straight up, no gravity or damping, in the foreground).</summary>
 public sealed record ParticleLook
 {
     public bool PlayOnAwake { get; init; } = true;
@@ -27,9 +27,10 @@ public sealed record ParticleLook
     public float GravityModifier { get; init; }
     public float Damping { get; init; }
     public int MaxParticles { get; init; } = 100;
+    public string SortingLayer { get; init; } = "Foreground";
 
-    /// <summary>Writes every setting into <paramref name="ps"/> (drawn alpha-blended in the foreground) and
-    /// returns it, so a template can adjust what it needs.</summary>
+    /// <summary>Writes every setting into <paramref name="ps"/> (drawn alpha-blended) and returns it, so a
+    /// template can adjust what it needs.</summary>
     public ParticleSystem ApplyTo(ParticleSystem ps)
     {
         ps.playOnAwake = PlayOnAwake;
@@ -52,7 +53,7 @@ public sealed record ParticleLook
         ps.damping = Damping;
         ps.maxParticles = MaxParticles;
         ps.blend = DrawBlend.Alpha;
-        ps.sortingLayerName = "Foreground";
+        ps.sortingLayerName = SortingLayer;
         return ps;
     }
 }

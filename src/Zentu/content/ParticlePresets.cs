@@ -62,10 +62,32 @@ public static class ParticlePresets
         MaxParticles = 120,
     };
 
+    /// <summary>A block or icicle breaking: pieces thrown up and falling hard (coloured by <see cref="Shatter"/>),
+    /// among the room's things.</summary>
+    public static readonly ParticleLook ShatterLook = new()
+    {
+        Duration = 0.1f, Burst = 14, Lifetime = new(0.5f, 0.9f), Speed = new(2f, 5f), Size = new(0.25f, 0.45f),
+        EndSize = 0.8f, Spread = 160f, GravityModifier = 1.5f, MaxParticles = 20, SortingLayer = SortingLayers.Default,
+    };
+
+    /// <summary>The dust of a breaking container: a soft puff that settles, among the room's things.</summary>
+    public static readonly ParticleLook ContainerDustLook = new()
+    {
+        Duration = 0.3f, Burst = 14, Lifetime = new(0.4f, 0.8f), Speed = new(0.8f, 2.2f), Size = new(0.12f, 0.26f),
+        StartColor = new Color(0.85f, 0.78f, 0.63f, 0.85f), StartColor2 = new Color(0.66f, 0.55f, 0.4f, 0.8f),
+        EndColor = new Color(0.85f, 0.78f, 0.63f, 0f), Spread = 150f, GravityModifier = 0.15f, Damping = 2f,
+        ShapeRadius = 0.3f, MaxParticles = 16, SortingLayer = SortingLayers.Default,
+    };
+
     public static ParticleSystem Death(ParticleSystem ps) => DeathLook.ApplyTo(ps);
     public static ParticleSystem Hit(ParticleSystem ps) => HitLook.ApplyTo(ps);
     public static ParticleSystem Flame(ParticleSystem ps) => FlameLook.ApplyTo(ps);
     public static ParticleSystem Impact(ParticleSystem ps) => ImpactLook.ApplyTo(ps);
     public static ParticleSystem Salute(ParticleSystem ps) => SaluteLook.ApplyTo(ps);
     public static ParticleSystem Fireworks(ParticleSystem ps) => FireworksLook.ApplyTo(ps);
+    public static ParticleSystem ContainerDust(ParticleSystem ps) => ContainerDustLook.ApplyTo(ps);
+
+    /// <summary>Pieces from <paramref name="light"/> to <paramref name="dark"/>, fading out in the dark one.</summary>
+    public static ParticleSystem Shatter(ParticleSystem ps, Color light, Color dark) =>
+        (ShatterLook with { StartColor = light, StartColor2 = dark, EndColor = new Color(dark.r, dark.g, dark.b, 0f) }).ApplyTo(ps);
 }
