@@ -1,0 +1,68 @@
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+
+namespace Zentu.Tests.Game;
+
+/// <summary>
+/// Every level can be finished on every difficulty: from the level's start, the route in content/routes is played
+/// with the hero's controls only, until the victory menu; then a fresh start of the game finds the level passed on
+/// that difficulty in the progress file. A level change that cuts the way, or a route that no longer fits the
+/// level, fails here with the step and where the hero stood.
+/// </summary>
+public class LevelCompletionTests
+{
+    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static TheoryData<int, string> Runs
+    {
+        get
+        {
+            var data = new TheoryData<int, string>();
+            foreach (var level in LevelCatalogue.Load(Content).levels)
+                foreach (var d in new[] { "easy", "medium", "hard" })
+                    data.Add(level.id, d);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void TheRouteFromTheStartReachesTheVictoryPointAndThePassIsSaved(int levelId, string difficulty)
+    {
+        var level = LevelCatalogue.Load(Content).FindLevel(levelId)!;
+        string data = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
+        var diff = difficulty switch { "easy" => DifficultyLevel.easy, "medium" => DifficultyLevel.medium, _ => DifficultyLevel.hard };
+        try
+        {
+            var host = Start(data, new LaunchOptions { Level = levelId, Difficulty = difficulty });
+            for (int i = 0; i < 600 && (GameController.instance?.player == null || GameController.instance.loadingMenu?.ShownText != null); i++) host.Step();
+            Assert.NotNull(GameController.instance?.player);
+            Assert.Equal(diff, ApplicationController.instance!.difflevel);
+
+            string routeFile = Path.Combine(Content, "routes", level.scenePrefix + ".route");
+            Assert.True(File.Exists(routeFile), $"level {levelId} has no route: content/routes/{level.scenePrefix}.route");
+            new RouteRunner(host).Play(LevelRoute.Load(routeFile));
+            Assert.Equal("Victory", GameController.instance!.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
+            Assert.Empty(host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+
+            Start(data, new LaunchOptions());
+            Assert.True(ApplicationController.instance!.IsLevelPassed(levelId, diff), $"the progress file does not hold level {levelId} as passed on {difficulty}");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    static HeadlessHost Start(string dataDir, LaunchOptions options)
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        PlatformInfo.Of(rt).persistentDataPath = dataDir;
+        PlatformInfo.Of(rt).systemLanguage = "English";
+        GameSetup.Register(rt, options, Content);
+        host.Load(GameSetup.FirstScene(rt, options));
+        host.Step(3);
+        return host;
+    }
+}
