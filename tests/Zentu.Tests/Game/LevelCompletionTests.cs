@@ -54,6 +54,27 @@ public class LevelCompletionTests
         }
     }
 
+    [Fact]
+    public void AStepTheHeroCannotDoFailsTheRunWithWhereHeStood()
+    {
+        // the tomb's start room has no ladder: climbing there goes nowhere
+        string data = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
+        string route = Path.Combine(data, "Bad.route");
+        try
+        {
+            var host = Start(data, new LaunchOptions { Level = 2 });
+            host.Step(60);
+            File.WriteAllText(route, "right 10\nup 12\n");
+            var e = Assert.Throws<InvalidOperationException>(() => new RouteRunner(host).Play(LevelRoute.Load(route)));
+            Assert.StartsWith("line 2: climb up 12: not done after 30 s; the hero stands at (10.", e.Message);
+            Assert.EndsWith("in room 1, lives 3", e.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     static HeadlessHost Start(string dataDir, LaunchOptions options)
     {
         var host = new HeadlessHost();

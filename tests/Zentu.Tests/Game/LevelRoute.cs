@@ -7,7 +7,8 @@ namespace Zentu.Tests.Game;
 /// line, <c>#</c> to the end of a line is a comment. Coordinates are world units of the hero's feet.
 /// <code>
 /// right X | left X         hold the direction until the hero is past x = X; blocked on the ground, he hops
-/// jump right X | jump left X   a jump while holding the direction (a running jump once he moves), on until past X
+/// jump right X [from T]   a jump while holding the direction, on until past X; with "from", he runs first and
+/// jump left X [from T]     jumps when past T (a running jump)
 /// up Y | down Y            hold up or down (climbing) until y has reached Y
 /// door                     press the door button and wait for the arrival in the next room
 /// wait S                   let S seconds pass with no control held
@@ -17,10 +18,10 @@ namespace Zentu.Tests.Game;
 /// </summary>
 public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> steps)
 {
-    public sealed record Step(int line, string verb, string direction, double value)
+    public sealed record Step(int line, string verb, string direction, double value, double? from = null)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"line {line}: {verb}{(direction.Length > 0 ? " " + direction : "")}{(verb is "door" or "victory" ? "" : " " + value)}");
+            $"line {line}: {verb}{(direction.Length > 0 ? " " + direction : "")}{(verb is "door" or "victory" ? "" : " " + value)}{(from is { } t ? " from " + t : "")}");
     }
 
     public static LevelRoute Load(string path)
@@ -41,6 +42,7 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
             {
                 ["right" or "left", var x] => new Step(i + 1, "walk", words[0], Number(x)),
                 ["jump", "right" or "left", var x] => new Step(i + 1, "jump", words[1], Number(x)),
+                ["jump", "right" or "left", var x, "from", var t] => new Step(i + 1, "jump", words[1], Number(x), Number(t)),
                 ["up" or "down", var y] => new Step(i + 1, "climb", words[0], Number(y)),
                 ["wait", var s] => new Step(i + 1, "wait", "", Number(s)),
                 ["room", var n] => new Step(i + 1, "room", "", Number(n)),

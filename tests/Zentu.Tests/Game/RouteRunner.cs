@@ -81,10 +81,12 @@ public sealed class RouteRunner
 
     void Jump(LevelRoute.Step step)
     {
+        // a jump starts from the ground (or a ladder): land first, then take the run-up
+        Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
         host.Press(step.direction);
         host.Step(2);
-        // a jump starts from the ground (or a ladder): land first
-        Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
+        if (step.from is { } takeoff)
+            Until(step, () => step.direction == "right" ? X >= takeoff : X <= takeoff, 5);
         host.Press(ControlNames.Jump);
         host.Step(12);
         host.Release(ControlNames.Jump);
