@@ -25,6 +25,7 @@ public static class GameSetup
         var kit = new TemplateKit(content.sprites, content.Clip);
         AnimationSystem.Of(runtime).sprites = content.sprites;
         HeroTemplate.EnsureLayers(runtime.Layers);
+        GameControls.Install(runtime);
 
         runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
         foreach (var level in content.levels.levels)
@@ -58,6 +59,8 @@ public static class GameSetup
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
         GameStateDump.Register(runtime);
+        CollectiblesStateDump.Register(runtime);
+        EnemyStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);
@@ -74,7 +77,7 @@ public static class GameSetup
     /// and the difficulty selector would.</summary>
     static void StartRequestedLevel(Runtime runtime, LaunchOptions options, GameContent content)
     {
-        if (options.Level == null && options.Difficulty == null) return;
+        if (GameOptions.Level(options) == null && GameOptions.Difficulty(options) == null) return;
         bool done = false;
         runtime.Scenes.sceneLoaded += (scene, mode) =>
         {
@@ -82,8 +85,8 @@ public static class GameSetup
             var app = ApplicationController.instance;
             if (app == null) return;
             done = true;
-            if (options.Difficulty is { } d) app.difflevel = ParseDifficulty(d);
-            if (options.Level is not { } id) return;
+            if (GameOptions.Difficulty(options) is { } d) app.difflevel = ParseDifficulty(d);
+            if (GameOptions.Level(options) is not { } id) return;
             var level = content.levels.FindLevel(id);
             if (level == null)
             {

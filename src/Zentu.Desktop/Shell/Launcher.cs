@@ -18,18 +18,18 @@ static class Launcher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var parsed = CommandLine.Parse(args);
+        var parsed = CommandLine.Parse(args, GameOptions.All);
         if (!parsed.Ok)
         {
             stderr.WriteLine($"zentu: {parsed.Error}");
             stderr.WriteLine();
-            stderr.WriteLine(CommandLine.Usage);
+            stderr.WriteLine(GameOptions.Usage);
             return Usage;
         }
         var options = parsed.Options!;
         if (options.Help)
         {
-            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(GameOptions.Usage);
             return Ok;
         }
 
@@ -67,7 +67,7 @@ static class Launcher
             return Usage;
         }
 
-        using var session = new RunSession(runtime, options, script);
+        using var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
         // Sound before the first scene, so what it starts is heard; headless stays silent.
         IAudioBackend? sound = null;
         if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;

@@ -92,10 +92,11 @@ sealed class UiDrawer : IDisposable
         int l = pic.Left, t = pic.Top, r = pic.Right, b = pic.Bottom;
         int dl = Math.Min((int)MathF.Round(l * scale), dest.Width / 2), dr = Math.Min((int)MathF.Round(r * scale), dest.Width / 2);
         int dt = Math.Min((int)MathF.Round(t * scale), dest.Height / 2), db = Math.Min((int)MathF.Round(b * scale), dest.Height / 2);
-        int[] sx = { s.X, s.X + l, s.Right - r, s.Right };
-        int[] sy = { s.Y, s.Y + t, s.Bottom - b, s.Bottom };
-        int[] dx = { dest.X, dest.X + dl, dest.Right - dr, dest.Right };
-        int[] dy = { dest.Y, dest.Y + dt, dest.Bottom - db, dest.Bottom };
+        // On the stack: this runs for every nine-sliced image of every frame.
+        ReadOnlySpan<int> sx = [s.X, s.X + l, s.Right - r, s.Right];
+        ReadOnlySpan<int> sy = [s.Y, s.Y + t, s.Bottom - b, s.Bottom];
+        ReadOnlySpan<int> dx = [dest.X, dest.X + dl, dest.Right - dr, dest.Right];
+        ReadOnlySpan<int> dy = [dest.Y, dest.Y + dt, dest.Bottom - db, dest.Bottom];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -52,7 +52,11 @@ internal sealed class ComponentKind
 
     /// <summary>A cached call of the named parameterless instance method (public or private), or null when the
     /// class has none.</summary>
-    public Action<Component>? Method(string name) => methods.GetOrAdd(name, Bind);
+    public Action<Component>? Method(string name) =>
+        methods.TryGetValue(name, out var bound) ? bound : methods.GetOrAdd(name, bind ??= Bind);
+
+    // Bound once: a method group converted at every call would allocate a delegate each time a timer fires.
+    Func<string, Action<Component>?>? bind;
 
     Action<Component>? Bind(string name)
     {

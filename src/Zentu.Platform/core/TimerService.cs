@@ -68,6 +68,15 @@ public sealed class TimerService
         return false;
     }
 
+    /// <summary>Game time at which the earliest timer <paramref name="method"/> of the target runs, or null.</summary>
+    public double? DueTime(Component target, string method)
+    {
+        double? due = null;
+        foreach (var e in entries)
+            if (ReferenceEquals(e.Target, target) && e.Method == method && (due == null || e.Due < due)) due = e.Due;
+        return due;
+    }
+
     public bool IsScheduledAny(Component target)
     {
         foreach (var e in entries)

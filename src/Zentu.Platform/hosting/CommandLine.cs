@@ -4,24 +4,19 @@ namespace Zentu.Platform.Hosting;
 
 /// <summary>
 /// Reads the command line into <see cref="LaunchOptions"/>. Options take their value as the next argument or after
-/// '=' (<c>--frames 120</c>, <c>--frames=120</c>). Anything unknown, missing, repeated or out of range is an error
-/// whose message names the option; the host prints it with <see cref="Usage"/> and exits with
-/// <see cref="UsageExitCode"/>.
+/// '=' (<c>--frames 120</c>, <c>--frames=120</c>). The runtime's own options are fixed; a game adds its own as
+/// <see cref="CommandOption"/>s, read into <see cref="LaunchOptions.Game"/> and listed by <see cref="Usage"/>.
+/// Anything unknown, missing, repeated or out of range is an error whose message names the option; the host prints
+/// it with <see cref="Usage"/> and exits with <see cref="UsageExitCode"/>.
 /// </summary>
 public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
-
-    public const string Usage = """
-        Usage: Zentu [options]
-
+    const string RuntimeOptions = """
           --headless             no window and no sound; 60 frames per simulated second, as fast as possible
           --frames N             exit (code 0) after N frames
           --scene NAME           start in this scene
-          --level N              start this level (1, 2, ...)
-          --difficulty D         easy, medium or hard
           --lang KEY             language instead of the system's (en, uk, pl, tr, ... or a name: Turkish)
           --data-dir DIR         keep the progress file in DIR instead of the user's data folder
           --input FILE           play scripted input from FILE
@@ -31,22 +26,43 @@ public static class CommandLine
           --trace FILE           write one JSON line per frame to FILE
           --check-content        check every content file, report each problem, exit (1 if any)
           --help                 show this text
+        """;
 
+    const string ScriptHelp = """
         Input script: one event a line, '#' starts a comment.
-          FRAME down|up|tap CONTROL      left right up down jump knife star door pause, or a button's name
+          FRAME down|up|tap CONTROL      a named control, or a button's name
           FRAME pointer down|up X Y [ID] canvas units from the bottom-left of the 1280 x 720 screen
           FRAME system-pause | FRAME system-resume
           FRAME delta SECONDS            the length of that frame (recorded from a window run)
         """;
+
+    /// <summary>The usage text: the runtime's options, then the game's, then the input script format with the
+    /// game's control names.</summary>
+    public static string Usage(string appName, IReadOnlyList<CommandOption>? gameOptions = null,
+        IReadOnlyList<string>? controls = null)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append("Usage: ").Append(appName).Append(" [options]\n\n").Append(RuntimeOptions);
+        if (gameOptions is { Count: > 0 })
+        {
+            sb.Append('\n');
+            foreach (var option in gameOptions)
+                sb.Append("  ").Append((option.Name + " " + option.Value).PadRight(23)).Append(option.Help).Append('\n');
+        }
+        sb.Append('\n').Append(ScriptHelp);
+        if (controls is { Count: > 0 }) sb.Append("\n  Controls: ").Append(string.Join(" ", controls));
+        return sb.ToString();
+    }
 
     public readonly record struct Result(LaunchOptions? Options, string? Error)
     {
         public bool Ok => Error == null;
     }
 
-    public static Result Parse(IReadOnlyList<string> args)
+    public static Result Parse(IReadOnlyList<string> args, IReadOnlyList<CommandOption>? gameOptions = null)
     {
         var o = new LaunchOptions();
+        var game = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
@@ -61,7 +77,8 @@ public static class CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
-            if (!Known.Contains(name)) return Fail($"unknown option '{name}'");
+            var gameOption = gameOptions?.FirstOrDefault(g => g.Name == name);
+            if (!Known.Contains(name) && gameOption == null) return Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return Fail($"option '{name}' is given more than once");
 
             if (Flags.Contains(name))
@@ -85,23 +102,19 @@ public static class CommandLine
             }
             if (value.Length == 0) return Fail($"option '{name}' needs a value");
 
+            if (gameOption != null)
+            {
+                var (read, error) = gameOption.Read(value);
+                if (error != null) return Fail($"{name}: {error}");
+                game[name] = read!;
+                continue;
+            }
             switch (name)
             {
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
                         return Fail($"--frames: '{value}' is not a whole number of frames (0 or more)");
                     o = o with { Frames = frames };
-                    break;
-                case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                        return Fail($"--level: '{value}' is not a level number (1 or more)");
-                    o = o with { Level = level };
-                    break;
-                case "--difficulty":
-                    string d = value.ToLowerInvariant();
-                    if (!Difficulties.Contains(d))
-                        return Fail($"--difficulty: '{value}' is not one of easy, medium, hard");
-                    o = o with { Difficulty = d };
                     break;
                 case "--scene": o = o with { Scene = value }; break;
                 case "--lang": o = o with { Lang = value }; break;
@@ -113,6 +126,7 @@ public static class CommandLine
                 case "--trace": o = o with { TraceFile = value }; break;
             }
         }
+        if (game.Count > 0) o = o with { Game = game };
         return new Result(o, null);
     }
 
@@ -122,7 +136,7 @@ public static class CommandLine
 
     static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
-        "--headless", "--frames", "--scene", "--level", "--difficulty", "--lang", "--data-dir", "--input", "--record",
+        "--headless", "--frames", "--scene", "--lang", "--data-dir", "--input", "--record",
         "--dump-state", "--screenshot", "--trace", "--check-content", "--help",
     };
 }

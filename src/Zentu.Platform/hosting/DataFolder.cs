@@ -1,22 +1,20 @@
 namespace Zentu.Platform.Hosting;
 
 /// <summary>
-/// Where the game keeps files between runs: the user's data folder + "/Zentu" ($XDG_DATA_HOME, else
+/// Where the game keeps files between runs: the user's data folder + the game's folder name ($XDG_DATA_HOME, else
 /// ~/.local/share, on Linux; the roaming application data folder on Windows; Application Support on macOS), unless
 /// the command line names a folder. The host puts the result into <see cref="PlatformInfo.persistentDataPath"/>.
 /// </summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "Zentu";
-
     /// <summary>The folder for this machine and user, or <paramref name="overridePath"/> (made absolute).</summary>
-    public static string Resolve(string? overridePath = null) =>
-        Resolve(overridePath, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(),
+    public static string Resolve(string folderName, string? overridePath = null) =>
+        Resolve(folderName, overridePath, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
     /// <summary>The rule itself, with the machine's facts passed in.</summary>
-    public static string Resolve(string? overridePath, Func<string, string?> env, bool windows, bool mac, string home,
+    public static string Resolve(string folderName, string? overridePath, Func<string, string?> env, bool windows, bool mac, string home,
         string roamingAppData)
     {
         if (!string.IsNullOrWhiteSpace(overridePath))
@@ -30,6 +28,6 @@ public static class DataFolder
             var xdg = env("XDG_DATA_HOME");
             baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         }
-        return Path.Combine(Path.TrimEndingDirectorySeparator(baseDir), AppFolderName);
+        return Path.Combine(Path.TrimEndingDirectorySeparator(baseDir), folderName);
     }
 }

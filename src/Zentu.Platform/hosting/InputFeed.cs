@@ -6,7 +6,8 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// The one way a host's input reaches the game: controls, pointer events and system pause/resume go to their
 /// systems and, when a recording is on, into the recording with the frame that will deliver them (the next one).
-/// Devices and input scripts both feed through here, so a replay of a recording takes exactly the same path.
+/// Devices and input scripts both feed through here, so a replay of a recording takes exactly the same path. Which
+/// of the two was used last (<see cref="UiSystem.pointerInUse"/>) is noted here too.
 /// </summary>
 public sealed class InputFeed
 {
@@ -25,6 +26,9 @@ public sealed class InputFeed
         if (record) recording = new List<ScriptEvent>();
     }
 
+    /// <summary>The game's key and pad table, for the host's devices.</summary>
+    public InputBindings Bindings => controls.bindings;
+
     /// <summary>The events recorded so far, in order.</summary>
     public IReadOnlyList<ScriptEvent> Recorded => (IReadOnlyList<ScriptEvent>?)recording ?? Array.Empty<ScriptEvent>();
 
@@ -32,18 +36,21 @@ public sealed class InputFeed
 
     public void Control(string control, bool down)
     {
+        ui.pointerInUse = false;
         if (down) controls.Press(control); else controls.Release(control);
         recording?.Add(new ScriptEvent(NextFrame, down ? ScriptEventKind.ControlDown : ScriptEventKind.ControlUp, control));
     }
 
     public void Tap(string control)
     {
+        ui.pointerInUse = false;
         controls.Tap(control);
         recording?.Add(new ScriptEvent(NextFrame, ScriptEventKind.ControlTap, control));
     }
 
     public void Pointer(PointerEvent e)
     {
+        ui.pointerInUse = true;
         ui.QueuePointer(e);
         recording?.Add(new ScriptEvent(NextFrame, e.phase == PointerPhase.Down ? ScriptEventKind.PointerDown : ScriptEventKind.PointerUp,
             position: e.position, pointerId: e.pointerId));
@@ -63,7 +70,7 @@ public sealed class InputFeed
     public string RecordingText()
     {
         var sb = new System.Text.StringBuilder();
-        sb.Append("# Zentu input recording: FRAME event ...\n");
+        sb.Append("# input recording: FRAME event ...\n");
         foreach (var e in Recorded) sb.Append(e.ToLine()).Append('\n');
         return sb.ToString();
     }

@@ -6,8 +6,7 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// Scripted input: one event a line, <c>#</c> to the end of a line is a comment, blank lines are skipped.
 /// <code>
-/// FRAME down|up|tap CONTROL       a named control (left, right, up, down, jump, knife, star, door, pause, or a
-///                                 button's name)
+/// FRAME down|up|tap CONTROL       a named control (the game's, or a button's name)
 /// FRAME pointer down|up X Y [ID]  screen canvas units from the bottom-left corner; ID 0 (the mouse) if left out
 /// FRAME system-pause              the system pauses the application (focus lost, minimised)
 /// FRAME system-resume

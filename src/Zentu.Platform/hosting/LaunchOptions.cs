@@ -8,9 +8,6 @@ public sealed record LaunchOptions
     /// <summary>Exit (code 0) after this many frames.</summary>
     public int? Frames { get; init; }
     public string? Scene { get; init; }
-    public int? Level { get; init; }
-    /// <summary>"easy", "medium" or "hard".</summary>
-    public string? Difficulty { get; init; }
     /// <summary>The language key as given; <see cref="SystemLanguage.Resolve"/> turns it into a language name.</summary>
     public string? Lang { get; init; }
     public string? DataDir { get; init; }
@@ -21,4 +18,11 @@ public sealed record LaunchOptions
     public string? TraceFile { get; init; }
     public bool CheckContent { get; init; }
     public bool Help { get; init; }
+    /// <summary>The game's own options (<see cref="CommandOption"/>) that were given, by name, as read.</summary>
+    public IReadOnlyDictionary<string, string> Game { get; init; } = NoGameOptions;
+
+    public static readonly IReadOnlyDictionary<string, string> NoGameOptions = new Dictionary<string, string>();
+
+    /// <summary>A game option's value, or null when it was not given.</summary>
+    public string? GameOption(string name) => Game.TryGetValue(name, out var v) ? v : null;
 }

@@ -8,7 +8,7 @@ namespace Zentu.Platform.Hosting;
 public sealed class PlatformInfo : RuntimeSystem
 {
     /// <summary>Used when no host says otherwise; kept out of the user's own folders.</summary>
-    public static string DefaultDataPath { get; } = Path.Combine(Path.GetTempPath(), "zentu-data");
+    public static string DefaultDataPath { get; } = Path.Combine(Path.GetTempPath(), "runtime-data");
 
     string dataPath = DefaultDataPath;
 

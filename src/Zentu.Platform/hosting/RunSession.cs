@@ -18,12 +18,13 @@ public sealed class RunSession : IDisposable
     readonly InputScript? script;
     StreamWriter? trace;
 
-    public RunSession(Runtime runtime, LaunchOptions options, InputScript? script = null)
+    /// <param name="dataFolderName">The game's folder inside the user's data folder.</param>
+    public RunSession(Runtime runtime, LaunchOptions options, string dataFolderName, InputScript? script = null)
     {
         Runtime = runtime;
         Options = options;
         this.script = script;
-        InstallServices(runtime, options);
+        InstallServices(runtime, options, dataFolderName);
         Feed = new InputFeed(runtime, record: options.RecordFile != null);
     }
 
@@ -40,7 +41,7 @@ public sealed class RunSession : IDisposable
     /// <summary>Adds what the game asks of its host, each once: named controls, the UI, application pause
     /// events, frame capture, the state dump and trace registries, and the platform information (the data folder
     /// and the system language, with the command line's choices).</summary>
-    public static void InstallServices(Runtime runtime, LaunchOptions options)
+    public static void InstallServices(Runtime runtime, LaunchOptions options, string dataFolderName)
     {
         if (runtime.GetSystem<ControlInput>() == null) runtime.AddSystem(new ControlInput());
         UiSystem.Of(runtime);
@@ -49,7 +50,7 @@ public sealed class RunSession : IDisposable
         StateDump.Of(runtime);
         FrameTrace.Of(runtime);
         var info = PlatformInfo.Of(runtime);
-        info.persistentDataPath = DataFolder.Resolve(options.DataDir);
+        info.persistentDataPath = DataFolder.Resolve(dataFolderName, options.DataDir);
         info.systemLanguage = options.Lang != null ? SystemLanguage.Resolve(options.Lang) ?? options.Lang : SystemLanguage.Current();
     }
 

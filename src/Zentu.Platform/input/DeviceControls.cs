@@ -10,15 +10,20 @@ namespace Zentu.Platform.Input;
 public sealed class DeviceControls
 {
     readonly Action<string, bool> sink;
+    readonly InputBindings bindings;
     readonly Dictionary<string, HashSet<string>> holders = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> sourceControl = new(StringComparer.Ordinal);
 
     /// <param name="sink">Receives (control, true) on a press and (control, false) on a release.</param>
-    public DeviceControls(Action<string, bool> sink) => this.sink = sink;
+    public DeviceControls(Action<string, bool> sink, InputBindings bindings)
+    {
+        this.sink = sink;
+        this.bindings = bindings;
+    }
 
     public void KeyDown(string key, bool alt = false)
     {
-        var control = InputBindings.ControlForKey(key, alt);
+        var control = bindings.ControlForKey(key, alt);
         if (control != null) Set("key:" + key, control, true);
     }
 
@@ -29,7 +34,7 @@ public sealed class DeviceControls
     {
         if (down)
         {
-            var control = InputBindings.ControlForPadButton(button);
+            var control = bindings.ControlForPadButton(button);
             if (control != null) Set("pad:" + button, control, true);
         }
         else Set("pad:" + button, null, false);
@@ -38,16 +43,21 @@ public sealed class DeviceControls
     public void Stick(Vector2 position, float deadZone = InputBindings.StickDeadZone)
     {
         var (left, right, up, down) = InputBindings.StickDirections(position, deadZone);
-        Set("stick:left", ControlNames.Left, left);
-        Set("stick:right", ControlNames.Right, right);
-        Set("stick:up", ControlNames.Up, up);
-        Set("stick:down", ControlNames.Down, down);
+        Lean("stick:left", bindings.stickLeft, left);
+        Lean("stick:right", bindings.stickRight, right);
+        Lean("stick:up", bindings.stickUp, up);
+        Lean("stick:down", bindings.stickDown, down);
     }
 
     /// <summary>Lets go of everything held (the window lost the keyboard).</summary>
     public void ReleaseAll()
     {
         foreach (var source in sourceControl.Keys.ToArray()) Set(source, null, false);
+    }
+
+    void Lean(string source, string? control, bool down)
+    {
+        if (control != null || !down) Set(source, control, down);
     }
 
     public bool IsHeld(string control) => holders.TryGetValue(control, out var set) && set.Count > 0;

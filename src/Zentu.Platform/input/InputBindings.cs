@@ -3,50 +3,28 @@ using System.Numerics;
 namespace Zentu.Platform.Input;
 
 /// <summary>
-/// Which key or gamepad button presses which control. Keys and buttons are named as the desktop's input library
-/// names them (its key and button enumerations), so this table needs no window code.
+/// Which key or gamepad button presses which named control, and which controls the stick's four directions hold.
+/// Keys and buttons are named as the desktop's input library names them (its key and button enumerations), so the
+/// table needs no window code. The game fills one in at start-up (<see cref="ControlInput.bindings"/>).
 /// </summary>
-public static class InputBindings
+public sealed class InputBindings
 {
     /// <summary>How far the stick must lean along an axis before it counts as a direction.</summary>
     public const float StickDeadZone = 0.4f;
 
-    public static readonly IReadOnlyDictionary<string, string> Keys = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["Left"] = ControlNames.Left, ["A"] = ControlNames.Left,
-        ["Right"] = ControlNames.Right, ["D"] = ControlNames.Right,
-        ["Up"] = ControlNames.Up, ["W"] = ControlNames.Up,
-        ["Down"] = ControlNames.Down, ["S"] = ControlNames.Down,
-        ["Space"] = ControlNames.Jump, ["Z"] = ControlNames.Jump,
-        ["X"] = ControlNames.Knife, ["J"] = ControlNames.Knife,
-        ["C"] = ControlNames.Star, ["K"] = ControlNames.Star,
-        ["E"] = ControlNames.Door, ["Enter"] = ControlNames.Door,
-        ["Escape"] = ControlNames.Pause, ["P"] = ControlNames.Pause,
-        ["M"] = ControlNames.Menu, ["Back"] = ControlNames.Menu,
-    };
+    public readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string> padButtons = new(StringComparer.Ordinal);
+    /// <summary>The controls the stick holds leaning left, right, up and down; null: that way holds nothing.</summary>
+    public string? stickLeft, stickRight, stickUp, stickDown;
 
-    public static readonly IReadOnlyDictionary<string, string> PadButtons = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["DPadLeft"] = ControlNames.Left,
-        ["DPadRight"] = ControlNames.Right,
-        ["DPadUp"] = ControlNames.Up,
-        ["DPadDown"] = ControlNames.Down,
-        ["A"] = ControlNames.Jump,
-        ["X"] = ControlNames.Knife,
-        ["B"] = ControlNames.Star,
-        ["Y"] = ControlNames.Door,
-        ["Start"] = ControlNames.Pause,
-        ["Back"] = ControlNames.Menu,
-    };
-
-    /// <summary>The control a key presses, or null. Enter with Alt held is the fullscreen switch, not the door.</summary>
-    public static string? ControlForKey(string key, bool alt = false)
+    /// <summary>The control a key presses, or null. Enter with Alt held is the fullscreen switch, never a control.</summary>
+    public string? ControlForKey(string key, bool alt = false)
     {
         if (alt && key == "Enter") return null;
-        return Keys.TryGetValue(key, out var c) ? c : null;
+        return keys.TryGetValue(key, out var c) ? c : null;
     }
 
-    public static string? ControlForPadButton(string button) => PadButtons.TryGetValue(button, out var c) ? c : null;
+    public string? ControlForPadButton(string button) => padButtons.TryGetValue(button, out var c) ? c : null;
 
     /// <summary>F11 and Alt+Enter switch between window and fullscreen.</summary>
     public static bool IsFullscreenToggle(string key, bool alt) => key == "F11" || alt && key == "Enter";

@@ -49,7 +49,7 @@ internal sealed class RoomBuild
     void AddRoomComponent()
     {
         var type = loader.Objects.RoomComponent;
-        var (prefix, fileId) = SplitSceneName(sceneName);
+        var conventions = loader.Objects.Conventions;
         if (type == null) return;
         var room = (Component)Activator.CreateInstance(type)!;
         root.AddComponent(room);
@@ -58,14 +58,16 @@ internal sealed class RoomBuild
             if (ReservedMapProperties.Contains(p.Name)) continue;
             SetProperty(null, null, p, room, PropertyCopier.FieldOf(type, p.Name));
         }
-        var idField = PropertyCopier.FieldOf(type, "id");
+        if (!conventions.roomIdFromFileName) return;
+        var (prefix, fileId) = SplitSceneName(sceneName);
+        var idField = PropertyCopier.FieldOf(type, conventions.roomIdField);
         if (idField == null || idField.FieldType != typeof(int)) return;
-        if (!map.Properties.Contains("id") && fileId.HasValue) idField.SetValue(room, fileId.Value);
+        if (!map.Properties.Contains(conventions.roomIdField) && fileId.HasValue) idField.SetValue(room, fileId.Value);
         int id = (int)idField.GetValue(room)!;
         if (fileId.HasValue && fileId.Value != id)
-            Report($"{map.FileName}: map: property \"id\": room id {id} does not match the file name {sceneName}");
+            Report($"{map.FileName}: map: property \"{conventions.roomIdField}\": room id {id} does not match the file name {sceneName}");
         var other = loader.ClaimRoomId(prefix, id, map.FileName);
-        if (other != null) Report($"{map.FileName}: map: property \"id\": room id {id} is already the id of {other}");
+        if (other != null) Report($"{map.FileName}: map: property \"{conventions.roomIdField}\": room id {id} is already the id of {other}");
     }
 
     static (string Prefix, int? Id) SplitSceneName(string name)
@@ -150,7 +152,7 @@ internal sealed class RoomBuild
 
     void MakeSolid(GameObject go, TiledTileLayer layer)
     {
-        string layerName = layer.Properties.GetString("layer", RoomLoader.DefaultSolidLayer);
+        string layerName = layer.Properties.GetString("layer", loader.Objects.Conventions.solidLayer);
         int number = rt.Layers.NameToLayer(layerName);
         if (number >= 0) go.layer = number;
         else if (layer.Properties.Contains("layer"))
@@ -193,8 +195,14 @@ internal sealed class RoomBuild
         RoomObjectKind? kind = null;
         if (o.Type.Length > 0)
         {
+            if (loader.Objects.IsIgnored(o.Type))
+            {
+                skipped.Add(o.Id);
+                building.Remove(o.Id);
+                return;
+            }
             kind = loader.Objects.Find(o.Type);
-            if (kind == null && !loader.Objects.AcceptUnknownTypes && !RoomObjectRegistry.IsPlainType(o.Type))
+            if (kind == null && !loader.Objects.AcceptUnknownTypes && !loader.Objects.IsPlainType(o.Type))
             {
                 Report($"{map.FileName}: {Where(o)}: field \"type\": unknown object type \"{o.Type}\"; object skipped");
                 skipped.Add(o.Id);

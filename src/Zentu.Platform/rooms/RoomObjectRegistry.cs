@@ -10,6 +10,7 @@ namespace Zentu.Platform.Rooms;
 public sealed class RoomObjectRegistry
 {
     readonly Dictionary<string, RoomObjectKind> kinds = new(StringComparer.Ordinal);
+    readonly HashSet<string> ignored = new(StringComparer.Ordinal);
 
     /// <summary>The component class on every room's root object; the map's custom properties are copied to its
     /// fields by name. None set: the root carries no room component.</summary>
@@ -23,12 +24,16 @@ public sealed class RoomObjectRegistry
     /// built without a renderer (checks, tests, the headless game).</summary>
     public ISpriteSource? Sprites { get; set; }
 
+    /// <summary>The game's naming rules for room files: marker types, the default solid layer, room ids.</summary>
+    public RoomConventions Conventions { get; set; } = new();
+
     public void SetRoomComponent<T>() where T : Component, new() => RoomComponent = typeof(T);
 
     /// <summary>Map objects of <paramref name="type"/> become instances of <paramref name="template"/>, their
     /// custom properties copied to its per-instance fields. With <paramref name="sizeFromShape"/>, a rectangle's
     /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).
-    /// "SpawnPoint" objects are plain objects unless a template is registered for them.</summary>
+    /// Marker types (<see cref="RoomConventions.markerTypes"/>) are plain objects unless a template is registered
+    /// for them.</summary>
     public void Register(string type, Prefab template, bool sizeFromShape = true)
     {
         if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
@@ -36,6 +41,16 @@ public sealed class RoomObjectRegistry
     }
 
     public bool IsRegistered(string type) => kinds.ContainsKey(type);
+
+    /// <summary>Map objects of <paramref name="type"/> are left out of the room build without a message: the game
+    /// reads them from the room files itself (markers gathered for a whole level).</summary>
+    public void Ignore(string type)
+    {
+        if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
+        ignored.Add(type);
+    }
+
+    internal bool IsIgnored(string type) => ignored.Contains(type);
 
     public IEnumerable<string> Types => kinds.Keys;
 
@@ -45,7 +60,7 @@ public sealed class RoomObjectRegistry
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
 
     /// <summary>Types that need no template: the object is a plain, named marker.</summary>
-    internal static bool IsPlainType(string type) => type == "SpawnPoint";
+    internal bool IsPlainType(string type) => Conventions.markerTypes.Contains(type);
 }
 
 internal sealed record RoomObjectKind(string Type, Prefab Template, bool SizeFromShape);

@@ -9,7 +9,7 @@ namespace Zentu.Platform.Tiled;
 /// </summary>
 /// <example>
 /// <code>
-/// var result = new TiledReader(contentRoot).LoadMap("rooms/Piramids3.tmj");
+/// var result = new TiledReader(contentRoot).LoadMap("rooms/Hall3.tmj");
 /// foreach (var message in result.Diagnostics) log.Error(message);
 /// if (result.Map is { } map) { ... map.TileLayers[0].GetCell(x, y) ... map.FindObject(12) ... }
 /// </code>

@@ -15,6 +15,8 @@ public sealed class Button : Component
     public string control = "";
     /// <summary>A button that is not interactable reports nothing but still catches the pointer.</summary>
     public bool interactable = true;
+    /// <summary>Multiplies the button's picture while it is held, so a press shows.</summary>
+    public Color pressedTint = new(0.62f, 0.62f, 0.62f, 1f);
 
     [Authored] List<Component?> downTargets = new();
     [Authored] List<string> downMethods = new();

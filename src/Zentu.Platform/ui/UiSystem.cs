@@ -10,9 +10,10 @@ namespace Zentu.Platform.Ui;
 /// <see cref="Image.raycastTarget"/> off are passed through), so a click that starts and ends between two frames
 /// still reaches its button. A pressed button keeps the pointer until it goes up; the release is a tap only over
 /// the same button. Presses and releases of named controls (<see cref="ControlInput"/>) press and release the
-/// active buttons standing for them.
+/// active buttons standing for them. While a menu (<see cref="MenuFocus"/>) is open, the topmost one takes every
+/// control and the pointer reaches only buttons inside it.
 /// </summary>
-public sealed class UiSystem : RuntimeSystem
+public sealed class UiSystem : RuntimeSystem, IControlLayer
 {
     public static readonly Vector2 DefaultScreenSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
@@ -21,8 +22,16 @@ public sealed class UiSystem : RuntimeSystem
     readonly Dictionary<int, Button> captured = new();
     readonly HashSet<string> tapCancelled = new(StringComparer.Ordinal);
     readonly List<(GameObject Go, Rect Rect)> hitScratch = new();
+    readonly List<MenuFocus> menus = new();
     ControlInput? input;
     long nextOrder;
+
+    /// <summary>Whether the pointer (mouse, touch) was used more lately than the keys and the pad: the host's input
+    /// feed sets it. On-screen controls can hide their pictures while it is false.</summary>
+    public bool pointerInUse { get; set; } = true;
+
+    /// <summary>The controls that move a menu's focus, press the focused button and go back.</summary>
+    public MenuNavigation navigation { get; set; } = new();
 
     /// <summary>Pixels of the area the UI covers (the letterboxed game view on the desktop).</summary>
     public Vector2 screenSize { get; set; } = DefaultScreenSize;
@@ -69,6 +78,48 @@ public sealed class UiSystem : RuntimeSystem
         return false;
     }
 
+    // ---- menus ----------------------------------------------------------------------------------------------
+
+    internal void Open(MenuFocus menu)
+    {
+        Connect();
+        if (menus.Contains(menu)) return;
+        menus.Add(menu);
+        input?.ReleaseWorld();
+    }
+
+    internal void Close(MenuFocus menu) => menus.Remove(menu);
+
+    /// <summary>The open menu on top: the one on the canvas drawn last, the last opened among equals; or null.</summary>
+    public MenuFocus? TopMenu
+    {
+        get
+        {
+            menus.RemoveAll(m => !m);
+            MenuFocus? top = null;
+            int topOrder = int.MinValue;
+            foreach (var m in menus)
+            {
+                if (!m.isActiveAndEnabled) continue;
+                int order = SortingOrderOf(m.transform);
+                if (order >= topOrder) { top = m; topOrder = order; }
+            }
+            return top;
+        }
+    }
+
+    static int SortingOrderOf(Transform? t)
+    {
+        int order = 0;
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: true } c) order = c.sortingOrder;
+        return order;
+    }
+
+    bool IControlLayer.takesControls => TopMenu != null;
+
+    void IControlLayer.OnControl(string control, bool down) => TopMenu?.OnControl(control, down, navigation);
+
     // ---- pointer --------------------------------------------------------------------------------------------
 
     public void QueuePointer(PointerEvent e) => pointerQueue.Enqueue(e);
@@ -98,8 +149,9 @@ public sealed class UiSystem : RuntimeSystem
         if (captured.TryGetValue(e.pointerId, out var held)) Let(e.pointerId, held, tap: false);
         var button = ButtonAt(e.position);
         if (button == null || !button.interactable) return;
+        if (TopMenu is { } menu && !menu.IsUnder(button.transform)) return;
         captured[e.pointerId] = button;
-        if (button.HasExplicitControl && input != null)
+        if (ThroughControl(button))
         {
             tapCancelled.Remove(button.controlName);
             input.Press(button.controlName);
@@ -117,13 +169,19 @@ public sealed class UiSystem : RuntimeSystem
     {
         captured.Remove(pointerId);
         if (!button) return;
-        if (button.HasExplicitControl && input != null)
+        if (ThroughControl(button))
         {
             if (!tap) tapCancelled.Add(button.controlName);
             input.Release(button.controlName);
         }
         else button.Release(tap);
     }
+
+    // A button outside menus sends the pointer through its control, so the game hears the pointer and the keys in
+    // one place; inside a menu the pointer presses the button itself (the menu reads controls as navigation).
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(input))]
+    bool ThroughControl(Button button) =>
+        button.HasExplicitControl && input != null && !(TopMenu?.IsUnder(button.transform) ?? false);
 
     /// <summary>The topmost element under <paramref name="position"/> (screen canvas units) that catches the
     /// pointer, or null.</summary>
@@ -192,12 +250,15 @@ public sealed class UiSystem : RuntimeSystem
     {
         if (input != null || runtime == null) return;
         input = runtime.GetSystem<ControlInput>();
-        if (input != null) input.ControlChanged += OnControl;
+        if (input == null) return;
+        input.ControlChanged += OnControl;
+        input.AddLayer(this);
     }
 
     void OnControl(string control, bool down)
     {
-        bool tap = down || !tapCancelled.Remove(control);
+        bool cancelled = tapCancelled.Remove(control) || input is { isCancelling: true };
+        bool tap = down || !cancelled;
         foreach (var button in ButtonsFor(control))
         {
             if (down) button.Press();
@@ -221,14 +282,18 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>Appends everything the UI shows, back to front, in screen pixels of <see cref="screenSize"/>.</summary>
     public void BuildDrawList(List<UiDrawItem> items)
     {
+        var menu = TopMenu;
+        var focused = menu?.focused;
         foreach (var canvas in Canvases)
         {
             if (!canvas.isActiveAndEnabled) continue;
-            Collect(canvas.gameObject, canvas.rect, canvas.scaleFactor, items);
+            Collect(canvas.gameObject, canvas.rect, canvas.scaleFactor, items, focused?.gameObject, menu?.focusColor ?? Color.white);
         }
     }
 
-    void Collect(GameObject go, Rect parentRect, float scale, List<UiDrawItem> items)
+    const float FocusFrame = 6f;
+
+    void Collect(GameObject go, Rect parentRect, float scale, List<UiDrawItem> items, GameObject? focused, Color focusColor)
     {
         if (!go.activeInHierarchy) return;
         var rect = RectOf(go, go.GetComponent<RectTransform>(), parentRect);
@@ -240,7 +305,8 @@ public sealed class UiSystem : RuntimeSystem
             switch (c)
             {
                 case Image img:
-                    items.Add(new UiDrawItem(UiDrawKind.Image, x, y, w, h, img.color, img.picture, img.preserveAspect,
+                    var color = go.GetComponent<Button>() is { isPressed: true } held ? Tint(img.color, held.pressedTint) : img.color;
+                    items.Add(new UiDrawItem(UiDrawKind.Image, x, y, w, h, color, img.picture, img.preserveAspect,
                         null, FontSlot.Latin, 0f, TextAnchor.MiddleCenter, go));
                     break;
                 case Label label when !string.IsNullOrEmpty(label.text):
@@ -249,6 +315,20 @@ public sealed class UiSystem : RuntimeSystem
                     break;
             }
         }
-        foreach (var child in go.transform.Children) Collect(child.gameObject, rect, scale, items);
+        foreach (var child in go.transform.Children) Collect(child.gameObject, rect, scale, items, focused, focusColor);
+        if (ReferenceEquals(go, focused)) AddFrame(items, x, y, w, h, FocusFrame * scale, focusColor, go);
+    }
+
+    static Color Tint(Color c, Color t) => new(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
+
+    // A frame just outside the rectangle, four plain bars.
+    static void AddFrame(List<UiDrawItem> items, float x, float y, float w, float h, float t, Color color, GameObject go)
+    {
+        void Bar(float bx, float by, float bw, float bh) => items.Add(new UiDrawItem(UiDrawKind.Image, bx, by, bw, bh,
+            color, null, false, null, FontSlot.Latin, 0f, TextAnchor.MiddleCenter, go));
+        Bar(x - t, y - t, w + 2 * t, t);
+        Bar(x - t, y + h, w + 2 * t, t);
+        Bar(x - t, y, t, h);
+        Bar(x + w, y, t, h);
     }
 }

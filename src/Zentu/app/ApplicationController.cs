@@ -44,7 +44,7 @@ public class ApplicationController : Component
     /// <summary>Where the progress file's bytes go; tests swap in one that fails part way.</summary>
     internal AtomicFileWriter fileWriter = AtomicFileWriter.Default;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         difflevel = DifficultyLevel.easy;
         if (runtime.Instances.Get<ApplicationController>() == null)
@@ -68,7 +68,7 @@ public class ApplicationController : Component
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (runtime.Instances.Get<ApplicationController>() != this) return;
         // Every launch writes once: the file is created on the first one and a damaged one is replaced.

@@ -8,8 +8,8 @@ namespace Zentu;
 /// <summary>
 /// Builds the touch control panel that the game controller puts on its canvas: a direction cross in the bottom-left
 /// corner and the jump, knife and star buttons in the bottom-right one, where thumbs rest, with the door button
-/// above them shown only in a door entrance. Each button stands for its named control, so the pointer, the keyboard
-/// and the gamepad all press the same buttons; presses and releases call the touch controls' handlers.
+/// above them shown only in a door entrance. Each button sends the pointer's presses as its named control, which the
+/// panel's <see cref="PlayerInput"/> hears like a key; a key pressing the control shows the button held.
 /// </summary>
 public static class ControlPanelTemplate
 {
@@ -21,33 +21,26 @@ public static class ControlPanelTemplate
         var prefab = rt.CreateTemplate(Name);
         var root = prefab.root;
         root.AddComponent<RectTransform>().Stretch();
-        var axes = root.AddComponent<AxisButtonsPanel>();
+        root.AddComponent<AxisButtonsPanel>();
         var input = root.AddComponent<PlayerInput>();
+        root.AddComponent<TouchPanelPictures>();
 
         // the cross: left and right on the bottom row's middle height, up above and down below the middle
         float step = ButtonSize + Gap;
         var bottomLeft = Vector2.Zero;
-        Bind(Button(root, ControlNames.Left, "button_left", bottomLeft, new Vector2(Margin, Margin + step * 0.5f)),
-            axes, nameof(AxisButtonsPanel.OnLeftDown), nameof(AxisButtonsPanel.OnLeftUp));
-        Bind(Button(root, ControlNames.Right, "button_right", bottomLeft, new Vector2(Margin + step * 2f, Margin + step * 0.5f)),
-            axes, nameof(AxisButtonsPanel.OnRightDown), nameof(AxisButtonsPanel.OnRightUp));
-        Bind(Button(root, ControlNames.Up, "button_up", bottomLeft, new Vector2(Margin + step, Margin + step)),
-            axes, nameof(AxisButtonsPanel.OnUpDown), nameof(AxisButtonsPanel.OnUpUp));
-        Bind(Button(root, ControlNames.Down, "button_down", bottomLeft, new Vector2(Margin + step, Margin)),
-            axes, nameof(AxisButtonsPanel.OnDownDown), nameof(AxisButtonsPanel.OnDownUp));
+        Button(root, ControlNames.Left, "button_left", bottomLeft, new Vector2(Margin, Margin + step * 0.5f));
+        Button(root, ControlNames.Right, "button_right", bottomLeft, new Vector2(Margin + step * 2f, Margin + step * 0.5f));
+        Button(root, ControlNames.Up, "button_up", bottomLeft, new Vector2(Margin + step, Margin + step));
+        Button(root, ControlNames.Down, "button_down", bottomLeft, new Vector2(Margin + step, Margin));
 
         // the actions: jump under the right thumb, knife to its left, star above it
         var bottomRight = new Vector2(1f, 0f);
-        Bind(Button(root, ControlNames.Jump, "button_jump", bottomRight, new Vector2(-Margin, Margin)),
-            input, nameof(PlayerInput.OnJumpDown), nameof(PlayerInput.OnJumpUp));
-        Bind(Button(root, ControlNames.Knife, "button_knife", bottomRight, new Vector2(-Margin - step, Margin)),
-            input, nameof(PlayerInput.OnFireDown), nameof(PlayerInput.OnFireUp));
-        Bind(Button(root, ControlNames.Star, "button_star", bottomRight, new Vector2(-Margin, Margin + step)),
-            input, nameof(PlayerInput.OnFire2Down), nameof(PlayerInput.OnFire2Up));
+        Button(root, ControlNames.Jump, "button_jump", bottomRight, new Vector2(-Margin, Margin));
+        Button(root, ControlNames.Knife, "button_knife", bottomRight, new Vector2(-Margin - step, Margin));
+        Button(root, ControlNames.Star, "button_star", bottomRight, new Vector2(-Margin, Margin + step));
 
         var door = Button(root, ControlNames.Door, "button_door", bottomRight, new Vector2(-Margin - step, Margin + step));
-        door.onClick.Add(input, nameof(PlayerInput.OnDoorClick));
-        // hidden until the hero stands in a door entrance; a hidden button takes neither pointer nor key
+        // shown only while the hero stands in a door entrance (the door control does nothing elsewhere)
         door.gameObject.SetActive(false);
         input.doorImage = door.gameObject;
         return prefab;
@@ -60,11 +53,5 @@ public static class ControlPanelTemplate
         var image = UiBuilder.AddImage(rect.gameObject, Color.white, picture);
         image.preserveAspect = true;
         return UiBuilder.AddButton(rect.gameObject, control);
-    }
-
-    static void Bind(Button button, Component target, string down, string up)
-    {
-        button.onDown.Add(target, down);
-        button.onUp.Add(target, up);
     }
 }

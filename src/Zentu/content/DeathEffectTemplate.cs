@@ -11,24 +11,29 @@ public static class DeathEffectTemplate
 {
     public const string Name = "HeroDeathEffect";
 
-    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null) =>
+        Build(rt, kit, Name, "hero_death", 3, "death", HeroTemplate.BodySize.Y * 0.5f);
+
+    /// <summary>A character's death of the same make: <paramref name="frames"/> frames of <paramref name="sprite"/>
+    /// drawn <paramref name="drop"/> below the effect's point (the character's mid-body), with its own sound.</summary>
+    public static Prefab Build(Runtime rt, TemplateKit? kit, string name, string sprite, int count, string soundName, float drop)
     {
         kit ??= TemplateKit.Empty;
-        var prefab = rt.CreateTemplate(Name);
+        var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
         var ps = ParticlePresets.Death(root.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         var sound = root.AddComponent<AudioSource>();
-        sound.clip = kit.Sound("death");
+        sound.clip = kit.Sound(soundName);
         sound.playOnAwake = true;
 
         // the effect sits at mid-body; the frames stand on the feet
-        var body = rt.CreateObject("Body", root.transform).At(0f, -HeroTemplate.BodySize.Y * 0.5f);
+        var body = rt.CreateObject("Body", root.transform).At(0f, -drop);
         var picture = body.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("hero_death");
+        picture.sprite = kit.Sprite(sprite);
         picture.sortingOrder = 10;
-        var frames = body.AddComponent<Animation>();
-        frames.clip = new AnimationClip("hero_death", TemplateKit.Frames("hero_death", 3), 6f, loop: false);
+        var playback = body.AddComponent<Animation>();
+        playback.clip = new AnimationClip(sprite, TemplateKit.Frames(sprite, count), 6f, loop: false);
         return prefab;
     }
 }

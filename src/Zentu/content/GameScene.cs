@@ -42,13 +42,16 @@ public static class GameScene
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
 
-        AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip);
+        var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip, content.levels);
+        var collectibles = gc.GetComponent<CollectibleManager>()!;
+        collectibles.prefabList = PickupTemplates.Build(rt, kit);
+        collectibles.pointSource = new RoomFilePoints(content.folder);
     }
 
     /// <summary>The game-control object: the controller with its siblings, templates and menu sounds. The scene
     /// is built in one batch, so every field is in place before the controller wakes.</summary>
     public static GameController AddGameControl(Runtime rt, GameObject canvas, GameObject hud, Prefab hero,
-        Func<string, AudioClip?> sound)
+        Func<string, AudioClip?> sound, LevelCatalogue? levels = null)
     {
         var control = rt.CreateObject("GameControl");
         control.AddComponent<AudioSource>();
@@ -56,6 +59,7 @@ public static class GameScene
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
         gc.canvasUI = canvas;
+        gc.levels = levels;
         gc.playerMenu = hud;
         gc.playerPrefab = hero;
         gc.playerControlPanelPrefab = ControlPanelTemplate.Build(rt);

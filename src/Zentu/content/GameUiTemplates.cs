@@ -32,6 +32,7 @@ public static class GameUiTemplates
         root.AddComponent<RectTransform>().Stretch();
         UiBuilder.AddImage(root, Shade).raycastTarget = true;
         var menu = root.AddComponent<PauseMenu>();
+        var focus = root.AddComponent<MenuFocus>();
 
         var panel = UiBuilder.CreateRect(root.transform, "Panel", sizeDelta: new Vector2(560, 440));
         UiBuilder.AddImage(panel.gameObject, Color.white, "panel");
@@ -40,9 +41,12 @@ public static class GameUiTemplates
         menu.text = UiBuilder.AddLabel(title.gameObject, "Pause", 64f, color: Sand);
         title.gameObject.AddComponent<FollowLanguageFont>();
 
-        menu.continueButton = MenuButton(panel.transform, ControlNames.Pause, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
-        menu.respawnButton = MenuButton(panel.transform, ControlNames.Jump, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
+        menu.continueButton = MenuButton(panel.transform, null, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
+        menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        // back (Esc, pad B) continues a paused game; over a game over or a victory there is nothing to go back to
+        focus.backButton = menu.continueButton.GetComponent<Button>();
+        CollectiblesPanelTemplate.AddTo(rt, root.transform);
         return prefab;
     }
 
@@ -55,6 +59,7 @@ public static class GameUiTemplates
         var back = UiBuilder.CreateStretched(root.transform, "Back");
         UiBuilder.AddImage(back.gameObject, new Color(0.08f, 0.06f, 0.1f, 0.94f));
         var menu = root.AddComponent<LoadingMenu>();
+        var focus = root.AddComponent<MenuFocus>();
         var text = UiBuilder.CreateRect(root.transform, "Text", sizeDelta: new Vector2(1100, 120), anchoredPosition: new Vector2(0, 40));
         menu.txt = UiBuilder.AddLabel(text.gameObject, "Loading", 56f, color: Sand);
         text.gameObject.AddComponent<FollowLanguageFont>();
@@ -62,18 +67,17 @@ public static class GameUiTemplates
         UiBuilder.AddImage(close.gameObject, Color.white, "menu_button");
         var closeLabel = UiBuilder.CreateStretched(close.transform, "Label");
         UiBuilder.AddLabel(closeLabel.gameObject, "OK", 40f, color: Ink);
-        // no shared control: the panel can lie over the game-over menu, whose respawn button answers "jump", and a
-        // tap on the close button must not respawn as well; it answers only its own name, "close"
-        UiBuilder.AddButton(close.gameObject).onClick.Add(menu, nameof(LoadingMenu.Close));
+        // while the panel is shown it takes every control, so the menu under it hears none of them
+        var closeButton = UiBuilder.AddButton(close.gameObject);
+        closeButton.onClick.Add(menu, nameof(LoadingMenu.Close));
+        focus.backButton = closeButton;
         menu.closeButton = close.gameObject;
         close.gameObject.SetActive(false);
         return prefab;
     }
 
-    // Continue answers the pause control (Esc) and respawn the jump control (Space): the HUD's pause button is
-    // hidden under the menu, and a jump flag set on the way is cleared by the new hero. The main-menu button
-    // answers no shared control (only its own name, "Menu"): the door control also presses the door button
-    // under the menu, which would take the hero through a door and resume the game instead of leaving.
+    // The menu's focus presses these with the keys and the pad; the main-menu button also answers its own control
+    // (M), which no other button of the menu shares.
     static GameObject MenuButton(Transform panel, string? control, string key, float y, Component target, string method)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),

@@ -9,14 +9,17 @@ public static class HitEffectTemplate
 {
     public const string Name = "HeroHitEffect";
 
-    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null) => Build(rt, kit, Name, "hit");
+
+    /// <summary>The same spark under another name with another hurt sound (the enemies' own).</summary>
+    public static Prefab Build(Runtime rt, TemplateKit? kit, string name, string soundName)
     {
         kit ??= TemplateKit.Empty;
-        var prefab = rt.CreateTemplate(Name);
+        var prefab = rt.CreateTemplate(name);
         var ps = ParticlePresets.Hit(prefab.root.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         var sound = prefab.root.AddComponent<AudioSource>();
-        sound.clip = kit.Sound("hit");
+        sound.clip = kit.Sound(soundName);
         sound.playOnAwake = true;
         return prefab;
     }

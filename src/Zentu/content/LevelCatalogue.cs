@@ -1,12 +1,15 @@
 using System.Text.Json;
+using Zentu.Platform;
 
 namespace Zentu;
 
 /// <summary>
 /// The levels the game offers, in display order, read from <c>levels.json</c> in the content folder:
 /// <code>
-/// { "levels": [ { "id": 1, "name": "Pyramids", "scenePrefix": "Piramids", "picture": "back_wall_glyph" } ] }
+/// { "levels": [ { "id": 1, "name": "Pyramids", "scenePrefix": "Piramids", "picture": "back_wall_glyph",
+///                 "background": [0.27, 0.27, 0.27, 1], "disarmsPassedCheckpoints": false } ] }
 /// </code>
+/// <c>background</c> (red, green, blue, alpha from 0 to 1) and <c>disarmsPassedCheckpoints</c> may be left out.
 /// A faulty entry is left out with one message per bad field, naming the file, the entry and the field; the other
 /// entries still load. Nothing here throws: a missing or unreadable file gives an empty catalogue and a message.
 /// </summary>
@@ -130,11 +133,13 @@ public sealed class LevelCatalogue
                     errors.Add($"{where}: field \"scenePrefix\": \"{prefix}\" is already the prefix of entry {other}");
             }
             string picture = ReadText(item, "picture", where, errors);
+            var background = ReadColour(item, "background", where, errors);
+            bool disarms = ReadFlag(item, "disarmsPassedCheckpoints", where, errors);
 
             if (errors.Count > before) continue;
             firstById[id] = index;
             firstByPrefix[prefix] = index;
-            levels.Add(new LevelEntry(id, name, prefix, picture));
+            levels.Add(new LevelEntry(id, name, prefix, picture) { background = background, disarmsPassedCheckpoints = disarms });
         }
     }
 
@@ -147,6 +152,27 @@ public sealed class LevelCatalogue
         }
         errors.Add($"{where}: field \"{field}\": expected a text, got {Describe(item, field)}");
         return "";
+    }
+
+    static Color? ReadColour(JsonElement item, string field, string where, List<string> errors)
+    {
+        if (!item.TryGetProperty(field, out var v)) return null;
+        var parts = new List<float>();
+        if (v.ValueKind == JsonValueKind.Array)
+            foreach (var e in v.EnumerateArray())
+                if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && d >= 0 && d <= 1) parts.Add((float)d);
+                else { parts.Clear(); break; }
+        if (parts.Count == 4) return new Color(parts[0], parts[1], parts[2], parts[3]);
+        errors.Add($"{where}: field \"{field}\": expected four numbers from 0 to 1 (red, green, blue, alpha), got {Describe(v)}");
+        return null;
+    }
+
+    static bool ReadFlag(JsonElement item, string field, string where, List<string> errors)
+    {
+        if (!item.TryGetProperty(field, out var v)) return false;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        errors.Add($"{where}: field \"{field}\": expected true or false, got {Describe(v)}");
+        return false;
     }
 
     // "Room1" + "2" would read as room 12 of "Room" as well as room 2 of "Room1".

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentu.Platform;
-using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
 namespace Zentu;
@@ -18,6 +17,7 @@ public static class MainMenuScene
     {
         ShellScene.AddControllers(rt, content);
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
+        canvas.gameObject.AddComponent<MenuFocus>();
         var background = UiBuilder.CreateStretched(canvas.transform, "Background");
         UiBuilder.AddImage(background.gameObject, Night);
 
@@ -43,7 +43,7 @@ public static class MainMenuScene
         label.gameObject.AddComponent<FollowLanguageFont>();
         var starter = play.gameObject.AddComponent<PlayLevelButton>();
         starter.levelId = first?.id ?? 1;
-        starter.scenePrefix = first?.scenePrefix ?? "Piramids";
-        UiBuilder.AddButton(play.gameObject, ControlNames.Jump).onClick.Add(starter, nameof(PlayLevelButton.OnPlayClick));
+        starter.scenePrefix = first?.scenePrefix ?? "";
+        UiBuilder.AddButton(play.gameObject).onClick.Add(starter, nameof(PlayLevelButton.OnPlayClick));
     }
 }

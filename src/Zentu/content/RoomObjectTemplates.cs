@@ -16,12 +16,19 @@ public static class RoomObjectTemplates
     {
         HeroTemplate.EnsureLayers(rt.Layers);
         registry.SetRoomComponent<Room>();
+        registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
-        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt));
+        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
+        // read by the collectible registry at level start, not built with the room
+        registry.Ignore(nameof(CollectiblePoint));
+        ContainerTemplates.Register(registry, rt, kit);
+        DoorTemplates.Register(registry, rt, kit);
+        EnemyTemplates.Register(rt, registry, kit);
+        MechanicsTemplates.Register(rt, registry, kit);
     }
 
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
@@ -37,12 +44,13 @@ public static class RoomObjectTemplates
 
     static Prefab CheckPointTemplate(Runtime rt) => Trigger<CheckPoint>(rt, HeroTemplate.CheckpointLayer);
 
-    static Prefab VictoryTemplate(Runtime rt)
+    static Prefab VictoryTemplate(Runtime rt, TemplateKit kit)
     {
         var prefab = Trigger<VictoryCheckPoint>(rt, HeroTemplate.CheckpointLayer);
         var salute = rt.CreateObject("salutePS", prefab.root.transform);
         var ps = ParticlePresets.Salute(salute.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
+        FireworksTemplate.AddCelebration(rt, salute, kit);
         salute.SetActive(false);
         prefab.root.GetComponent<VictoryCheckPoint>()!.salutePS = salute;
         return prefab;

@@ -1,7 +1,7 @@
 namespace Zentu;
 
-/// <summary>A flying enemy; its flight is its marker's work. Stand-in until the enemies land: the knife needs
-/// the type to tell a bat's trigger from every other trigger.</summary>
+/// <summary>A flying enemy; its flight is its marker's work (<see cref="BatPatrol"/>). The knife tells a bat's
+/// trigger from every other trigger by this type.</summary>
 public class Bat : Humanoid
 {
 }

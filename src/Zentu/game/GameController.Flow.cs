@@ -53,6 +53,8 @@ public sealed partial class GameController
         controlPanel?.SetActive(false);
         if (player != null)
         {
+            // a hero who died on the way out would leave the controls hidden and the victory menu to pop up
+            player.isVictoryWalk = true;
             player.botAxisX = 0;
             player.botAxisY = 0;
             player.botControl = true;

@@ -38,7 +38,7 @@ public class LocalizationController : Component
         ("polish", "pl"), ("portuguese", "po"), ("german", "de"), ("turkish", "tr"),
     };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         languages = new List<LanguageItem>
         {

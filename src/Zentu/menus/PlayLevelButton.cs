@@ -7,7 +7,7 @@ namespace Zentu;
 public sealed class PlayLevelButton : Component
 {
     public int levelId = 1;
-    public string scenePrefix = "Piramids";
+    public string scenePrefix = "";
 
     public void OnPlayClick()
     {

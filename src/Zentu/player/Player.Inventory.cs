@@ -48,6 +48,7 @@ public sealed partial class Player
 
     protected internal override void RemoveLive()
     {
+        if (isVictoryWalk) return;
         base.RemoveLive();
         playerUI?.RemoveHeart();
     }
@@ -55,6 +56,7 @@ public sealed partial class Player
     // No dead check first, unlike the base: Die has its own.
     protected internal override void RemoveAllLives()
     {
+        if (isVictoryWalk) return;
         while (lives > 0)
         {
             lives--;
@@ -97,14 +99,14 @@ public sealed partial class Player
         if (itemId == 0)
         {
             // not tracked by the registry
-            PlayCollectAudio();
+            PlayCollectAudio(collectible);
             AddCollectible(collectible);
             return;
         }
         var manager = CollectibleManager.instance;
         // two overlapping reports of one pickup must not count twice
         if (manager != null && manager.IsItemCollected(itemId)) return;
-        PlayCollectAudio();
+        PlayCollectAudio(collectible);
         AddCollectible(collectible);
         var gc = gameController != null ? gameController : GameController.instance;
         gc?.itemIdList.Add(itemId);
@@ -127,11 +129,14 @@ public sealed partial class Player
         }
     }
 
-    public void PlayCollectAudio()
+    public void PlayCollectAudio() => PlayCollectAudio(null);
+
+    /// <summary>The pickup's own sound of its family when it has one, else the hero's.</summary>
+    public void PlayCollectAudio(Collectible? collectible)
     {
         var src = environmentAudioSource;
         if (src == null) return;
-        src.clip = collectAudioClip;
+        src.clip = collectible?.collectAudioClip ?? collectAudioClip;
         src.Play();
     }
 

@@ -53,6 +53,8 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
     [NotCopied] public bool botControl;
     [NotCopied] public float botAxisX;
     [NotCopied] public float botAxisY;
+    /// <summary>The victory walk has begun: nothing takes his lives any more, so he cannot die on the way out.</summary>
+    [NotCopied] public bool isVictoryWalk;
     [NotCopied] public GameController? gameController;
     public AudioSource? mainAudioSource;
     public AudioSource? weaponAudioSource;
@@ -80,7 +82,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         playerUI = GetComponent<PlayerUI>();
@@ -95,7 +97,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         physics = PhysicsWorld.For(runtime);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (isDead) return;
 

@@ -1,12 +1,16 @@
 using Zentu.Platform;
+using Zentu.Platform.Input;
 
 namespace Zentu;
 
 /// <summary>
-/// The action buttons of the touch control panel (knife, star, jump) and its door button, beside the direction
-/// axes of <see cref="AxisButtonsPanel"/> on the same object. Buttons only set and clear flags; the hero reads them
-/// once per physics step. The panel's buttons stand for the named controls, so the keyboard and the gamepad press
-/// the same buttons and reach the same handlers.
+/// The hero's controls: the knife, star and jump flags and the door, beside the direction axes of
+/// <see cref="AxisButtonsPanel"/> on the same object. It hears the named controls straight from the control stream,
+/// so the keyboard, the gamepad, input scripts and the touch panel's buttons (which send their presses as the same
+/// controls) all arrive here, whether or not the panel is shown; while a menu is open the stream gives it nothing.
+/// The hero reads the flags and the axes once per physics step. A press is seen by at least one read: a release
+/// that comes before the hero read the press waits until after that read, so a tap quicker than a physics step
+/// still jumps.
 /// </summary>
 public sealed class PlayerInput : Component
 {
@@ -17,19 +21,46 @@ public sealed class PlayerInput : Component
     [NotCopied] public bool fire2;
     [NotCopied] public bool jump;
 
-    protected internal override void Awake() => axisButtonsPanel = GetComponent<AxisButtonsPanel>();
+    [NotCopied] readonly HashSet<string> unread = new(StringComparer.Ordinal);
+    [NotCopied] readonly HashSet<string> releaseAfterRead = new(StringComparer.Ordinal);
+    ControlInput? stream;
 
-    protected internal override void OnDisable() => ClearInputData();
+    protected override void Awake() => axisButtonsPanel = GetComponent<AxisButtonsPanel>();
 
-    public float GetAxisX() => axisButtonsPanel != null ? axisButtonsPanel.GetAxisX() : 0f;
+    protected override void OnEnable()
+    {
+        stream = runtime.GetSystem<ControlInput>() ?? runtime.AddSystem(new ControlInput());
+        stream.ControlChanged += OnControl;
+    }
 
-    public float GetAxisY() => axisButtonsPanel != null ? axisButtonsPanel.GetAxisY() : 0f;
+    protected override void OnDisable()
+    {
+        if (stream != null) stream.ControlChanged -= OnControl;
+        stream = null;
+        ClearInputData();
+    }
 
-    public bool GetFire1() => fire;
+    public float GetAxisX()
+    {
+        float x = axisButtonsPanel != null ? axisButtonsPanel.GetAxisX() : 0f;
+        Read(ControlNames.Left);
+        Read(ControlNames.Right);
+        return x;
+    }
 
-    public bool GetFire2() => fire2;
+    public float GetAxisY()
+    {
+        float y = axisButtonsPanel != null ? axisButtonsPanel.GetAxisY() : 0f;
+        Read(ControlNames.Up);
+        Read(ControlNames.Down);
+        return y;
+    }
 
-    public bool GetJump() => jump;
+    public bool GetFire1() => Read(ControlNames.Knife, fire);
+
+    public bool GetFire2() => Read(ControlNames.Star, fire2);
+
+    public bool GetJump() => Read(ControlNames.Jump, jump);
 
     public void OnFireDown() => fire = true;
 
@@ -49,13 +80,17 @@ public sealed class PlayerInput : Component
         if (gc != null) gc.EnterActiveDoor();
     }
 
-    /// <summary>Drops the held jump and knife and the direction state. A held star button survives: only its
-    /// release clears it.</summary>
+    /// <summary>Drops the held jump and knife and the direction state. A held star survives: only its release
+    /// clears it.</summary>
     public void ClearInputData()
     {
         jump = false;
         fire = false;
         if (axisButtonsPanel != null) axisButtonsPanel.Clear();
+        unread.Clear();
+        // a star tapped but not yet read is already up
+        if (releaseAfterRead.Remove(ControlNames.Star)) fire2 = false;
+        releaseAfterRead.Clear();
     }
 
     public void EnableDoorImage()
@@ -66,5 +101,50 @@ public sealed class PlayerInput : Component
     public void DisableDoorImage()
     {
         if (doorImage != null) doorImage.SetActive(false);
+    }
+
+    void OnControl(string control, bool down)
+    {
+        if (down)
+        {
+            unread.Add(control);
+            releaseAfterRead.Remove(control);
+            Apply(control, true);
+        }
+        // a menu opening lets go at once; an ordinary release waits for the hero to see the press
+        else if (unread.Contains(control) && stream is not { isCancelling: true }) releaseAfterRead.Add(control);
+        else
+        {
+            unread.Remove(control);
+            Apply(control, false);
+        }
+    }
+
+    bool Read(string control, bool value)
+    {
+        Read(control);
+        return value;
+    }
+
+    void Read(string control)
+    {
+        unread.Remove(control);
+        if (releaseAfterRead.Remove(control)) Apply(control, false);
+    }
+
+    void Apply(string control, bool down)
+    {
+        var axes = axisButtonsPanel;
+        switch (control)
+        {
+            case ControlNames.Jump: if (down) OnJumpDown(); else OnJumpUp(); break;
+            case ControlNames.Knife: if (down) OnFireDown(); else OnFireUp(); break;
+            case ControlNames.Star: if (down) OnFire2Down(); else OnFire2Up(); break;
+            case ControlNames.Door: if (down) OnDoorClick(); break;
+            case ControlNames.Left: if (axes == null) break; if (down) axes.OnLeftDown(); else axes.OnLeftUp(); break;
+            case ControlNames.Right: if (axes == null) break; if (down) axes.OnRightDown(); else axes.OnRightUp(); break;
+            case ControlNames.Up: if (axes == null) break; if (down) axes.OnUpDown(); else axes.OnUpUp(); break;
+            case ControlNames.Down: if (axes == null) break; if (down) axes.OnDownDown(); else axes.OnDownUp(); break;
+        }
     }
 }

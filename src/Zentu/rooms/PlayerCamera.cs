@@ -26,7 +26,7 @@ public sealed class PlayerCamera : Component
 
     public bool CheckYMargin() => MathF.Abs(transform.position.Y - playerTransform!.position.Y) > Margins.Y;
 
-    protected internal override void LateUpdate() => Step();
+    protected override void LateUpdate() => Step();
 
     internal void Step()
     {

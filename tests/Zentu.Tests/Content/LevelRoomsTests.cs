@@ -359,8 +359,11 @@ public partial class LevelRoomsTests
                     if (blocks < 1) { problems.Add($"{where}: heightSize {blocks} must be 1 or more"); break; }
                     bool up = o.Type == "Ladder";
                     double foot = up ? cy : cy - blocks;
-                    if (up ? !room.IsSolidCell(cx, cy - 0.5) : !room.IsSolidCell(cx, cy + 0.5))
-                        problems.Add($"{where}: {(up ? "does not stand on the ground" : "does not hang from the ceiling")}");
+                    // a chain may also hang over the edge of a ledge, so the hero can step off at its top
+                    bool hung = room.IsSolidCell(cx, cy + 0.5)
+                                || room.IsSolidCell(cx - 0.6, cy - 0.5) || room.IsSolidCell(cx + 0.6, cy - 0.5);
+                    if (up ? !room.IsSolidCell(cx, cy - 0.5) : !hung)
+                        problems.Add($"{where}: {(up ? "does not stand on the ground" : "hangs neither from the ceiling nor over a ledge")}");
                     if (room.FirstSolidCell(cx - halfHero, cx + halfHero, foot, foot + blocks) is { } hit)
                         problems.Add($"{where}: runs through the ground at cell ({hit.X}, {hit.Y})");
                     break;

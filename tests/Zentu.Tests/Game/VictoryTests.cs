@@ -114,4 +114,23 @@ public class VictoryTests
         Assert.False(f.gc.isVictory);
         Assert.False(f.app.IsLevelPassed(1, DifficultyLevel.easy));
     }
+
+    [Fact]
+    public void OnceTheVictoryWalkHasBegunNothingTakesTheHerosLivesAndTheLevelEndsInVictory()
+    {
+        var (f, point) = Level(x: 0.5f);
+        var hero = f.hero;
+        hero.transform.position = new Vector3(10, 2, 0);
+        Assert.True(f.StepUntil(() => point.salutePS!.activeSelf, 5));
+        // a guard, an arrow and a pit all reach him on the way out
+        hero.Hit();
+        hero.SuperHit();
+        f.host.StepSeconds(2.1);
+        hero.Hit();
+        Assert.Equal(3, hero.lives);
+        Assert.False(hero.IsDead);
+        Assert.True(f.StepUntil(() => f.MenuTitle == "Victory", 60 * 7));
+        Assert.False(f.gc.isEndGame);
+        Assert.False(f.HudShown);
+    }
 }

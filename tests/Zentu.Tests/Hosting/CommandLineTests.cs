@@ -12,14 +12,19 @@ public class CommandLineTests
             "--headless", "--frames", "120", "--scene", "Game1", "--level=3", "--difficulty", "Hard", "--lang", "uk",
             "--data-dir", "d", "--input", "in.txt", "--record", "rec.txt", "--dump-state", "s.json",
             "--screenshot", "shot.png", "--trace", "t.jsonl",
-        });
+        }, GameOptions.All);
         Assert.True(r.Ok, r.Error);
         Assert.Equal(new LaunchOptions
         {
-            Headless = true, Frames = 120, Scene = "Game1", Level = 3, Difficulty = "hard", Lang = "uk", DataDir = "d",
+            Headless = true, Frames = 120, Scene = "Game1", Lang = "uk", DataDir = "d",
             InputFile = "in.txt", RecordFile = "rec.txt", DumpStateFile = "s.json", ScreenshotFile = "shot.png",
             TraceFile = "t.jsonl",
-        }, r.Options);
+        }, r.Options! with { Game = LaunchOptions.NoGameOptions });
+        // the game's own options, read by the game's rules
+        Assert.Equal(3, GameOptions.Level(r.Options!));
+        Assert.Equal("hard", GameOptions.Difficulty(r.Options!));
+        // without the game's options the runtime knows neither
+        Assert.Contains("unknown option '--level'", CommandLine.Parse(new[] { "--level", "3" }).Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -47,7 +52,7 @@ public class CommandLineTests
     [InlineData("'--headless' takes no value", "--headless=yes")]
     public void MistakesAreNamed(string message, params string[] args)
     {
-        var r = CommandLine.Parse(args);
+        var r = CommandLine.Parse(args, GameOptions.All);
         Assert.False(r.Ok);
         Assert.Null(r.Options);
         Assert.Contains(message, r.Error, StringComparison.Ordinal);
@@ -58,6 +63,8 @@ public class CommandLineTests
     {
         foreach (var option in new[] { "--headless", "--frames", "--scene", "--level", "--difficulty", "--lang", "--data-dir",
                      "--input", "--record", "--dump-state", "--screenshot", "--trace", "--check-content", "--help" })
-            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+            Assert.Contains(option, GameOptions.Usage, StringComparison.Ordinal);
+        Assert.StartsWith("Usage: Zentu [options]", GameOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("Controls: left right up down jump knife star door pause menu", GameOptions.Usage, StringComparison.Ordinal);
     }
 }

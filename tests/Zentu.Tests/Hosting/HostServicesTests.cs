@@ -18,7 +18,7 @@ public class HostServicesTests
     public void TheDataFolder(string? overridePath, string? xdg, bool windows, bool mac, string expected)
     {
         if (OperatingSystem.IsWindows()) return; // the cases are written with Unix paths
-        string path = DataFolder.Resolve(overridePath, name => name == "XDG_DATA_HOME" ? xdg : null, windows, mac, "/home/ann", "/roaming");
+        string path = DataFolder.Resolve("Zentu", overridePath, name => name == "XDG_DATA_HOME" ? xdg : null, windows, mac, "/home/ann", "/roaming");
         Assert.Equal(expected, path);
     }
 

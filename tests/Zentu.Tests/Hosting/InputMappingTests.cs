@@ -5,6 +5,8 @@ namespace Zentu.Tests.Hosting;
 
 public class InputMappingTests
 {
+    static readonly InputBindings Game = GameControls.Bindings();
+
     [Theory]
     [InlineData("Left", "left")] [InlineData("A", "left")]
     [InlineData("Right", "right")] [InlineData("D", "right")]
@@ -16,14 +18,14 @@ public class InputMappingTests
     [InlineData("E", "door")] [InlineData("Enter", "door")]
     [InlineData("Escape", "pause")] [InlineData("P", "pause")] [InlineData("M", "menu")] [InlineData("Back", "menu")]
     [InlineData("Q", null)] [InlineData("F11", null)] [InlineData("LeftAlt", null)]
-    public void Keys(string key, string? control) => Assert.Equal(control, InputBindings.ControlForKey(key));
+    public void Keys(string key, string? control) => Assert.Equal(control, Game.ControlForKey(key));
 
     [Theory]
     [InlineData("DPadLeft", "left")] [InlineData("DPadRight", "right")]
     [InlineData("DPadUp", "up")] [InlineData("DPadDown", "down")]
     [InlineData("A", "jump")] [InlineData("X", "knife")] [InlineData("B", "star")] [InlineData("Y", "door")]
     [InlineData("Start", "pause")] [InlineData("Back", "menu")] [InlineData("LeftShoulder", null)]
-    public void PadButtons(string button, string? control) => Assert.Equal(control, InputBindings.ControlForPadButton(button));
+    public void PadButtons(string button, string? control) => Assert.Equal(control, Game.ControlForPadButton(button));
 
     [Theory]
     [InlineData("F11", false, true)]
@@ -33,7 +35,7 @@ public class InputMappingTests
     public void FullscreenSwitch(string key, bool alt, bool toggles)
     {
         Assert.Equal(toggles, InputBindings.IsFullscreenToggle(key, alt));
-        if (toggles) Assert.Null(InputBindings.ControlForKey(key, alt)); // never also the door
+        if (toggles) Assert.Null(Game.ControlForKey(key, alt)); // never also the door
     }
 
     [Theory]
@@ -58,7 +60,7 @@ public class InputMappingTests
     public void AControlHeldBySeveralSourcesIsReleasedByTheLast()
     {
         var events = new List<string>();
-        var devices = new DeviceControls((c, down) => events.Add(c + (down ? "+" : "-")));
+        var devices = new DeviceControls((c, down) => events.Add(c + (down ? "+" : "-")), Game);
         devices.KeyDown("Left");
         devices.KeyDown("Left");               // key repeat
         devices.KeyDown("A");
@@ -76,7 +78,7 @@ public class InputMappingTests
     public void AltReleasedBeforeEnterStillReleasesNothingItDidNotPress()
     {
         var events = new List<string>();
-        var devices = new DeviceControls((c, down) => events.Add(c + (down ? "+" : "-")));
+        var devices = new DeviceControls((c, down) => events.Add(c + (down ? "+" : "-")), Game);
         devices.KeyDown("Enter", alt: true);   // fullscreen, not the door
         devices.KeyUp("Enter");
         devices.KeyDown("Enter");

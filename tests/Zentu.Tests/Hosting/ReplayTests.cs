@@ -84,7 +84,7 @@ public class ReplayTests
         var rt = new Runtime();
         rt.Scenes.Register("Arena", _ => Build(rt));
         var options = new LaunchOptions { Headless = windowDelta == null, Frames = frames, RecordFile = "rec", DataDir = data.Path };
-        using var session = new RunSession(rt, options, parsed.Script);
+        using var session = new RunSession(rt, options, "Zentu", parsed.Script);
         session.Start("Arena");
         while (!session.Finished)
             session.RunFrame(windowDelta?.Invoke(rt.clock.frameCount) ?? RunSession.HeadlessFrameTime);

@@ -15,13 +15,18 @@ public class TouchControlTests
     }
 
     [Theory]
-    [InlineData(5, 0.15f)]
-    [InlineData(15, 0.60f)]
-    [InlineData(25, 0.85f)]
-    [InlineData(40, 0.97f)]
-    public void AHeldDirectionEasesItsAxisOnceEveryPhysicsStep(int steps, float expected)
+    [InlineData(5, 0.15f, false)]
+    [InlineData(15, 0.60f, false)]
+    [InlineData(25, 0.85f, false)]
+    [InlineData(40, 0.97f, false)]
+    [InlineData(5, 0.15f, true)]
+    [InlineData(40, 0.97f, true)]
+    public void AHeldDirectionEasesItsAxisOnceEveryPhysicsStep(int steps, float expected, bool buttonsHidden)
     {
         Stand();
+        // the keys steer the hero straight, not through the on-screen buttons
+        if (buttonsHidden)
+            foreach (var b in rig.Panel.GetComponentsInChildren<Button>()) b.gameObject.SetActive(false);
         rig.Host.Press(ControlNames.Right);
         rig.Steps(steps);
         Assert.Equal(expected, rig.Axes.axisX, 2);
@@ -181,4 +186,69 @@ public class TouchControlTests
         ControlNames.Knife => rig.Input.fire,
         _ => rig.Input.fire2,
     };
+
+    [Fact]
+    public void APressAndReleaseInsideOneFrameStillJumps()
+    {
+        Stand();
+        float y = rig.Pos.Y;
+        rig.Host.Tap(ControlNames.Jump);
+        rig.Steps();
+        // seen down for exactly that step
+        Assert.True(rig.Hero.isJump);
+        Assert.False(rig.Input.jump);
+        rig.Steps(10);
+        Assert.True(rig.Pos.Y > y + 1f);
+    }
+
+    [Fact]
+    public void ATapQuickerThanAPhysicsStepCountsForTheNextStep()
+    {
+        Stand();
+        // frames at 200 per second: four frames to a physics step; the press and release fall in two of them
+        rig.Host.Press(ControlNames.Left);
+        rig.Rt.Frame(0.005);
+        rig.Host.Release(ControlNames.Left);
+        rig.Rt.Frame(0.005);
+        Assert.True(rig.Axes.left);
+        rig.Steps();
+        Assert.False(rig.Axes.left);
+        Assert.Equal(0f, rig.Axes.axisX);
+        Assert.False(rig.Hero.isRight);
+    }
+
+    [Fact]
+    public void ThePicturesHideWhileTheKeysAreUsedAndTheButtonsStillWork()
+    {
+        Stand();
+        var feed = new Zentu.Platform.Hosting.InputFeed(rig.Rt, record: false);
+        var jump = rig.Panel.transform.Find(ControlNames.Jump)!.gameObject;
+        bool Shown() => jump.GetComponent<Image>()!.enabled;
+        var items = new List<UiDrawItem>();
+        Color? JumpColour()
+        {
+            items.Clear();
+            UiSystem.Of(rig.Rt).BuildDrawList(items);
+            return items.Where(i => i.source == jump).Select(i => (Color?)i.color).FirstOrDefault();
+        }
+        Assert.True(Shown());
+
+        feed.Control(ControlNames.Right, true);
+        rig.Steps();
+        Assert.False(Shown());
+        Assert.Null(JumpColour());
+        feed.Control(ControlNames.Right, false);
+
+        // a touch on the hidden jump button shows the pictures and jumps, the held button drawn darker
+        var ui = UiSystem.Of(rig.Rt);
+        var centre = jump.GetComponent<RectTransform>()!.canvasRect.center;
+        feed.Pointer(new PointerEvent(0, PointerPhase.Down, centre));
+        rig.Steps();
+        Assert.True(Shown());
+        Assert.True(rig.Hero.isJump);
+        Assert.True(JumpColour()!.Value.r < 1f);
+        feed.Pointer(new PointerEvent(0, PointerPhase.Up, centre));
+        rig.Steps();
+        Assert.Equal(Color.white, JumpColour());
+    }
 }

@@ -22,6 +22,10 @@ public static class LevelContentCheck
         VictoryPointCheck.Run,
         CheckPointOrderCheck.Run,
         WorldFileCheck.Run,
+        CollectibleChecks.Check,
+        EnemyMarkerCheck.Check,
+        RoomJoinCheck.Run,
+        ClimbTopCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

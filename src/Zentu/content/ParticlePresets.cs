@@ -1,4 +1,7 @@
-namespace Zentu.Platform.Rendering;
+using Zentu.Platform;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
 
 /// <summary>The game's particle effects, as settings applied to a <see cref="ParticleSystem"/> (templates call
 /// these, then adjust what they need).</summary>

@@ -1,4 +1,4 @@
-namespace Zentu.Platform.Input;
+namespace Zentu;
 
 /// <summary>The hero's and the game's named controls, shared by the keyboard, the gamepad, the on-screen buttons
 /// and input scripts. Menu buttons are controls too, by their button's name.</summary>

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Zentu.Platform.Hosting;
+
+namespace Zentu;
+
+/// <summary>The game's name, its data folder and its own command-line options, handed to the runtime's host at
+/// start-up: <c>--level N</c> and <c>--difficulty D</c>.</summary>
+public static class GameOptions
+{
+    public const string AppName = "Zentu";
+    /// <summary>The folder inside the user's data folder that keeps the progress file.</summary>
+    public const string DataFolderName = "Zentu";
+
+    public const string LevelOption = "--level", DifficultyOption = "--difficulty";
+
+    public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
+
+    public static readonly IReadOnlyList<CommandOption> All = new[]
+    {
+        new CommandOption(LevelOption, "N", "start this level (1, 2, ...)", v =>
+            int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+                ? (n.ToString(CultureInfo.InvariantCulture), null)
+                : (null, $"'{v}' is not a level number (1 or more)")),
+        new CommandOption(DifficultyOption, "D", "easy, medium or hard", v =>
+            Difficulties.Contains(v.ToLowerInvariant())
+                ? (v.ToLowerInvariant(), null)
+                : (null, $"'{v}' is not one of easy, medium, hard")),
+    };
+
+    /// <summary>The usage text of the whole game.</summary>
+    public static string Usage => CommandLine.Usage(AppName, All, ControlNames.All);
+
+    public static int? Level(LaunchOptions options) =>
+        options.GameOption(LevelOption) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+
+    public static string? Difficulty(LaunchOptions options) => options.GameOption(DifficultyOption);
+}

@@ -1,0 +1,10 @@
+using Zentu.Platform;
+
+namespace Zentu;
+
+/// <summary>Where a level's collectible points come from: it places them as <see cref="CollectiblePoint"/>
+/// markers below <paramref name="parent"/> when the level starts.</summary>
+public interface ICollectiblePointSource
+{
+    void PlacePoints(Transform parent, string scenePrefix);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+
+namespace Zentu;
+
+/// <summary>The cannon: an iron barrel on a wooden carriage, solid ground to stand on, a ball every 3 s from
+/// just past its mouth; each shot plays the recoil and muzzle flash.</summary>
+public static class CannonTemplate
+{
+    public const string Name = "Cannon";
+    public static readonly Vector2 Size = new(1.8f, 1.1f);
+    public static readonly Vector3 FirePosition = new(1.3f, 0.64f, 0f);
+
+    public static Prefab Build(Runtime rt, TemplateKit kit)
+    {
+        var prefab = rt.CreateTemplate(Name);
+        var root = prefab.root;
+        EnemyTemplates.EnsureLayers(rt.Layers);
+        root.layer = rt.Layers.NameToLayer(HeroTemplate.GroundLayer);
+        root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = Size;
+        box.offset = new Vector2(-0.1f, Size.Y * 0.5f);
+        var barrel = root.AddComponent<SpriteRenderer>();
+        barrel.sprite = kit.Sprite("cannon");
+        barrel.sortingOrder = 9;
+        var recoil = root.AddComponent<Animation>();
+        recoil.playAutomatically = false;
+        recoil.clip = new AnimationClip("cannon_fire",
+            TemplateKit.Frames("cannon_fire", 4).Append("cannon").ToArray(), 12f, loop: false);
+        var sound = root.AddComponent<AudioSource>();
+        sound.clip = kit.Sound("cannon");
+        var point = rt.CreateObject("FirePoint", root.transform);
+        point.transform.localPosition = FirePosition;
+
+        var cannon = root.AddComponent<Cannon>();
+        cannon.attackPause = 3f;
+        cannon.firePoint = point.transform;
+        cannon.cannonBallPrefab = ProjectileTemplates.CannonBall(rt, kit);
+        cannon.audioSource = sound;
+        cannon.barrelSpriteRenderer = barrel;
+        return prefab;
+    }
+}

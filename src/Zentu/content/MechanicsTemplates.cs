@@ -1,0 +1,31 @@
+using Zentu.Platform;
+using Zentu.Platform.Rooms;
+
+namespace Zentu;
+
+/// <summary>The level mechanics and hazards that room files may place, and the layer rules they need.</summary>
+public static class MechanicsTemplates
+{
+    public static void Register(Runtime rt, RoomObjectRegistry registry, TemplateKit kit)
+    {
+        EnsureLayers(rt.Layers);
+        BlockTemplates.Register(registry, rt, kit);
+        PlatformTemplates.Register(registry, rt, kit);
+        StatueTemplates.Register(registry, rt, kit);
+        ChainBallTemplate.Register(registry, rt, kit);
+        FireworksTemplate.Register(registry, rt, kit);
+    }
+
+    /// <summary>Hazards and the statues' arrows pass through ladders and the zones on "Checkpoint" (checkpoints,
+    /// doors, switches, icicle traps): an arrow must not end on a switch, nor an icicle set off its own trap.</summary>
+    public static void EnsureLayers(LayerTable table)
+    {
+        HeroTemplate.EnsureLayers(table);
+        int trap = table.NameToLayer(HeroTemplate.TrapLayer);
+        foreach (var name in new[] { HeroTemplate.CheckpointLayer, HeroTemplate.LadderLayer })
+        {
+            int other = table.NameToLayer(name);
+            if (trap >= 0 && other >= 0) table.SetCollision(trap, other, false);
+        }
+    }
+}

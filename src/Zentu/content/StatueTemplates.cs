@@ -1,0 +1,120 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Rooms;
+
+namespace Zentu;
+
+/// <summary>
+/// The statues of the room files, each a point at the statue's foot, facing right unless <c>isLeft</c>:
+/// "FireStatue" breathes fire ahead of itself (<c>bricksShadow</c> may name a "DinamicBrickShadow", a point at
+/// the middle of the lit patch), "FireStatue2" shoots arrows from its mouth every <c>fireTime</c> seconds; turn
+/// the object in the editor to aim it.
+/// </summary>
+public static class StatueTemplates
+{
+    public const float FlameReach = 2.4f, FlameHeight = 0.8f;
+    public static readonly Vector3 MouthPosition = new(0.5f, 1.3f, 0f);
+
+    public static void Register(RoomObjectRegistry registry, Runtime rt, TemplateKit kit)
+    {
+        registry.Register(nameof(FireStatue), FireStatueTemplate(rt, kit), sizeFromShape: false);
+        registry.Register(nameof(DinamicBrickShadow), BrickShadowTemplate(rt, kit), sizeFromShape: false);
+        registry.Register(nameof(FireStatue2), ArrowStatueTemplate(rt, kit), sizeFromShape: false);
+    }
+
+    static GameObject Statue(Prefab prefab, TemplateKit kit, string sprite, string sound)
+    {
+        var root = prefab.root;
+        root.AddComponent<Facing>();
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.sprite = kit.Sprite(sprite);
+        picture.sortingOrder = 4;
+        root.AddComponent<AudioSource>().clip = kit.Sound(sound);
+        return root;
+    }
+
+    public static Prefab FireStatueTemplate(Runtime rt, TemplateKit kit)
+    {
+        var prefab = rt.CreateTemplate(nameof(FireStatue));
+        var root = Statue(prefab, kit, "mech_fire_statue", "statue_flame");
+        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        // the flame's reach ahead of the mouth: a damage zone, live only while it burns
+        var box = root.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(FlameReach, FlameHeight);
+        box.offset = new Vector2(MouthPosition.X + FlameReach * 0.5f, MouthPosition.Y);
+        root.AddComponent<Dangerous>();
+        var flame = rt.CreateObject("firePS", root.transform);
+        flame.transform.localPosition = MouthPosition;
+        var ps = ParticlePresets.Flame(flame.AddComponent<ParticleSystem>());
+        // a jet out of the mouth, ahead of the statue
+        ps.direction = 0f;
+        ps.spread = 12f;
+        ps.startSpeed = new(4f, 6f);
+        ps.startLifetime = new(0.3f, 0.45f);
+        ps.gravityModifier = -0.3f;
+        ps.sprite = kit.Sprite("mech_fire_particle");
+        ps.sortingOrder = 12;
+        root.AddComponent<FireStatue>();
+        return prefab;
+    }
+
+    public static Prefab BrickShadowTemplate(Runtime rt, TemplateKit kit)
+    {
+        var prefab = rt.CreateTemplate(nameof(DinamicBrickShadow));
+        var root = prefab.root;
+        var bricks = root.AddComponent<SpriteRenderer>();
+        bricks.sprite = kit.Sprite("mech_lit_bricks");
+        bricks.drawMode = SpriteDrawMode.Tiled;
+        // the statue's first rest shrinks it from the largest size
+        bricks.size = new Vector2(6f, 6f);
+        bricks.sortingOrder = 3;
+        var glow = rt.CreateObject("shadow", root.transform);
+        var light = glow.AddComponent<SpriteRenderer>();
+        // one unit across, scaled to the patch
+        light.sprite = kit.Sprite("mech_glow");
+        light.sortingOrder = 3;
+        glow.transform.localScale = new Vector3(6f, 6f, 0f);
+        root.AddComponent<DinamicBrickShadow>();
+        return prefab;
+    }
+
+    public static Prefab ArrowStatueTemplate(Runtime rt, TemplateKit kit)
+    {
+        var prefab = rt.CreateTemplate(nameof(FireStatue2));
+        var root = Statue(prefab, kit, "mech_arrow_statue", "statue_arrow");
+        var muzzle = rt.CreateObject("arrowPosition", root.transform);
+        muzzle.transform.localPosition = MouthPosition;
+        // an arrow flies along its up direction: turned a quarter clockwise, straight ahead
+        muzzle.transform.localRotation = -90f;
+        var statue = root.AddComponent<FireStatue2>();
+        statue.arrowPosition = muzzle.transform;
+        statue.arrowPrefab = ArrowTemplate(rt, kit);
+        return prefab;
+    }
+
+    /// <summary>The statue's arrow: a weightless trigger flying along its up direction, a thrown projectile that
+    /// hits the first hittable thing it meets and breaks on anything else.</summary>
+    public static Prefab ArrowTemplate(Runtime rt, TemplateKit kit)
+    {
+        var prefab = rt.CreateTemplate("StatueArrow");
+        var root = prefab.root;
+        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 0f;
+        body.mass = 0.1f;
+        body.continuous = true;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.2f, 0.8f);
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.sprite = kit.Sprite("mech_arrow");
+        picture.sortingOrder = 15;
+        root.AddComponent<Star>().collidePS = StarImpactTemplate.Build(rt);
+        return prefab;
+    }
+}

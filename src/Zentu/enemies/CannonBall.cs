@@ -1,0 +1,10 @@
+using Zentu.Platform;
+using Zentu.Platform.Physics;
+
+namespace Zentu;
+
+/// <summary>A cannon ball ends on whatever collider reaches it.</summary>
+public sealed class CannonBall : Component, ITriggerEnter2D
+{
+    public void OnTriggerEnter2D(Collider2D other) => Destroy(gameObject);
+}
