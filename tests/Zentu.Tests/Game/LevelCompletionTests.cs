@@ -34,7 +34,7 @@ public class LevelCompletionTests
         var diff = difficulty switch { "easy" => DifficultyLevel.easy, "medium" => DifficultyLevel.medium, _ => DifficultyLevel.hard };
         try
         {
-            var host = Start(data, new LaunchOptions { Level = levelId, Difficulty = difficulty });
+            var host = Start(data, Options(levelId, difficulty));
             for (int i = 0; i < 600 && (GameController.instance?.player == null || GameController.instance.loadingMenu?.ShownText != null); i++) host.Step();
             Assert.NotNull(GameController.instance?.player);
             Assert.Equal(diff, ApplicationController.instance!.difflevel);
@@ -62,7 +62,7 @@ public class LevelCompletionTests
         string route = Path.Combine(data, "Bad.route");
         try
         {
-            var host = Start(data, new LaunchOptions { Level = 2 });
+            var host = Start(data, Options(2, "medium"));
             host.Step(60);
             File.WriteAllText(route, "right 10\nup 12\n");
             var e = Assert.Throws<InvalidOperationException>(() => new RouteRunner(host).Play(LevelRoute.Load(route)));
@@ -74,6 +74,15 @@ public class LevelCompletionTests
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
+
+    static LaunchOptions Options(int level, string difficulty) => new()
+    {
+        Game = new Dictionary<string, string>
+        {
+            [GameOptions.LevelOption] = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [GameOptions.DifficultyOption] = difficulty,
+        },
+    };
 
     static HeadlessHost Start(string dataDir, LaunchOptions options)
     {
