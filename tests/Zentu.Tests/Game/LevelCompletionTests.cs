@@ -44,6 +44,12 @@ public class LevelCompletionTests
             new RouteRunner(host).Play(LevelRoute.Load(routeFile));
             Assert.Equal("Victory", GameController.instance!.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
             Assert.Empty(host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+            // the dump tells where the run ended
+            var run = System.Text.Json.JsonDocument.Parse(StateDump.Of(host.Runtime).ToJson()).RootElement.GetProperty("game").GetProperty("run");
+            Assert.Equal((levelId, level.scenePrefix, difficulty, true), (run.GetProperty("level").GetInt32(), run.GetProperty("scenePrefix").GetString(),
+                run.GetProperty("difficulty").GetString(), run.GetProperty("isVictory").GetBoolean()));
+            Assert.Equal(GameController.instance.roomSceneManager!.currentRoomId, run.GetProperty("room").GetInt32());
+            Assert.Equal($"{GameController.instance.checkPointRoomId}/{GameController.instance.checkPointId}", run.GetProperty("checkPoint").GetString());
 
             Start(data, new LaunchOptions());
             Assert.True(ApplicationController.instance!.IsLevelPassed(levelId, diff), $"the progress file does not hold level {levelId} as passed on {difficulty}");
