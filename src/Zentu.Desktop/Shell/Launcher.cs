@@ -12,11 +12,13 @@ namespace Zentu.Desktop.Shell;
 /// Exit codes: 0 done, 1 something could not be written or checked, 2 a mistake on the command line or in the
 /// input script.
 /// </summary>
-static class Launcher
+public static class Launcher
 {
     public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
+    /// scenes this way); the shipped executable has none.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
     {
         var parsed = CommandLine.Parse(args, GameOptions.All);
         if (!parsed.Ok)
@@ -52,8 +54,7 @@ static class Launcher
         var runtime = new Runtime();
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
         GameSetup.Register(runtime, options);
-        TextSampleScene.Register(runtime);
-        WorldSampleScene.Register(runtime);
+        extraScenes?.Invoke(runtime);
 
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
         {

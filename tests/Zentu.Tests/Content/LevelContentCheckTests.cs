@@ -99,6 +99,7 @@ public sealed class LevelContentCheckTests : IDisposable
             "ground differs" => Run(new R(1, 0, 0, 20, 12, "2", Victory), new R(2, 19, -1, 20, 12, "1")),
             "no victory" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 19, 0, 20, 12, "1")),
             "checkpoint down" => Run(new R(1, 0, 0, 20, 12, "2", Check(2, 1)), new R(2, 19, 0, 20, 12, "1", Check(1, 2), Victory)),
+            // rooms side by side overlap by a cell, so the hero is never between them
             "checkpoint twice" => Run(new R(1, 0, 0, 20, 12, "2", Check(1, 1)), new R(2, 19, 0, 20, 12, "1", Check(1, 2), Victory)),
             "checkpoint roomid" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 19, 0, 20, 12, "1", Check(1, 1), Victory)),
             _ => throw new ArgumentException(fault),

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Rendering;
 
-namespace Zentu.Desktop.Rendering;
+namespace Zentu.Desktop.Samples;
 
 /// <summary>A plain grid of tile numbers for test scenes and benchmarks (rooms use the physics tile map).</summary>
 public sealed class TileGrid : Component, ITileLayer
