@@ -28,6 +28,7 @@ public static class GameSetup
         GameControls.Install(runtime);
 
         runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
+        runtime.Scenes.Register(LevelListScene.Name, _ => LevelListScene.Build(runtime, content));
         foreach (var level in content.levels.levels)
             runtime.Scenes.Register(GameScene.NamePrefix + level.id.ToString(CultureInfo.InvariantCulture),
                 _ => GameScene.Build(runtime, content, kit));
@@ -44,6 +45,18 @@ public static class GameSetup
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
         RoomObjectTemplates.Register(rt, registry, new TemplateKit(GameContent.Load().sprites, GameContent.Load().Clip));
 
+    /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those
+    /// there are), or null.</summary>
+    public static string? LevelProblem(LaunchOptions options)
+    {
+        if (GameOptions.Level(options) is not { } id) return null;
+        var levels = GameContent.Load().levels;
+        if (levels.FindLevel(id) != null) return null;
+        string list = levels.levels.Count == 0 ? "none"
+            : string.Join(", ", levels.levels.Select(l => l.id.ToString(CultureInfo.InvariantCulture) + " (" + l.name + ")"));
+        return $"there is no level {id.ToString(CultureInfo.InvariantCulture)}; the levels are: {list}";
+    }
+
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;
 
@@ -59,8 +72,10 @@ public static class GameSetup
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
         GameStateDump.Register(runtime);
+        MenuStateDump.Register(runtime);
         CollectiblesStateDump.Register(runtime);
         EnemyStateDump.Register(runtime);
+        MechanicsStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);

@@ -26,6 +26,8 @@ public static class LevelContentCheck
         EnemyMarkerCheck.Check,
         RoomJoinCheck.Run,
         ClimbTopCheck.Run,
+        MechanismsCheck.Run,
+        RoomPlayabilityCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

@@ -16,7 +16,7 @@ public class LocaleIT : LocaleBase
             { "Menu", "Menu" },
             { "Pause", "Pausa" },
             { "Continue", "Continua" },
-            { "Play", "Giocare" },
+            { "Play", "Gioca" },
             { "Game Over", "Gioco finito" },
             { "Loading", "Caricamento in corso" },
             { "No connection.", "Nessuna connessione." },

@@ -12,7 +12,7 @@ public class LocaleSP : LocaleBase
             { "Easy", "Fácil" },
             { "Medium", "Medio" },
             { "Hard", "Difícil" },
-            { "Open Data Privacy Page", "Página de privacidad de datos abiertos" },
+            { "Open Data Privacy Page", "Abrir la página de privacidad de datos" },
             { "Menu", "Menú" },
             { "Pause", "Pausa" },
             { "Continue", "Continuar" },

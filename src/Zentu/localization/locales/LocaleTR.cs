@@ -14,7 +14,7 @@ public class LocaleTR : LocaleBase
             { "Hard", "Zor" },
             { "Menu", "Menü" },
             { "Pause", "Duraklat" },
-            { "Continue", "Devam etmek" },
+            { "Continue", "Devam et" },
             { "Play", "Oyna" },
             { "Game Over", "Oyun bitti" },
             { "Loading", "Yükleniyor" },

@@ -8,7 +8,7 @@ public class LocaleUK : LocaleBase
         items = new Dictionary<string, string>
         {
             { "Zentu", "Zentu" },
-            { "Difficulty:", "Важкість:" },
+            { "Difficulty:", "Складність:" },
             { "Easy", "Легко" },
             { "Medium", "Середньо" },
             { "Hard", "Важко" },
