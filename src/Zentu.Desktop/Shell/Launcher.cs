@@ -38,6 +38,18 @@ public static class Launcher
         string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
+        if (options.InputFile != null && options.RecordFile != null
+            && Zentu.Platform.Storage.ContentFile.RealPath(options.InputFile) == Zentu.Platform.Storage.ContentFile.RealPath(options.RecordFile))
+        {
+            stderr.WriteLine($"zentu: --record: '{options.RecordFile}' is the --input script itself; recording would overwrite it");
+            return Usage;
+        }
+        if (GameSetup.LevelProblem(options) is { } noLevel)
+        {
+            stderr.WriteLine($"zentu: --level: {noLevel}");
+            return Usage;
+        }
+
         InputScript? script = null;
         if (options.InputFile != null)
         {
@@ -49,6 +61,19 @@ public static class Launcher
                 return Usage;
             }
             script = loaded.Script;
+        }
+
+        // A folder named on the command line that cannot keep the progress file is a mistake to say at once, not
+        // a whole run that silently saves nothing; the user's own folder only gets a warning.
+        string dataFolder = DataFolder.Resolve(GameOptions.DataFolderName, options.DataDir);
+        if (DataFolder.Problem(dataFolder) is { } unusable)
+        {
+            if (options.DataDir != null)
+            {
+                stderr.WriteLine($"zentu: --data-dir: {unusable}; progress could not be saved there");
+                return Usage;
+            }
+            stderr.WriteLine($"zentu: warning: {unusable}; progress will not be saved in this run");
         }
 
         var runtime = new Runtime();
@@ -69,6 +94,7 @@ public static class Launcher
         }
 
         using var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
+        session.KnownControls.UnionWith(ControlNames.All);
         // Sound before the first scene, so what it starts is heard; headless stays silent.
         IAudioBackend? sound = null;
         if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
@@ -79,6 +105,11 @@ public static class Launcher
         bool written = session.Finish();
         (sound as IDisposable)?.Dispose();
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
+        if (session.ScriptError != null)
+        {
+            stderr.WriteLine($"zentu: {session.ScriptError}; controls: {string.Join(" ", ControlNames.All)}, or a button's name");
+            return Usage;
+        }
         return code != Ok ? code : written ? Ok : Failed;
     }
 
