@@ -43,7 +43,12 @@ public static class GameSetup
 
     /// <summary>The room objects for the content check: the same registration the game uses.</summary>
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(GameContent.Load().sprites, GameContent.Load().Clip));
+    {
+        var content = GameContent.Load();
+        // animated pieces (doors) find their frames where the game's own start-up puts them
+        AnimationSystem.Of(rt).sprites = content.sprites;
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+    };
 
     /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those
     /// there are), or null.</summary>

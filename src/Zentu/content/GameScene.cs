@@ -59,6 +59,7 @@ public static class GameScene
         control.AddComponent<RoomSceneManager>();
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
+        control.AddComponent<LevelTimer>();
         gc.canvasUI = canvas;
         gc.levels = levels;
         gc.playerMenu = hud;

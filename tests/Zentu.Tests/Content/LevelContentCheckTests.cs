@@ -105,8 +105,8 @@ public sealed class LevelContentCheckTests : IDisposable
             "checkpoint roomid" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 19, 0, 20, 12, "1", Check(1, 1), Victory)),
             _ => throw new ArgumentException(fault),
         };
-        var line = Assert.Single(problems);
-        Assert.StartsWith(expected, line);
+        Assert.True(problems.Count == 1, string.Join("\n", problems));
+        Assert.StartsWith(expected, problems[0]);
     }
 
     [Fact]
