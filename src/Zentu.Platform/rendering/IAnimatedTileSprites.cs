@@ -9,6 +9,9 @@ public interface IAnimatedTileSprites : ITileSprites
 {
     bool IsAnimated(int tile);
 
+    /// <summary>Whether any tile of the table animates (false: its pictures never change with time).</summary>
+    bool HasAnimations { get; }
+
     /// <summary>The frame showing <paramref name="time"/> seconds into the tile's loop.</summary>
     Sprite? GetTileSprite(int tile, float time);
 

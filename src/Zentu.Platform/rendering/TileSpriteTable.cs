@@ -15,10 +15,13 @@ public sealed class TileSpriteTable : IAnimatedTileSprites
         public float length => ends[^1];
     }
 
+    public int version { get; private set; }
+
     public void Set(int tile, Sprite? sprite)
     {
         Grow(tile);
         sprites[tile] = sprite;
+        version++;
     }
 
     /// <summary>Makes the tile play <paramref name="frames"/>, each for its duration in seconds; the tile's own
@@ -37,7 +40,10 @@ public sealed class TileSpriteTable : IAnimatedTileSprites
         for (int i = 0; i < ends.Length; i++) ends[i] = t += durations[i];
         animations[tile] = new TileAnimation(frames.ToArray(), ends);
         sprites[tile] = frames[0];
+        HasAnimations = true;
     }
+
+    public bool HasAnimations { get; private set; }
 
     public Sprite? GetTileSprite(int tile) => (uint)tile < (uint)sprites.Length ? sprites[tile] : null;
 

@@ -310,11 +310,8 @@ public partial class LevelRoomsTests
         static void ReadObject(Room room, TiledMap map, TiledObject o, List<string> problems)
         {
             string where = $"{room.File}: {o}";
-            if (!ObjectTypes.TryGetValue(o.Type, out var kind))
-            {
-                problems.Add($"{where}: unknown object type");
-                return;
-            }
+            // other types are the room loader's and the level checks' to judge (--check-content)
+            if (!ObjectTypes.TryGetValue(o.Type, out var kind)) return;
             string shape = o.Shape == TiledObjectShape.Point ? "point" : o.Shape == TiledObjectShape.Rectangle ? "rectangle" : o.Shape.ToString();
             if (shape != kind.Shape) problems.Add($"{where}: must be a {kind.Shape}, not a {shape}");
             bool typed = true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Game;
@@ -17,15 +16,8 @@ public class LevelLookTests
 
     public LevelLookTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host);
     }
 
     CheckPointLook FirstCheckPoint() => rt.FindObjectsOfType<CheckPointLook>().Single(c => c.GetComponent<CheckPoint>()!.id == 1);

@@ -104,6 +104,7 @@ public class LocalizationControllerTests : IDisposable
         { "Collect", null, null, null, null, null, null, "Збери" },
         { "Loading", "Wird geladen", "Caricamento in corso", "Ładowanie", "Carregando", "Cargando", "Yükleniyor", "Завантаження" },
         { "No connection.", null, "Nessuna connessione.", null, null, "Sin conexión", null, "Немає з'єднання" },
+        { "Pyramids", "Pyramiden", "Piramidi", "Piramidy", "Pirâmides", "Pirámides", "Piramitler", "Піраміди" },
         { "Tomb", "Grabkammer", "Tomba", "Grobowiec", "Túmulo", "Tumba", "Mezar", "Гробниця" },
         { "Ice Cave", "Eishöhle", "Grotta di ghiaccio", "Lodowa jaskinia", "Caverna de gelo", "Cueva de hielo", "Buz Mağarası", "Крижана печера" },
         { "Stronghold", "Festung", "Fortezza", "Twierdza", "Fortaleza", "Fortaleza", "Kale", "Фортеця" },
@@ -121,7 +122,7 @@ public class LocalizationControllerTests : IDisposable
 
     public static TheoryData<string, int> Tables => new()
     {
-        { "de", 14 }, { "it", 16 }, { "pl", 14 }, { "po", 14 }, { "sp", 16 }, { "tr", 14 }, { "uk", 17 },
+        { "de", 15 }, { "it", 17 }, { "pl", 15 }, { "po", 15 }, { "sp", 17 }, { "tr", 15 }, { "uk", 18 },
     };
 
     static LocaleBase TableOf(string langKey) => langKey switch

@@ -18,6 +18,7 @@ public class LocaleDE : LocaleBase
             { "Play", "Spielen" },
             { "Game Over", "Spiel ist aus" },
             { "Loading", "Wird geladen" },
+            { "Pyramids", "Pyramiden" },
             { "Tomb", "Grabkammer" },
             { "Ice Cave", "Eishöhle" },
             { "Stronghold", "Festung" },

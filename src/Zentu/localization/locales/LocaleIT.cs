@@ -20,6 +20,7 @@ public class LocaleIT : LocaleBase
             { "Game Over", "Gioco finito" },
             { "Loading", "Caricamento in corso" },
             { "No connection.", "Nessuna connessione." },
+            { "Pyramids", "Piramidi" },
             { "Tomb", "Tomba" },
             { "Ice Cave", "Grotta di ghiaccio" },
             { "Stronghold", "Fortezza" },

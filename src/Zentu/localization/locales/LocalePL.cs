@@ -18,6 +18,7 @@ public class LocalePL : LocaleBase
             { "Play", "Graj" },
             { "Game Over", "Koniec gry" },
             { "Loading", "Ładowanie" },
+            { "Pyramids", "Piramidy" },
             { "Tomb", "Grobowiec" },
             { "Ice Cave", "Lodowa jaskinia" },
             { "Stronghold", "Twierdza" },

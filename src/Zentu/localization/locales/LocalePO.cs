@@ -18,6 +18,7 @@ public class LocalePO : LocaleBase
             { "Play", "Jogar" },
             { "Game Over", "Fim de jogo" },
             { "Loading", "Carregando" },
+            { "Pyramids", "Pirâmides" },
             { "Tomb", "Túmulo" },
             { "Ice Cave", "Caverna de gelo" },
             { "Stronghold", "Fortaleza" },

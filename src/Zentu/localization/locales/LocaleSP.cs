@@ -20,6 +20,7 @@ public class LocaleSP : LocaleBase
             { "Game Over", "Juego terminado" },
             { "Loading", "Cargando" },
             { "No connection.", "Sin conexión" },
+            { "Pyramids", "Pirámides" },
             { "Tomb", "Tumba" },
             { "Ice Cave", "Cueva de hielo" },
             { "Stronghold", "Fortaleza" },

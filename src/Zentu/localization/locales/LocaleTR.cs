@@ -18,6 +18,7 @@ public class LocaleTR : LocaleBase
             { "Play", "Oyna" },
             { "Game Over", "Oyun bitti" },
             { "Loading", "Yükleniyor" },
+            { "Pyramids", "Piramitler" },
             { "Tomb", "Mezar" },
             { "Ice Cave", "Buz Mağarası" },
             { "Stronghold", "Kale" },

@@ -21,6 +21,7 @@ public class LocaleUK : LocaleBase
             { "Collect", "Збери" },
             { "Loading", "Завантаження" },
             { "No connection.", "Немає з'єднання" },
+            { "Pyramids", "Піраміди" },
             { "Tomb", "Гробниця" },
             { "Ice Cave", "Крижана печера" },
             { "Stronghold", "Фортеця" },
