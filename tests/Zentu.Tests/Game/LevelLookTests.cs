@@ -55,16 +55,17 @@ public class LevelLookTests
         Assert.False(table.IsAnimated(1));
         Assert.DoesNotContain(rt.Log.Lines, l => l.Text.Contains("animation"));
 
-        // each torch of room 1 (five in its file) has its glow and its embers, over its flame
+        // each torch of room 1 has its glow and its embers, over its flame
         var room = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);
         var lights = room.transform.Find(TorchEmbers.EmbersName)!;
-        Assert.Equal(5, lights.childCount);
         var torchCells = room.GetComponentsInChildren<Platform.Tilemaps.Tilemap>()
             .SelectMany(m => Cells(m).Where(c => m.GetTile(c.x, c.y).sprite == "torch").Select(c => m.GetCellCenterWorld(c.x, c.y)))
-            .OrderBy(p => p.X).ToArray();
-        var emitters = Enumerable.Range(0, lights.childCount).Select(i => lights.GetChild(i).position).OrderBy(p => p.X).ToArray();
-        for (int i = 0; i < 5; i++) Assert.True(Vector3.Distance(torchCells[i] + new Vector3(0, 0.3f, 0), emitters[i]) < 1e-3f);
-        Assert.All(Enumerable.Range(0, 5), i => Assert.NotNull(lights.GetChild(i).gameObject.GetComponent<ParticleSystem>()));
+            .OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+        var emitters = Enumerable.Range(0, lights.childCount).Select(i => lights.GetChild(i).position).OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+        Assert.NotEmpty(torchCells);
+        Assert.Equal(torchCells.Length, emitters.Length);
+        for (int i = 0; i < emitters.Length; i++) Assert.True(Vector3.Distance(torchCells[i] + new Vector3(0, 0.3f, 0), emitters[i]) < 1e-3f);
+        Assert.All(Enumerable.Range(0, emitters.Length), i => Assert.NotNull(lights.GetChild(i).gameObject.GetComponent<ParticleSystem>()));
     }
 
     static IEnumerable<(int x, int y)> Cells(Platform.Tilemaps.Tilemap m)
