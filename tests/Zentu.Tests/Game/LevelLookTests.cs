@@ -46,8 +46,18 @@ public class LevelLookTests
     [Fact]
     public void TheTorchesOfLevelOneFlickerThroughTheirTilesetFrames()
     {
-        var maps = rt.FindObjectsOfType<TilemapRenderer>().Where(r => r.tileSprites is IAnimatedTileSprites).ToArray();
-        var table = (IAnimatedTileSprites)maps.First().tileSprites!;
+        var room1 = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);
+        var renderers = room1.GetComponentsInChildren<TilemapRenderer>();
+        // only a layer holding torches animates; the wall and the ground keep their drawing from frame to frame
+        foreach (var r in renderers)
+        {
+            var map = r.gameObject.GetComponent<Platform.Tilemaps.Tilemap>()!;
+            bool torches = Cells(map).Any(c => map.GetTile(c.x, c.y).sprite == "torch");
+            Assert.Equal(torches, ((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        }
+        Assert.Contains(renderers, r => ((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        Assert.Contains(renderers, r => !((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        var table = (IAnimatedTileSprites)renderers.First(r => ((IAnimatedTileSprites)r.tileSprites!).HasAnimations).tileSprites!;
         // the torch is tile 9 of the pyramid tileset (first gid 1): three frames at 8 a second
         Assert.True(table.IsAnimated(9));
         Assert.Equal(0.375f, table.LoopLength(9), 3);
