@@ -28,6 +28,7 @@ public static class GameSetup
         GameControls.Install(runtime);
 
         runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
+        runtime.Scenes.Register(LevelListScene.Name, _ => LevelListScene.Build(runtime, content));
         foreach (var level in content.levels.levels)
             runtime.Scenes.Register(GameScene.NamePrefix + level.id.ToString(CultureInfo.InvariantCulture),
                 _ => GameScene.Build(runtime, content, kit));
@@ -59,8 +60,10 @@ public static class GameSetup
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         });
         GameStateDump.Register(runtime);
+        MenuStateDump.Register(runtime);
         CollectiblesStateDump.Register(runtime);
         EnemyStateDump.Register(runtime);
+        MechanicsStateDump.Register(runtime);
         Player.RegisterStateSections(runtime);
 
         var trace = FrameTrace.Of(runtime);

@@ -35,8 +35,9 @@ public sealed class RunSession : IDisposable
     /// <summary>Problems met while writing the run's output files (trace, dump, recording).</summary>
     public List<string> Failures { get; } = new();
 
-    /// <summary>The frame limit has been reached.</summary>
-    public bool Finished => Options.Frames is int n && Runtime.clock.frameCount >= n;
+    /// <summary>The frame limit has been reached, or the game asked to quit.</summary>
+    public bool Finished => Options.Frames is int n && Runtime.clock.frameCount >= n
+        || Runtime.GetSystem<ApplicationEvents>()?.quitRequested == true;
 
     /// <summary>Adds what the game asks of its host, each once: named controls, the UI, application pause
     /// events, frame capture, the state dump and trace registries, and the platform information (the data folder

@@ -241,6 +241,11 @@ internal sealed class RoomBuild
         foreach (var p in o.Properties)
         {
             var (owner, field) = PropertyCopier.Find(go, p.Name);
+            if (field == null && loader.Objects.ComponentForProperty(p.Name) is { } extra)
+            {
+                go.AddComponent((Component)Activator.CreateInstance(extra)!, first: true);
+                (owner, field) = PropertyCopier.Find(go, p.Name);
+            }
             if (p.Type == TiledPropertyType.Object)
             {
                 CopyReference(o, go, p, owner, field);

@@ -40,6 +40,15 @@ public sealed class RoomObjectRegistry
         kinds[type] = new RoomObjectKind(type, template, sizeFromShape);
     }
 
+    readonly Dictionary<string, Type> propertyComponents = new(StringComparer.Ordinal);
+
+    /// <summary>A property any map object may carry: when the object built for it has no field of that name, a
+    /// <typeparamref name="T"/> is put on it, ahead of its other components, and takes the property (a filter that
+    /// removes the object when it wakes can so keep the rest from waking at all).</summary>
+    public void AddOnProperty<T>(string property) where T : Component, new() => propertyComponents[property] = typeof(T);
+
+    internal Type? ComponentForProperty(string property) => propertyComponents.GetValueOrDefault(property);
+
     public bool IsRegistered(string type) => kinds.ContainsKey(type);
 
     /// <summary>Map objects of <paramref name="type"/> are left out of the room build without a message: the game

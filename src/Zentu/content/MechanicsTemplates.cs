@@ -17,8 +17,8 @@ public static class MechanicsTemplates
         SpikesTemplate.Register(registry, rt, kit);
     }
 
-    /// <summary>Hazards and the statues' arrows pass through ladders and the zones on "Checkpoint" (checkpoints,
-    /// doors, switches, icicle traps): an arrow must not end on a switch, nor an icicle set off its own trap.</summary>
+    /// <summary>Hazards pass through ladders and the zones on "Checkpoint" (checkpoints, doors, switches, icicle
+    /// traps): an icicle must not set off a trap, nor a spike stand in a checkpoint's way.</summary>
     public static void EnsureLayers(LayerTable table)
     {
         HeroTemplate.EnsureLayers(table);

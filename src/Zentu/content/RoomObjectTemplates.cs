@@ -18,6 +18,7 @@ public static class RoomObjectTemplates
         registry.SetRoomComponent<Room>();
         registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
+        registry.AddOnProperty<DifficultyCheck>(nameof(DifficultyCheck.minDifficulty));
         registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
         registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));

@@ -28,7 +28,6 @@ public static class StatueTemplates
     static GameObject Statue(Prefab prefab, TemplateKit kit, string sprite, string sound)
     {
         var root = prefab.root;
-        root.AddComponent<Facing>();
         var picture = root.AddComponent<SpriteRenderer>();
         picture.sprite = kit.Sprite(sprite);
         picture.sortingOrder = 4;
@@ -52,13 +51,19 @@ public static class StatueTemplates
         var ps = ParticlePresets.Flame(flame.AddComponent<ParticleSystem>());
         // a jet out of the mouth, ahead of the statue
         ps.direction = 0f;
-        ps.spread = 12f;
-        ps.startSpeed = new(4f, 6f);
+        ps.spread = 14f;
+        ps.rateOverTime = 110f;
+        ps.maxParticles = 80;
+        ps.startSpeed = new(4.5f, 6.5f);
         ps.startLifetime = new(0.3f, 0.45f);
+        ps.startSize = new(0.45f, 0.75f);
+        ps.endSize = 1.3f;
         ps.gravityModifier = -0.3f;
         ps.sprite = kit.Sprite("mech_fire_particle");
         ps.sortingOrder = 12;
         root.AddComponent<FireStatue>();
+        // last, so the statue has taken its patch back to the room before it turns
+        root.AddComponent<Facing>();
         return prefab;
     }
 
@@ -93,6 +98,7 @@ public static class StatueTemplates
         var statue = root.AddComponent<FireStatue2>();
         statue.arrowPosition = muzzle.transform;
         statue.arrowPrefab = ArrowTemplate(rt, kit);
+        root.AddComponent<Facing>();
         return prefab;
     }
 
@@ -102,7 +108,9 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate("StatueArrow");
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        // the enemies' missile layer: it flies through ladders, zones and the hero's stars
+        EnemyTemplates.EnsureLayers(rt.Layers);
+        root.layer = Math.Max(0, rt.Layers.NameToLayer(EnemyTemplates.EnemyWeaponLayer));
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.gravityScale = 0f;

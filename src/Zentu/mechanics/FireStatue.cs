@@ -28,6 +28,10 @@ public sealed class FireStatue : Component
         firePS = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         audioSource = GetComponent<AudioSource>();
         objRenderer = GetComponent<Renderer>();
+        // room files put a referenced object below its referrer; the patch is part of the wall, and must stay
+        // where it was drawn when the statue turns
+        if (bricksShadow != null && bricksShadow.transform.parent == transform)
+            bricksShadow.transform.SetParent(transform.parent, worldPositionStays: true);
         StopFire();
     }
 

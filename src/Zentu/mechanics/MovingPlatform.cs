@@ -21,6 +21,9 @@ public sealed class MovingPlatform : Component
     Rigidbody2D? rb2D;
     [NotCopied] public bool isForward = true;
     Transform? platfrormTransform;
+    /// <summary>The end marker as the room file names it; the room puts it below the platform as its second
+    /// child, which is what the platform reads.</summary>
+    public Transform? end;
 
     /// <summary>The moving part (the root itself when it has no child).</summary>
     public Transform? Part => platfrormTransform;

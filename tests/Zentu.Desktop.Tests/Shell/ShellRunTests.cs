@@ -7,7 +7,7 @@ namespace Zentu.Desktop.Tests.Shell;
 [Collection(DisplayCollection.Name)]
 public class ShellRunTests
 {
-    // The main menu, the first scene: a sand band across the middle on the night background.
+    // The main menu, the first scene: a sand band across the top on the night background.
     static readonly (byte, byte, byte) TitleBackground = (31, 23, 41);
     static readonly (byte, byte, byte) TitleBand = (199, 148, 64);
     static readonly (byte, byte, byte) SampleBackground = (13, 13, 20);
@@ -29,9 +29,9 @@ public class ShellRunTests
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 10, "the frame is blank");
         Assert.True(Png.Near(TitleBackground, png[20, 20]), $"background {png[20, 20]}");
-        Assert.True(Png.Near(TitleBand, png[20, 300]), $"band {png[20, 300]}");
+        Assert.True(Png.Near(TitleBand, png[20, 125]), $"band {png[20, 125]}");
         // The title's letters, dark on the band.
-        Assert.True(png.CountDiffering(440, 200, 400, 200, TitleBand) > 2000, "no title on the band");
+        Assert.True(png.CountDiffering(440, 50, 400, 150, TitleBand) > 2000, "no title on the band");
     }
 
     [Fact]

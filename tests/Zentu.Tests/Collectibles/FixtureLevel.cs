@@ -29,6 +29,9 @@ public sealed class FixtureLevel
         GameSetup.Register(rt, new LaunchOptions(), content.Value);
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
+        // play, then the level list's first cell
+        host.Tap(ControlNames.Jump);
+        host.Step(2);
         host.Tap(ControlNames.Jump);
         host.Step(5);
     }

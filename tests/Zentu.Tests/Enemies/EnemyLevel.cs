@@ -30,6 +30,9 @@ public sealed class EnemyLevel
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
         ApplicationController.instance!.difflevel = difficulty;
+        // play, then the level list's first cell
+        host.Tap(ControlNames.Jump);
+        host.Step(2);
         host.Tap(ControlNames.Jump);
         host.Step(5);
     }

@@ -24,7 +24,9 @@ public class RealLevelTests
         GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
-        // the main menu's play button
+        // the main menu's play button, then the level list's first cell, each focused first
+        host.Tap(ControlNames.Jump);
+        host.Step(2);
         host.Tap(ControlNames.Jump);
         host.Step(5);
     }

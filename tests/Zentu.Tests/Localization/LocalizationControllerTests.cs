@@ -219,15 +219,37 @@ public class LocalizationControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheChoiceLastsForTheRunOnly()
+    public void TheChoiceLastsAcrossLaunchesAndDefaultFollowsTheSystemAgain()
     {
         var (_, first) = Boot("German", withApp: true);
         first.SetLanguageByIndex(1);
 
         var (_, next) = Boot("German", withApp: true);
+        Assert.Equal(1, next.GetSelectedLangIndex());
+        Assert.Equal("Легко", next.GetLocalizedValue("Easy"));
+        Assert.Equal(FontSlot.Cyrillic, next.currentFont);
+        next.SetLanguageByIndex(8);
 
-        Assert.Equal(8, next.GetSelectedLangIndex());
-        Assert.Equal("Einfach", next.GetLocalizedValue("Easy"));
+        var (_, third) = Boot("German", withApp: true);
+        Assert.Equal(8, third.GetSelectedLangIndex());
+        Assert.Equal("Einfach", third.GetLocalizedValue("Easy"));
+    }
+
+    [Theory]
+    [InlineData("{ \"lang\": \"uk\"")]              // cut short
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"lang\": 7 }")]
+    [InlineData("{ \"lang\": \"xx\" }")]          // no language of the list
+    [InlineData("\u0000\u0001 not text")]
+    public void ADamagedSettingsFileMeansDefault(string content)
+    {
+        File.WriteAllText(PlayerSettings.PathIn(data.Path), content);
+
+        var (host, localization) = Boot("German");
+
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class BlockTests
     {
         var m = new MechanicsRig();
         var rig = m.Hero;
-        m.CameraAt(6 * Tile, 5 * Tile);
+        m.CameraAt(70f + 6 * Tile, 5 * Tile);
         m.Load("Mech2");
         // vanish0: hidetime 1, showtime 2; in view
         var block = m.Named<DisappearingBlock>("vanish0");

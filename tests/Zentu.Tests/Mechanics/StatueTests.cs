@@ -71,6 +71,26 @@ public class StatueTests
     }
 
     [Fact]
+    public void ATurnedFlameStatueBurnsToTheLeftAndLeavesItsPatchWhereItWasPlaced()
+    {
+        var m = new MechanicsRig();
+        var rig = m.Hero;
+        rig.Floor();
+        var room = m.Rt.CreateObject("room");
+        var statue = m.Rt.Instantiate(StatueTemplates.FireStatueTemplate(m.Rt, rig.Kit), room.transform);
+        var patch = m.Rt.Instantiate(StatueTemplates.BrickShadowTemplate(m.Rt, rig.Kit), statue.transform);
+        patch.transform.position = new Vector3(1.5f, 3f, 0f);
+        statue.GetComponent<FireStatue>()!.bricksShadow = patch.GetComponent<DinamicBrickShadow>();
+        statue.GetComponent<Facing>()!.isLeft = true;
+        rig.Spawn(-1.8f, 0f, settle: 2);
+        Assert.Equal(new Vector3(1.5f, 3f, 0f), patch.transform.position);
+        Assert.Equal(room.transform, patch.transform.parent);
+        Assert.True(statue.GetComponent<BoxCollider2D>()!.bounds.center.X < 0f);
+        rig.Host.StepSeconds(3.3);
+        Assert.Equal(2, rig.Hero.lives);
+    }
+
+    [Fact]
     public void AFlameStatueWithoutAPatchBurnsAllTheSame()
     {
         var m = new MechanicsRig();

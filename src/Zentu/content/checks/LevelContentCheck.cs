@@ -26,6 +26,7 @@ public static class LevelContentCheck
         EnemyMarkerCheck.Check,
         RoomJoinCheck.Run,
         ClimbTopCheck.Run,
+        MechanismsCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
