@@ -41,9 +41,14 @@ public static class GameSetup
         StartRequestedLevel(runtime, options, content);
     }
 
-    /// <summary>The room objects for the content check: the same registration the game uses.</summary>
+    /// <summary>The room objects for the content check: the same registration the game uses, and the same
+    /// pictures for the animations, so a clip naming a missing frame is reported and a sound one is not.</summary>
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(GameContent.Load().sprites, GameContent.Load().Clip));
+    {
+        var content = GameContent.Load();
+        AnimationSystem.Of(rt).sprites = content.sprites;
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+    };
 
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;
