@@ -29,6 +29,16 @@ public partial class LevelRoomsTests
         ["ChainLadder"] = ("point", [("heightSize", TiledPropertyType.Int)]),
     };
 
+    /// <summary>The room object types the game builds, as the Tiled project lists them, and the collectible
+    /// points the level's registry reads.</summary>
+    static readonly Lazy<HashSet<string>> RoomObjectTypes = new(() =>
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot, "objecttypes.json")));
+        var names = doc.RootElement.EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToHashSet();
+        names.Add(nameof(CollectiblePoint));
+        return names;
+    });
+
     [GeneratedRegex(@"^(?<prefix>[A-Za-z_][A-Za-z0-9_]*?)(?<id>[1-9][0-9]*)\.tmj$")]
     private static partial Regex RoomFileName();
 
@@ -312,7 +322,11 @@ public partial class LevelRoomsTests
             string where = $"{room.File}: {o}";
             if (!ObjectTypes.TryGetValue(o.Type, out var kind))
             {
-                problems.Add($"{where}: unknown object type");
+                // what a room holds besides its layout (pickups, enemies, mechanisms, the plain points markers
+                // link to) is the game's to check; here only its anchor must not be buried in the ground
+                if (o.Type.Length > 0 && !RoomObjectTypes.Value.Contains(o.Type)) problems.Add($"{where}: unknown object type");
+                else if (room.IsSolidCell(o.Center.X / map.TileWidth, map.Height - o.Center.Y / map.TileHeight))
+                    problems.Add($"{where}: lies inside the ground");
                 return;
             }
             string shape = o.Shape == TiledObjectShape.Point ? "point" : o.Shape == TiledObjectShape.Rectangle ? "rectangle" : o.Shape.ToString();
