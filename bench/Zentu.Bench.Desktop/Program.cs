@@ -22,6 +22,7 @@ public static class Program
             Console.WriteLine($"== {name}");
             run();
         }
+        Harness.PrintSummary(Console.Out);
         return 0;
     }
 }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentu.Desktop.Rendering;
+using Zentu.Desktop.Samples;
 using Zentu.Platform;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -16,7 +17,7 @@ namespace Zentu.Bench.Desktop;
 /// </summary>
 public static class WorldDrawBench
 {
-    const int Sprites = 2000, Rounds = 12, FramesPerRound = 60, W = 1280, H = 720;
+    const int Sprites = 2000, Rounds = 15, FramesPerRound = 60, W = 1280, H = 720;
 
     public static void Run()
     {
@@ -76,56 +77,54 @@ public static class WorldDrawBench
         }
         void Ours() => renderer.Draw(rt, batch, viewport);
 
-        for (int i = 0; i < 30; i++) { Ours(); Bare(); device.Present(); }
-
-        var drawOurs = new List<double>();
-        var drawBare = new List<double>();
-        var frameOurs = new List<double>();
-        var frameBare = new List<double>();
-        long allocated = 0, allocFrames = 0;
-        for (int round = 0; round < Rounds; round++)
+        int round = 0;
+        (double draw, double frame, double bytes) Frames(bool ours)
         {
-            foreach (bool ours in new[] { round % 2 == 0, round % 2 != 0 })
+            double draw = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int f = 0; f < FramesPerRound; f++)
             {
-                double draw = 0;
-                var frameClock = Stopwatch.StartNew();
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int f = 0; f < FramesPerRound; f++)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    if (ours) Ours(); else Bare();
-                    draw += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                    device.Present();
-                }
-                double frame = frameClock.Elapsed.TotalMilliseconds / FramesPerRound;
-                if (ours)
-                {
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                    allocFrames += FramesPerRound;
-                    drawOurs.Add(draw / FramesPerRound);
-                    frameOurs.Add(frame);
-                }
-                else
-                {
-                    drawBare.Add(draw / FramesPerRound);
-                    frameBare.Add(frame);
-                }
+                long t0 = Stopwatch.GetTimestamp();
+                if (ours) Ours(); else Bare();
+                draw += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                device.Present();
             }
+            double frame = Stopwatch.GetElapsedTime(start).TotalSeconds / FramesPerRound;
+            return (draw / FramesPerRound, frame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound);
         }
-        static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
-        var extract = new List<double>();
-        for (int round = 0; round < Rounds; round++)
+        var frames = new List<(double ours, double bare)>();
+        Harness.Run($"drawing calls of {list.Count} quads: world renderer / bare sprite batch of the same quads", () =>
         {
-            long t0 = Stopwatch.GetTimestamp();
-            for (int f = 0; f < FramesPerRound; f++) list.Build(rt);
-            extract.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds / FramesPerRound);
-        }
-        double dOurs = Median(drawOurs), dBare = Median(drawBare), fOurs = Median(frameOurs), fBare = Median(frameBare);
-        Console.WriteLine($"quads per frame: {list.Count} ({renderer.passes} batch passes)");
-        Console.WriteLine($"drawing calls: world renderer {dOurs:0.000} ms, bare sprite batch {dBare:0.000} ms, ratio {dOurs / dBare:0.00}");
-        Console.WriteLine($"whole frame:   world renderer {fOurs:0.000} ms, bare sprite batch {fBare:0.000} ms, ratio {fOurs / fBare:0.00}");
-        Console.WriteLine($"of which building the draw list: {Median(extract):0.000} ms");
-        Console.WriteLine($"allocated per steady frame: {allocated / (double)allocFrames:0.#} bytes");
+            // alternate which goes first
+            bool oursFirst = round++ % 2 == 0;
+            var first = Frames(oursFirst);
+            var second = Frames(!oursFirst);
+            var (o, b) = oursFirst ? (first, second) : (second, first);
+            frames.Add((o.frame, b.frame));
+            return new Round(o.draw, b.draw, o.bytes);
+        }, goal: 1.2, unit: "frame", rounds: Rounds);
+        var whole = Stats.Of(frames.Skip(frames.Count - Rounds).Select(f => f.ours / f.bare));
+        Console.WriteLine($"   whole frame with the swap, ratio {whole.Format()} (no goal: the swap under a virtual display dominates)");
+        Console.WriteLine($"   batch passes {renderer.passes}");
+        Harness.Run("quad loop alone (the list built) / bare sprite batch of the same quads", () =>
+        {
+            double loop = 0, bare = 0;
+            for (int f = 0; f < FramesPerRound; f++)
+            {
+                loop += Harness.Time(() => renderer.DrawBuilt(batch, viewport), FramesPerRound);
+                device.Present();
+                bare += Harness.Time(Bare, FramesPerRound);
+                device.Present();
+            }
+            return new Round(loop, bare);
+        }, goal: 1.0, unit: "frame", rounds: Rounds);
+        Harness.Run("draw-list build alone / bare sprite batch of the same quads", () =>
+        {
+            double build = Harness.Time(() => { for (int f = 0; f < FramesPerRound; f++) list.Build(rt); }, FramesPerRound);
+            var b = Frames(false);
+            return new Round(build, b.draw);
+        }, goal: 0.2, unit: "frame", rounds: Rounds);
         using (var target = new RenderTarget2D(device, W, H))
         {
             device.SetRenderTarget(target);

@@ -20,6 +20,7 @@ public static class DrawListBench
         public int columns => 40;
         public int rows => 15;
         public Vector2 cellSize => new(1.28f, 1.28f);
+        public int version => 0; // the bench never changes a cell
     
         public int GetTile(int x, int y, out bool flipX, out bool flipY)
         {
@@ -62,17 +63,13 @@ public static class DrawListBench
                 sink += p.X + sr.transform.lossyScale.X + sr.transform.rotation;
             }
         }
-        for (int i = 0; i < 200; i++) { list.Build(rt); Walk(); }
-        const int N = 2000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < N; i++) list.Build(rt);
-        double build = clock.Elapsed.TotalMilliseconds / N;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        clock.Restart();
-        for (int i = 0; i < N; i++) Walk();
-        double walk = clock.Elapsed.TotalMilliseconds / N;
-        Console.WriteLine($"quads: {list.Count}; build {build * 1000:0} us, bare walk {walk * 1000:0} us ({sink > 0})");
-        Console.WriteLine($"allocated per steady build: {allocated / (double)N:0.#} bytes");
+        const int N = 200;
+        Harness.Run($"draw-list build of {2000 + 40 * 15} quads / bare walk of the same objects", () =>
+        {
+            var (build, bytes) = Harness.TimeAndBytes(() => { for (int i = 0; i < N; i++) list.Build(rt); }, N);
+            double walk = Harness.Time(() => { for (int i = 0; i < N; i++) Walk(); }, N);
+            return new Round(build, walk, bytes);
+        }, goal: 3, unit: "build");
+        Console.WriteLine($"   quads: {list.Count} ({sink > 0})");
     }
 }

@@ -95,22 +95,36 @@ public static class HeroBench
             heroBytes += a1 - a0;
         }
 
-        long h = 0, e = 0, b = 0;
-        for (int i = 0; i < 500; i++) Step(false, ref h, ref e, ref b);
-
-        const int steps = 5000;
-        h = e = b = 0;
+        const int steps = 500;
         float minY = float.MaxValue, maxY = float.MinValue;
-        for (int i = 0; i < steps; i++)
+        Harness.Run("hero step / engine World.Step, bench room", () =>
         {
-            Step(true, ref h, ref e, ref b);
-            float y = heroGo.transform.position.Y;
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
+            long h = 0, e = 0, b = 0;
+            for (int i = 0; i < steps; i++)
+            {
+                Step(true, ref h, ref e, ref b);
+                float y = heroGo.transform.position.Y;
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+            }
+            return new Round(Seconds(h) / steps, Seconds(e) / steps, (double)b / steps);
+        }, goal: 0.2, unit: "step");
+        Console.WriteLine($"   bodies {world.BodyCount}, tile rectangles {mapGo.GetComponent<TilemapCollider2D>()!.shapeCount}, hero height {minY:0.00} .. {maxY:0.00}");
+
+        foreach (bool bot in new[] { false, true })
+        {
+            var play = new Level1Play(bot);
+            const int frames = 300;
+            Harness.Run($"hero step / engine World.Step, level 1 room 1, {(bot ? "bot jumping, striking, throwing" : "hero alone")}", () =>
+            {
+                play.Clear();
+                play.Play(frames);
+                return new Round(Seconds(play.heroTicks) / play.heroSteps, Seconds(play.physics.engineTicks) / play.physics.steps,
+                    (double)play.heroBytes / play.heroSteps);
+            }, goal: 0.2, unit: "step");
+            Console.WriteLine($"   bodies {play.Bodies}, hero at {play.hero.transform.position.X:0.0}, {play.hero.transform.position.Y:0.0}");
         }
-        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / steps;
-        Console.WriteLine($"bodies {world.BodyCount}, tile rectangles {mapGo.GetComponent<TilemapCollider2D>()!.shapeCount}, hero height {minY:0.00} .. {maxY:0.00}");
-        Console.WriteLine($"hero step: {us(h):0.00} us; engine World.Step: {us(e):0.0} us; ratio {(double)h / e:0.000} (goal <= 0.2)");
-        Console.WriteLine($"allocated by the hero's step: {(double)b / steps:0} B per step");
     }
+
+    internal static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 }

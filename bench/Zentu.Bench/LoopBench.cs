@@ -37,23 +37,18 @@ public static class LoopBench
         }
         host.Step(10);
 
-        const int frames = 1000;
-        // warm up both paths
-        for (int r = 0; r < 3; r++) { Plain(plain, frames); Loop(host, frames); }
-
-        double bestLoop = double.MaxValue, bestPlain = double.MaxValue;
-        long allocated = 0;
-        for (int r = 0; r < 5; r++)
+        const int frames = 200;
+        int round = 0;
+        Harness.Run("runtime frame of 4,000 idle components / plain list of the same calls", () =>
         {
-            bestPlain = Math.Min(bestPlain, Plain(plain, frames));
+            // alternate which goes first, so neither always runs on a cache the other warmed
+            double plainFirst = round++ % 2 == 0 ? Plain(plain, frames) : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            bestLoop = Math.Min(bestLoop, Loop(host, frames));
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Console.WriteLine($"plain list:  {bestPlain * 1e6 / frames:F1} us/frame");
-        Console.WriteLine($"runtime:     {bestLoop * 1e6 / frames:F1} us/frame");
-        Console.WriteLine($"ratio:       {bestLoop / bestPlain:F2} (goal <= 2)");
-        Console.WriteLine($"allocated:   {allocated} bytes over {frames} frames");
+            double loop = Loop(host, frames);
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            double bare = plainFirst > 0 ? plainFirst : Plain(plain, frames);
+            return new Round(loop / frames, bare / frames, bytes);
+        }, goal: 2, unit: "frame");
     }
 
     static double Plain(List<Component> list, int frames)

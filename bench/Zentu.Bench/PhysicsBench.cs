@@ -102,49 +102,72 @@ public static class PhysicsBench
             world.Simulate();
         }
 
-        const int steps = 3000;
-        long prepTicks = 0, finTicks = 0, rayTicks = 0, reportTicks = 0, bareRayTicks = 0;
-        long wrapperTicks = 0, engineTicks = 0, allocTotal = 0, allocEngine = 0;
+        const int steps = 300;
+        long prepTicks = 0, finTicks = 0, rayTicks = 0, reportTicks = 0, bareRayTicks = 0, engineBytes = 0, allSteps = 0;
         int hits = 0;
-        for (int i = 0; i < steps; i++)
+        Harness.Run("wrapper step incl. 10 rays / engine step + 10 bare rays, bench room", () =>
         {
-            Drive();
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            world.PrepareStep();
-            long a1 = GC.GetAllocatedBytesForCurrentThread();
-            long t1 = Stopwatch.GetTimestamp();
-            engine.Step(PhysicsWorld.Step);
-            long t2 = Stopwatch.GetTimestamp();
-            long a2 = GC.GetAllocatedBytesForCurrentThread();
-            world.FinishStep();
-            long tf = Stopwatch.GetTimestamp();
-            world.GatherAndReport();
-            long tg = Stopwatch.GetTimestamp();
-            prepTicks += t1 - t0; finTicks += tf - t2; reportTicks += tg - tf;
-            for (int r = 0; r < 10; r++)
-                if (world.Raycast(new Vector2(2 + r * 4.7f, 18), -Vector2.UnitY, 20f, PhysicsWorld.AllLayers)) hits++;
-            long t3 = Stopwatch.GetTimestamp();
-            rayTicks += t3 - tg;
-            long a3 = GC.GetAllocatedBytesForCurrentThread();
-            // the same rays, bare
-            long t4 = Stopwatch.GetTimestamp();
-            for (int r = 0; r < 10; r++)
+            long wrapperTicks = 0, engineTicks = 0, allocTotal = 0;
+            for (int i = 0; i < steps; i++)
             {
-                bareFraction = 1f;
-                engine.RayCast(bareRay, new AVector2(2 + r * 4.7f, 18), new AVector2(2 + r * 4.7f, -2));
+                Drive();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                world.PrepareStep();
+                long a1 = GC.GetAllocatedBytesForCurrentThread();
+                long t1 = Stopwatch.GetTimestamp();
+                engine.Step(PhysicsWorld.Step);
+                long t2 = Stopwatch.GetTimestamp();
+                long a2 = GC.GetAllocatedBytesForCurrentThread();
+                world.FinishStep();
+                long tf = Stopwatch.GetTimestamp();
+                world.GatherAndReport();
+                long tg = Stopwatch.GetTimestamp();
+                prepTicks += t1 - t0; finTicks += tf - t2; reportTicks += tg - tf;
+                for (int r = 0; r < 10; r++)
+                    if (world.Raycast(new Vector2(2 + r * 4.7f, 18), -Vector2.UnitY, 20f, PhysicsWorld.AllLayers)) hits++;
+                long t3 = Stopwatch.GetTimestamp();
+                rayTicks += t3 - tg;
+                long a3 = GC.GetAllocatedBytesForCurrentThread();
+                // the same rays, bare
+                long t4 = Stopwatch.GetTimestamp();
+                for (int r = 0; r < 10; r++)
+                {
+                    bareFraction = 1f;
+                    engine.RayCast(bareRay, new AVector2(2 + r * 4.7f, 18), new AVector2(2 + r * 4.7f, -2));
+                }
+                long t5 = Stopwatch.GetTimestamp();
+                bareRayTicks += t5 - t4;
+                wrapperTicks += t3 - t0;
+                engineTicks += (t2 - t1) + (t5 - t4);
+                // the wrapper's own bytes: the engine's continuous-collision copies are counted apart
+                allocTotal += (a3 - a0) - (a2 - a1);
+                engineBytes += a2 - a1;
+                allSteps++;
             }
-            long t5 = Stopwatch.GetTimestamp();
-            bareRayTicks += t5 - t4;
-            wrapperTicks += t3 - t0;
-            engineTicks += (t2 - t1) + (t5 - t4);
-            allocTotal += a3 - a0;
-            allocEngine += a2 - a1;
+            return new Round(HeroBench.Seconds(wrapperTicks) / steps, HeroBench.Seconds(engineTicks) / steps, (double)allocTotal / steps);
+        }, goal: 1.3, unit: "step");
+        double us(long ticks) => HeroBench.Seconds(ticks) * 1e6 / allSteps;
+        Console.WriteLine($"   bodies {world.BodyCount}, tile rectangles {mapGo.GetComponent<TilemapCollider2D>()!.shapeCount}, pairs now {world.PairCount}, ray hits {hits}");
+        Console.WriteLine($"   of a step, over warm-up and rounds: sync before {us(prepTicks):0.0} us, write-back {us(finTicks):0.0} us, overlaps and reports {us(reportTicks):0.0} us, 10 rays {us(rayTicks):0.0} us (bare {us(bareRayTicks):0.0} us)");
+        Console.WriteLine($"   allocated inside the engine's own step: {(double)engineBytes / allSteps:0} B per step");
+
+        foreach (bool bot in new[] { false, true })
+        {
+            var play = new Level1Play(bot);
+            const int frames = 300;
+            long engineOwn = 0, counted = 0;
+            Harness.Run($"wrapper step / engine step, level 1 room 1, {(bot ? "bot jumping, striking, throwing" : "hero alone")}", () =>
+            {
+                play.Clear();
+                play.Play(frames);
+                var t = play.physics;
+                engineOwn += t.engineBytes;
+                counted += t.steps;
+                return new Round(HeroBench.Seconds(t.wholeTicks) / t.steps, HeroBench.Seconds(t.engineTicks) / t.steps,
+                    (double)(t.wholeBytes - t.engineBytes) / t.steps);
+            }, goal: 1.3, unit: "step");
+            Console.WriteLine($"   bodies {play.Bodies}; allocated inside the engine's own step: {(double)engineOwn / counted:0} B per step");
         }
-        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / steps;
-        Console.WriteLine($"bodies {world.BodyCount}, tile rectangles {mapGo.GetComponent<TilemapCollider2D>()!.shapeCount}, pairs now {world.PairCount}, ray hits {hits}");
-        Console.WriteLine($"wrapper step incl. 10 rays: {us(wrapperTicks):0.0} us; engine step + 10 bare rays: {us(engineTicks):0.0} us; ratio {(double)wrapperTicks / engineTicks:0.00} (goal <= 1.3)");
-        Console.WriteLine($"  of it: sync before {us(prepTicks):0.0} us, write-back {us(finTicks):0.0} us, overlaps and reports {us(reportTicks):0.0} us, 10 rays {us(rayTicks):0.0} us (bare {us(bareRayTicks):0.0} us)");
-        Console.WriteLine($"allocated per step: {(double)allocTotal / steps:0} B in all, {(double)allocEngine / steps:0} B inside the engine's step, {(double)(allocTotal - allocEngine) / steps:0} B in the wrapper");
     }
 }

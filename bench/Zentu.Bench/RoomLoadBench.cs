@@ -8,7 +8,8 @@ namespace Zentu.Bench;
 
 /// <summary>
 /// Loading a room of 40 x 15 cells (two tile layers, one solid) with 50 objects of five registered types, each
-/// with a few properties and some object references, against System.Text.Json's bare parse of the same file.
+/// with a few properties and some object references, using the game's tileset file, against System.Text.Json's
+/// bare read and parse of the room file.
 /// </summary>
 public static class RoomLoadBench
 {
@@ -32,6 +33,11 @@ public static class RoomLoadBench
         Directory.CreateDirectory(Path.Combine(dir, "rooms"));
         var file = Path.Combine(dir, "rooms", "Bench1.tmj");
         File.WriteAllText(file, MakeRoom());
+        // the game's own tileset, beside the rooms as in the content folder
+        var tilesets = Path.Combine(dir, "tilesets");
+        Directory.CreateDirectory(tilesets);
+        foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "tilesets")))
+            File.Copy(f, Path.Combine(tilesets, Path.GetFileName(f)));
         try
         {
             var rt = new Runtime();
@@ -51,23 +57,27 @@ public static class RoomLoadBench
             reg.Register("DoorEntrance", door, sizeFromShape: true);
             loader.RegisterRooms();
 
-            long loadTicks = 0, parseTicks = 0;
-            const int runs = 300;
-            for (int i = 0; i < runs + 30; i++)
+            const int loads = 30;
+            Harness.Run("room load / read + JSON parse of the same file", () =>
             {
-                long t0 = Stopwatch.GetTimestamp();
-                var scene = rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive);
-                long t1 = Stopwatch.GetTimestamp();
-                using (var doc = JsonDocument.Parse(File.ReadAllBytes(file))) _ = doc.RootElement.ValueKind;
-                long t2 = Stopwatch.GetTimestamp();
-                foreach (var root in scene.GetRootGameObjects()) rt.DestroyImmediate(root);
-                if (i < 30) continue;
-                loadTicks += t1 - t0;
-                parseTicks += t2 - t1;
-            }
+                long loadTicks = 0, parseTicks = 0, bytes = 0;
+                for (int i = 0; i < loads; i++)
+                {
+                    long a0 = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    var scene = rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive);
+                    long t1 = Stopwatch.GetTimestamp();
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+                    using (var doc = JsonDocument.Parse(File.ReadAllBytes(file))) _ = doc.RootElement.ValueKind;
+                    long t2 = Stopwatch.GetTimestamp();
+                    foreach (var root in scene.GetRootGameObjects()) rt.DestroyImmediate(root);
+                    loadTicks += t1 - t0;
+                    parseTicks += t2 - t1;
+                }
+                return new Round(HeroBench.Seconds(loadTicks) / loads, HeroBench.Seconds(parseTicks) / loads, (double)bytes / loads);
+            }, goal: 2.5, unit: "load");
             if (loader.Problems.Count > 0) Console.WriteLine("problems: " + string.Join("; ", loader.Problems));
-            double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / runs;
-            Console.WriteLine($"room {new FileInfo(file).Length / 1024.0:0.0} KB: load {us(loadTicks):0} us, read + JSON parse {us(parseTicks):0} us, ratio {(double)loadTicks / parseTicks:0.00} (goal <= 3)");
+            Console.WriteLine($"   room file {new FileInfo(file).Length / 1024.0:0.0} KB");
         }
         finally
         {
@@ -117,7 +127,7 @@ public static class RoomLoadBench
             compressionlevel = -1, width = w, height = h, infinite = false, orientation = "orthogonal", renderorder = "right-down",
             tilewidth = 32, tileheight = 32, type = "map", version = "1.8", tiledversion = "1.8.2", nextlayerid = 4, nextobjectid = id,
             properties = new object[] { new { name = "id", type = "int", value = 1 } },
-            tilesets = new object[] { new { firstgid = 1, name = "tomb", tilewidth = 32, tileheight = 32, tilecount = 8, columns = 4, margin = 0, spacing = 0, image = "tomb.png", imagewidth = 128, imageheight = 64 } },
+            tilesets = new object[] { new { firstgid = 1, source = "../tilesets/pyramid.tsj" } },
             layers = new object[]
             {
                 new { id = 1, name = "Ground", type = "tilelayer", width = w, height = h, x = 0, y = 0, opacity = 1, visible = true, data = ground,

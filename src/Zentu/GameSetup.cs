@@ -41,14 +41,26 @@ public static class GameSetup
         StartRequestedLevel(runtime, options, content);
     }
 
-    /// <summary>The room objects for the content check: the same registration the game uses, and the same
-    /// pictures for the animations, so a clip naming a missing frame is reported and a sound one is not.</summary>
+    /// <summary>The room objects for the content check: the same registration the game uses.</summary>
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
     {
         var content = GameContent.Load();
+        // animated pieces (doors) find their frames where the game's own start-up puts them
         AnimationSystem.Of(rt).sprites = content.sprites;
         RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
     };
+
+    /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those
+    /// there are), or null.</summary>
+    public static string? LevelProblem(LaunchOptions options)
+    {
+        if (GameOptions.Level(options) is not { } id) return null;
+        var levels = GameContent.Load().levels;
+        if (levels.FindLevel(id) != null) return null;
+        string list = levels.levels.Count == 0 ? "none"
+            : string.Join(", ", levels.levels.Select(l => l.id.ToString(CultureInfo.InvariantCulture) + " (" + l.name + ")"));
+        return $"there is no level {id.ToString(CultureInfo.InvariantCulture)}; the levels are: {list}";
+    }
 
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;

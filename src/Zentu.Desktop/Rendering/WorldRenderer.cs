@@ -58,6 +58,12 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(Runtime rt, SpriteBatch batch, Rectangle viewport)
     {
         drawList.Build(rt);
+        DrawBuilt(batch, viewport);
+    }
+
+    /// <summary>Draws the list as the last <see cref="Draw"/> built it (benches time the two parts apart).</summary>
+    public void DrawBuilt(SpriteBatch batch, Rectangle viewport)
+    {
         var oldScissor = device.ScissorRectangle;
         device.ScissorRectangle = viewport;
         passes = 0;
@@ -85,15 +91,17 @@ public sealed class WorldRenderer : IDisposable
         float oy = viewport.Y + viewport.Height / 2f + cp.Y * k;
         float sox = MathF.Round(ox), soy = MathF.Round(oy);
 
-        var items = drawList.Items;
+        var items = drawList;
+        int n = items.Count;
         DrawBlend current = items[0].blend;
         // neighbouring quads mostly share a texture and a colour: convert each only when it changes
         TextureData? lastData = null;
         var tex = white;
         var lastColor = new ZColor(1f, 1f, 1f, 1f);
         var color = XnaColor.White;
+        bool snap = pixelSnap;
         Begin(batch, BlendFor(current));
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             ref readonly var q = ref items[i];
             if (q.blend != current)
@@ -107,7 +115,9 @@ public sealed class WorldRenderer : IDisposable
                 tex = Resolve(q.texture);
                 lastData = q.texture;
             }
-            if (q.color != lastColor)
+            // field by field: most neighbours differ in none, and the record's own equality is slower here
+            var qc = q.color;
+            if (qc.r != lastColor.r || qc.g != lastColor.g || qc.b != lastColor.b || qc.a != lastColor.a)
             {
                 color = Premultiply(q.color);
                 lastColor = q.color;
@@ -119,7 +129,7 @@ public sealed class WorldRenderer : IDisposable
                 float l = q.position.X + q.offsetMin.X, r = q.position.X + q.offsetMax.X;
                 float b = q.position.Y + q.offsetMin.Y, t = q.position.Y + q.offsetMax.Y;
                 int x0, x1, y0, y1;
-                if (pixelSnap)
+                if (snap)
                 {
                     x0 = (int)(MathF.Round(l * k) + sox);
                     x1 = (int)(MathF.Round(r * k) + sox);

@@ -60,6 +60,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>The engine world, for measurements; game code goes through the components.</summary>
     internal World Engine => engine;
 
+    /// <summary>Set by benches: the steps are timed, the engine's part apart from the whole.</summary>
+    internal PhysicsStepTimes? stepTimes;
+
     public int BodyCount => bodies.Count;
 
     public override void OnPhysicsStep() => Simulate();
@@ -67,6 +70,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>One physics step: sync, engine step, write back, reports.</summary>
     internal void Simulate()
     {
+        if (stepTimes != null)
+        {
+            stepTimes.Simulate(this);
+            return;
+        }
         PrepareStep();
         engine.Step(Step);
         FinishStep();

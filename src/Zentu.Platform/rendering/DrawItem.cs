@@ -21,8 +21,6 @@ public struct DrawItem
     public bool flipY;
     public Color color;
     public DrawBlend blend;
-    /// <summary>Sorting layer, order in layer, then the order of extraction.</summary>
-    public ulong sortKey;
 
     /// <summary>The world rectangle holding the quad.</summary>
     public readonly WorldRect worldBounds

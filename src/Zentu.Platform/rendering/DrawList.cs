@@ -16,9 +16,12 @@ public sealed class DrawList
 
     DrawItem[] items = new DrawItem[256];
     DrawItem[] spare = new DrawItem[256];
-    ulong[] keys = new ulong[256];
+    // per quad, in extraction order: its (sorting layer, order in layer) group; and the drawing order as indices
+    uint[] groups = new uint[256];
+    int[] order = new int[256];
+    readonly DrawOrder sorter = new();
+    bool inOrder;
     int count;
-    ulong sequence;
     RenderWorld? world;
     float interpolation;
 
@@ -26,8 +29,26 @@ public sealed class DrawList
     public bool cull = true;
 
     public int Count => count;
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
-    public ref readonly DrawItem this[int index] => ref items[index];
+
+    /// <summary>The quads in drawing order. The first read after a build moves them into that order; drawing
+    /// goes through the indexer, which needs no move.</summary>
+    public ReadOnlySpan<DrawItem> Items
+    {
+        get
+        {
+            if (!inOrder)
+            {
+                for (int j = 0; j < count; j++) spare[j] = items[order[j]];
+                (items, spare) = (spare, items);
+                for (int j = 0; j < count; j++) order[j] = j;
+                inOrder = true;
+            }
+            return items.AsSpan(0, count);
+        }
+    }
+
+    /// <summary>The quad drawn <paramref name="index"/>-th.</summary>
+    public ref readonly DrawItem this[int index] => ref items[order[index]];
 
     /// <summary>The camera the list was built for (null: nothing to draw).</summary>
     public Camera? camera { get; private set; }
@@ -40,7 +61,7 @@ public sealed class DrawList
     {
         count = 0;
         culled = 0;
-        sequence = 0;
+        inOrder = true;
         world = RenderWorld.Of(rt);
         camera = world.mainCamera;
         if (camera == null)
@@ -96,14 +117,15 @@ public sealed class DrawList
         for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, in correction);
     }
 
-    ulong KeyBase(Renderer r)
+    /// <summary>The renderer's drawing group: sorting layer in the top byte, order in layer below it.</summary>
+    uint KeyBase(Renderer r)
     {
-        ulong rank = (ulong)Math.Clamp(r.SortingRank(world!), 0, 255);
-        ulong order = (ulong)(Math.Clamp(r.sortingOrder, -32768, 32767) + 32768);
-        return rank << 56 | order << 40;
+        uint rank = (uint)Math.Clamp(r.SortingRank(world!), 0, 255);
+        uint order = (uint)(Math.Clamp(r.sortingOrder, -32768, 32767) + 32768);
+        return rank << 16 | order;
     }
 
-    void Add(ref DrawItem item, ulong keyBase, in PoseCorrection correction)
+    void Add(ref DrawItem item, uint group, in PoseCorrection correction)
     {
         correction.Apply(ref item);
         if (cull && !view.Overlaps(item.worldBounds))
@@ -111,29 +133,32 @@ public sealed class DrawList
             culled++;
             return;
         }
-        if (count == items.Length)
-        {
-            Array.Resize(ref items, count * 2);
-            Array.Resize(ref keys, count * 2);
-            spare = new DrawItem[count * 2];
-        }
-        // the sequence number is also the item's index, so sorting the keys alone gives the order
-        item.sortKey = keyBase | (sequence++ & 0xFF_FFFF_FFFF);
-        keys[count] = item.sortKey;
+        Append(in item, group);
+    }
+
+    void Append(in DrawItem item, uint group)
+    {
+        if (count == items.Length) Grow();
+        if (count > 0 && group < groups[count - 1]) inOrder = false;
+        groups[count] = group;
+        order[count] = count;
         items[count++] = item;
     }
 
+    void Grow()
+    {
+        Array.Resize(ref items, count * 2);
+        Array.Resize(ref groups, count * 2);
+        Array.Resize(ref order, count * 2);
+        spare = new DrawItem[count * 2];
+        sorter.Reserve(count * 2);
+    }
+
+    // Quads of one group keep the order they were walked in, so a stable sort of indices by group is the whole
+    // drawing order; the quads themselves are not moved.
     void Sort()
     {
-        for (int i = 1; i < count; i++)
-        {
-            if (keys[i] >= keys[i - 1]) continue;
-            // sort the 8-byte keys, then move each quad once
-            Array.Sort(keys, 0, count);
-            for (int j = 0; j < count; j++) spare[j] = items[(int)(keys[j] & 0xFF_FFFF_FFFF)];
-            (items, spare) = (spare, items);
-            return;
-        }
+        if (!inOrder) sorter.Sort(groups.AsSpan(0, count), order.AsSpan(0, count));
     }
 
     // ---- sprites ------------------------------------------------------------------------------------------------
@@ -146,7 +171,7 @@ public sealed class DrawList
         var scale = t.lossyScale;
         if (scale.X == 0f || scale.Y == 0f) return;
         var pos = t.position;
-        ulong key = KeyBase(sr);
+        uint key = KeyBase(sr);
         var item = new DrawItem
         {
             texture = sprite.texture,
@@ -237,8 +262,21 @@ public sealed class DrawList
             yMin = Math.Max(yMin, (int)MathF.Floor(ly0) - 1);
             yEnd = Math.Min(yEnd, (int)MathF.Ceiling(ly1) + 1);
         }
-        ulong key = KeyBase(tr);
+        uint key = KeyBase(tr);
         var pos = t.position;
+        var cache = tr.drawnCells;
+        bool keep = !correction.active && TileQuadCache.CanKeep(layer, sprites);
+        if (keep && cache.Holds(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color))
+        {
+            foreach (ref readonly var q in cache.Quads)
+            {
+                if (cull && !view.Overlaps(q.worldBounds)) culled++;
+                else Append(in q, key);
+            }
+            return;
+        }
+        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color);
+        else cache.Forget();
         var item = new DrawItem
         {
             position = new Vector2(pos.X, pos.Y),
@@ -275,6 +313,7 @@ public sealed class DrawList
                     local = new WorldRect(c + lb.min, c + lb.max);
                 }
                 PlaceCell(ref item, local, fx, fy, scale);
+                if (keep) cache.Add(in item);
                 Add(ref item, key, in correction);
             }
         }
@@ -301,7 +340,7 @@ public sealed class DrawList
     {
         var particles = ps.Particles;
         if (particles.Length == 0) return;
-        ulong key = KeyBase(ps);
+        uint key = KeyBase(ps);
         var t = ps.transform;
         var p = t.position;
         var origin = new Vector2(p.X, p.Y);

@@ -20,4 +20,8 @@ public interface ITileLayer
 
     /// <summary>The tile number at a cell (0 when empty) and whether it is drawn mirrored.</summary>
     int GetTile(int x, int y, out bool flipX, out bool flipY);
+
+    /// <summary>Changes whenever a cell changes, so what was drawn from the cells can be kept; negative when the
+    /// layer cannot tell (its cells are then read every frame).</summary>
+    int version => -1;
 }

@@ -14,6 +14,7 @@ public sealed class TilemapRenderer : Renderer
 
     ITileLayer? layer;
     internal readonly HashSet<int> missingTiles = new();
+    internal readonly TileQuadCache drawnCells = new();
 
     /// <summary>The tile map on the same object, looked up once it exists.</summary>
     public ITileLayer? tileLayer

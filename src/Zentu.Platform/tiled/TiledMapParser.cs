@@ -52,6 +52,8 @@ internal sealed class TiledMapParser
         if (orientation.Length > 0 && orientation != "orthogonal")
             f.Fail("orientation", $"{orientation} maps are not supported, only orthogonal ones");
         if (infinite) f.Fail("infinite", "infinite maps are not supported (turn off Infinite in the map properties)");
+        if (f.Ok && (long)map.Width * map.Height > TiledReader.MaxCells)
+            f.Fail("width", $"{map.Width} x {map.Height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
         if (!f.Ok)
         {
             ReportAll(where, f);
@@ -297,7 +299,8 @@ internal sealed class TiledMapParser
         string compression = f.String("compression");
         if (f.Has("chunks")) f.Fail("chunks", "chunked (infinite) layers are not supported");
         else if (!f.Has("data")) f.Fail("data", "missing");
-        if (f.Ok && (long)width * height > 1 << 24) f.Fail("width", $"{width} x {height} cells is too large");
+        if (f.Ok && (long)width * height > TiledReader.MaxCells)
+            f.Fail("width", $"{width} x {height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
         if (!f.Ok)
         {
             foreach (var e in f.Errors) Report($"{where}: {e}; layer dropped");
@@ -412,6 +415,8 @@ internal sealed class TiledMapParser
             TiledObjectShape.Polyline => ReadPoints(el.GetProperty("polyline"u8), "polyline", ref f),
             _ => [],
         };
+        if (width < 0) f.Fail("width", $"must not be negative, got {width}");
+        if (height < 0) f.Fail("height", $"must not be negative, got {height}");
         if (f.Ok && objects.TryGetValue(id, out var other))
             f.Fail("id", $"id {id} is already used by {other.Where}");
         if (!f.Ok)
@@ -543,6 +548,9 @@ internal sealed class TiledMapParser
             case TiledPropertyType.Int when isInt:
                 int i = v.GetInt32();
                 return new TiledProperty(name, type) { IntValue = i, DoubleValue = i };
+            case TiledPropertyType.Float when v.ValueKind == JsonValueKind.Number && !JsonFields.FitsSingle(v.GetDouble()):
+                Report($"{Where()}: {v.GetRawText()} is too large for a 32-bit float (it would be infinite)");
+                return null;
             case TiledPropertyType.Float when v.ValueKind == JsonValueKind.Number:
                 return new TiledProperty(name, type) { DoubleValue = v.GetDouble() };
             case TiledPropertyType.Bool when v.ValueKind is JsonValueKind.True or JsonValueKind.False:

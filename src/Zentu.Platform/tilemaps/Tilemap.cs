@@ -30,6 +30,8 @@ public sealed class Tilemap : Component, ITileLayer
         }
     }
 
+    int ITileLayer.version => version;
+
     public int cellXMin => xMin;
     public int cellYMin => yMin;
     public int columns => width;

@@ -39,6 +39,7 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
         gc.checkPointRoomId = roomid;
         gc.checkPointId = id;
         DisableTrigger();
+        GetComponent<CheckPointLook>()?.Light();
     }
 
     void DisableTrigger()

@@ -38,6 +38,7 @@ public static class GameScene
         cam.orthographicSize = ViewHalfHeight;
         cam.aspect = 16f / 9f;
         camGo.AddComponent<PlayerCamera>().Margins = CameraMargins;
+        Backdrop.AddTo(camGo, content.levels.levels.Select(l => l.id), kit.Sprite);
 
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zentu.Platform;
+using Zentu.Platform.Storage;
 
 namespace Zentu;
 
@@ -16,6 +17,9 @@ namespace Zentu;
 public sealed class LevelCatalogue
 {
     public const string FileName = "levels.json";
+
+    /// <summary>A level list is a few hundred bytes; anything past this is not one.</summary>
+    public const long MaxBytes = 1 << 20;
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -37,19 +41,8 @@ public sealed class LevelCatalogue
     {
         string label = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
         string shown = label.Length > 0 ? $"{label}/{FileName}" : FileName;
-        string text;
-        try
-        {
-            text = File.ReadAllText(Path.Combine(contentRoot, FileName));
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new LevelCatalogue([], [$"{shown}: file not found"]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return new LevelCatalogue([], [$"{shown}: cannot be read: {e.Message}"]);
-        }
+        if (!ContentFile.TryReadTextInside(contentRoot, Path.Combine(contentRoot, FileName), MaxBytes, out string text, out string? problem))
+            return new LevelCatalogue([], [$"{shown}: {problem}"]);
         return Parse(text, shown);
     }
 

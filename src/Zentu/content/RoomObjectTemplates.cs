@@ -19,8 +19,8 @@ public static class RoomObjectTemplates
         registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
         registry.AddOnProperty<DifficultyCheck>(nameof(DifficultyCheck.minDifficulty));
-        registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
-        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
+        registry.Register(nameof(CheckPoint), CheckPointTemplates.Dress(CheckPointTemplate(rt), rt, kit));
+        registry.Register(nameof(VictoryCheckPoint), CheckPointTemplates.DressExit(VictoryTemplate(rt, kit), rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);

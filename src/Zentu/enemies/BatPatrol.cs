@@ -49,6 +49,15 @@ public sealed class BatPatrol : Component
         if (humanoid != null) humanoid.id = id;
     }
 
+    bool LegRunsRight
+    {
+        get
+        {
+            var from = patrolPoints[(curIndex + patrolPoints.Count - 1) % patrolPoints.Count];
+            return patrolPoints[curIndex].X > from.X;
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (bat == null)
@@ -67,8 +76,10 @@ public sealed class BatPatrol : Component
         }
         var dir = Vector3.Normalize(target - p);
         bat.transform.position = p + dir * speed * runtime.clock.fixedDeltaTime;
-        // straight up or down counts as not rightwards: the bat faces left
-        if ((dir.X > 0f && isLeft) || (dir.X <= 0f && !isLeft))
+        // The leg decides the facing, not the bat's heading: the bat reaches a point only to within half a unit,
+        // so its heading on a leg straight up or down leans a little to one side. Straight up or down counts as
+        // not rightwards: the bat faces left.
+        if ((LegRunsRight && isLeft) || (!LegRunsRight && !isLeft))
         {
             EnemySpawn.Mirror(bat.transform);
             isLeft = !isLeft;

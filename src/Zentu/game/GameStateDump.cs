@@ -43,6 +43,7 @@ public static class GameStateDump
         w.WriteString("menu", menu);
         w.WriteString("loading", gc.loadingMenu != null ? gc.loadingMenu.ShownText : null);
         w.WriteNumber("noroomCoounter", rooms?.noroomCoounter ?? 0);
+        RunStateDump.Write(gc, w);
         w.WriteEndObject();
     }
 

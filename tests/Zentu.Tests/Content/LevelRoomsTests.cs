@@ -29,16 +29,6 @@ public partial class LevelRoomsTests
         ["ChainLadder"] = ("point", [("heightSize", TiledPropertyType.Int)]),
     };
 
-    /// <summary>The room object types the game builds, as the Tiled project lists them, and the collectible
-    /// points the level's registry reads.</summary>
-    static readonly Lazy<HashSet<string>> RoomObjectTypes = new(() =>
-    {
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot, "objecttypes.json")));
-        var names = doc.RootElement.EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToHashSet();
-        names.Add(nameof(CollectiblePoint));
-        return names;
-    });
-
     [GeneratedRegex(@"^(?<prefix>[A-Za-z_][A-Za-z0-9_]*?)(?<id>[1-9][0-9]*)\.tmj$")]
     private static partial Regex RoomFileName();
 
@@ -322,10 +312,12 @@ public partial class LevelRoomsTests
             string where = $"{room.File}: {o}";
             if (!ObjectTypes.TryGetValue(o.Type, out var kind))
             {
-                // what a room holds besides its layout (pickups, enemies, mechanisms, the plain points markers
-                // link to) is the game's to check; here only its anchor must not be buried in the ground
-                if (o.Type.Length > 0 && !RoomObjectTypes.Value.Contains(o.Type)) problems.Add($"{where}: unknown object type");
-                else if (room.IsSolidCell(o.Center.X / map.TileWidth, map.Height - o.Center.Y / map.TileHeight))
+                // other types are the room loader's and the level checks' to judge (--check-content); here only
+                // their anchor must not be buried in the ground (a guard sunk into the floor, a pickup in a wall)
+                // an anchor on a floor or under a ceiling touches the ground; one with ground just above and
+                // below it lies inside (plain points linked from markers count only across, like a guard's end)
+                double ax = o.Center.X / map.TileWidth, ay = map.Height - o.Center.Y / map.TileHeight;
+                if (o.Type.Length > 0 && room.IsSolidCell(ax, ay - 0.05) && room.IsSolidCell(ax, ay + 0.05))
                     problems.Add($"{where}: lies inside the ground");
                 return;
             }

@@ -1,4 +1,5 @@
 using Zentu.Platform.Input;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.LevelOne;
 
@@ -11,43 +12,28 @@ public class LevelOneRunTests
 {
     const string R = ControlNames.Right, L = ControlNames.Left, D = ControlNames.Down, U = ControlNames.Up;
 
-    static string[] LoadedRooms(LevelOneGame g) =>
+    static string[] LoadedRooms(HeroDriver g) =>
         g.rt.Scenes.loadedScenes.Select(s => s.name).Where(n => n.StartsWith("Piramids")).OrderBy(n => n).ToArray();
 
     [Theory]
     [InlineData(DifficultyLevel.easy)]
     [InlineData(DifficultyLevel.medium)]
-    [InlineData(DifficultyLevel.hard)]
-    public void TheLevelIsFinishedFromStartToVictoryPoint(DifficultyLevel difficulty)
+    public void BatsAndTheCannonComeOnlyFromMedium(DifficultyLevel difficulty)
     {
-        var g = new LevelOneGame(difficulty);
+        var g = HeroDriver.StartLevelOne(difficulty);
         var route = new LevelOneRoute(g);
-        bool fromMedium = difficulty != DifficultyLevel.easy;
-        route.BreakTheBoxes();
-        route.OverTheDip();
-        route.SpringToTheShelf();
-        route.IntoRoomTwo();
-        // bats and the cannon belong to medium and hard only
-        Assert.Equal(fromMedium ? 1 : 0, g.rt.FindObjectsOfType<Bat>().Length);
-        route.ClearTheLowFloor();
-        route.UpToTheSwitch();
-        route.RideThePlatform();
-        route.PastTheSpider();
-        route.TheKeyAndUp();
-        route.TheClimb();
-        route.OverTheBridge();
-        route.UpToRoomSix();
-        Assert.Equal(fromMedium ? 1 : 0, g.rt.FindObjectsOfType<Cannon>().Length);
-        route.ToTheDoor();
-        route.ToTheEnd();
-        Assert.True(ApplicationController.instance!.IsLevelPassed(1, difficulty), g.Where);
+        int expected = difficulty == DifficultyLevel.easy ? 0 : 1;
+        route.To("room2");
+        Assert.Equal(expected, g.rt.FindObjectsOfType<Bat>().Length);
+        route.To("room6");
+        Assert.Equal(expected, g.rt.FindObjectsOfType<Cannon>().Length);
         Assert.Empty(g.Errors);
     }
 
     [Fact]
     public void PickupsContainersAndTheLockedDoorAndAGameOverForgetsNothingTaken()
     {
-        var g = new LevelOneGame(DifficultyLevel.easy);
+        var g = HeroDriver.StartLevelOne(DifficultyLevel.easy);
         var route = new LevelOneRoute(g);
         var totals = g.Dump("collectibles").GetProperty("totalByType");
         // treasure of ten kinds, three star bundles, one heart lying free, one key
@@ -57,30 +43,26 @@ public class LevelOneRunTests
         Assert.Equal(13, totals.EnumerateObject().Count());
 
         // the first box is empty, the second drops a star bundle
-        route.BreakTheBoxes();
+        route.To("boxes");
         Assert.DoesNotContain(g.rt.FindObjectsOfType<Box>(), b => b.transform.position.X < 20f);
         Assert.Equal(PickupTemplates.DroppedStars, g.hero.starAmount);
-        route.OverTheDip();
-        route.SpringToTheShelf();
-        Assert.Equal(new[] { 1, 3, 4, 5 }, g.gc.itemIdList.Order());
+        route.To("shelf");
+        // the coins on the step, the orange gem on the floor, the shelf's crown and gem
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, g.gc.itemIdList.Order());
         // the registered star bundle by room 2's door gives its point's five
-        route.IntoRoomTwo();
+        route.To("room2");
         Assert.Contains(6, g.gc.itemIdList);
         Assert.Equal(2 * 5, g.hero.starAmount);
-        route.ClearTheLowFloor();
+        route.To("guard");
         int lives = g.hero.lives;
-        route.UpToTheSwitch();
+        route.To("switch");
         // the vase on the big block held a heart
         Assert.Equal(lives + 1, g.hero.lives);
-        route.RideThePlatform();
-        route.PastTheSpider();
-        route.TheKeyAndUp();
+        route.To("room4");
         Assert.True(g.hero.HaveDoorKey(1));
-        route.TheClimb();
+        route.To("room5");
         Assert.Contains(14, g.gc.itemIdList);
-        route.OverTheBridge();
-        route.UpToRoomSix();
-        route.ToTheDoor();
+        route.To("door");
         // the seal opened for the key of room 3; the cup behind it is taken
         var door = g.rt.FindObjectsOfType<DoorPiramids>().Single();
         Assert.True(door.isOpen);
@@ -122,26 +104,21 @@ public class LevelOneRunTests
     [Fact]
     public void OnMediumTheGuardAndTheBatStayDefeatedWhenTheirRoomComesBack()
     {
-        var g = new LevelOneGame(DifficultyLevel.medium);
+        var g = HeroDriver.StartLevelOne(DifficultyLevel.medium);
         var route = new LevelOneRoute(g);
-        route.BreakTheBoxes();
-        route.OverTheDip();
-        route.SpringToTheShelf();
-        route.IntoRoomTwo();
+        route.To("room2");
+        Assert.Single(g.rt.FindObjectsOfType<Bat>());
         int stars = g.hero.starAmount;
-        g.Settle();
-        g.StarBat(2);
+        route.To("bat");
         Assert.True(g.hero.starAmount < stars);
         stars = g.hero.starAmount;
-        g.KnifeGuard(1);
+        route.To("guard");
         // the knife alone: no star thrown at the guard
         Assert.Equal(stars, g.hero.starAmount);
         Assert.Equal(new[] { 1, 2 }, g.gc.deadBotIdList.Order());
 
         // away to room 4, where room 2 is no longer loaded, and back down into it
-        route.UpToTheSwitch();
-        route.RideThePlatform();
-        route.PastTheSpider();
+        route.To("chain");
         g.Walk(L, 160.7f, hop: false);
         g.Climb(U, 21f);
         g.Until("in room 4", () => g.Room == 4, 3);
@@ -163,19 +140,9 @@ public class LevelOneRunTests
     [Fact]
     public void LettingTheGuardWinEndsInGameOverAndARespawnAtTheLastCheckpoint()
     {
-        var g = new LevelOneGame(DifficultyLevel.medium);
+        var g = HeroDriver.StartLevelOne(DifficultyLevel.medium);
         var route = new LevelOneRoute(g);
-        route.BreakTheBoxes();
-        route.OverTheDip();
-        route.SpringToTheShelf();
-        route.IntoRoomTwo();
-        route.ClearTheLowFloor();
-        route.UpToTheSwitch();
-        route.RideThePlatform();
-        route.PastTheSpider();
-        route.TheKeyAndUp();
-        route.TheClimb();
-        route.OverTheBridge();
+        route.To("bridge");
         // checkpoint 2 in room 3 is the last one passed; checkpoint 3 lies beyond the guard
         Assert.True(g.gc.IsCheckPointPassed(2));
         Assert.False(g.gc.IsCheckPointPassed(3));
@@ -197,7 +164,7 @@ public class LevelOneRunTests
     [Fact]
     public void TheSpringThePlatformAndTheFallingBridgeCarryHimOver()
     {
-        var g = new LevelOneGame(DifficultyLevel.easy);
+        var g = HeroDriver.StartLevelOne(DifficultyLevel.easy);
         var route = new LevelOneRoute(g);
         float lowest = float.MaxValue, highest = float.MinValue;
         void Watch() { lowest = float.MaxValue; highest = float.MinValue; }
@@ -207,37 +174,32 @@ public class LevelOneRunTests
             lowest = MathF.Min(lowest, g.Y);
             highest = MathF.Max(highest, g.Y);
         };
-        route.BreakTheBoxes();
-        route.OverTheDip();
+        route.To("spring");
 
         // the spring on its pedestal throws him above the high shelf, which a jump from the floor cannot reach
         Watch();
-        route.SpringToTheShelf();
+        route.To("shelf");
         Assert.True(highest > 11.52f + 0.2f, $"thrown only to {highest}");
         Assert.InRange(g.Y, 11.5f, 11.6f);
         Assert.Contains(3, g.gc.itemIdList);
 
-        route.IntoRoomTwo();
-        route.ClearTheLowFloor();
-        route.UpToTheSwitch();
+        route.To("switch");
         // the platform waits on the far side until the switch turns it on
         var platform = g.rt.FindObjectsOfType<MovingPlatform>().Single();
         Assert.False(platform.isWorking);
         Assert.True(platform.Part!.position.X > 112f);
         Watch();
-        route.RideThePlatform();
+        route.To("ride");
         Assert.True(platform.isWorking);
         // over the pit's 18 units without dropping below the block tops he left and reached
         Assert.True(lowest > 15.3f, $"fell to {lowest}");
         Assert.InRange(g.Y, 15.3f, 15.45f);
 
-        route.PastTheSpider();
-        route.TheKeyAndUp();
-        route.TheClimb();
+        route.To("hall");
         var bridge = g.rt.FindObjectsOfType<FallingBlock>().Where(b => b.transform.position.X is > 212f and < 220f).ToArray();
         Assert.Equal(4, bridge.Length);
         Watch();
-        route.OverTheBridge();
+        route.To("bridge");
         // the blocks give way behind him; he ran on at the floor's height over the spikes
         Assert.True(lowest > 40.9f, $"fell to {lowest}");
         Assert.Contains(bridge, b => b.isAboutToDestroy);

@@ -91,19 +91,23 @@ public class LocalizationControllerTests : IDisposable
     static readonly string?[,] Texts =
     {
         { "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu" },
-        { "Difficulty:", "Schwierigkeit:", "Difficoltà:", "Trudność:", "Dificuldade:", "Dificultad:", "Zorluk:", "Важкість:" },
-        { "Easy", "Einfach", "Facile", "Łatwo", "Fácil", "Fácil", "Kolay", "Легко" },
+        { "Difficulty:", "Schwierigkeit:", "Difficoltà:", "Trudność:", "Dificuldade:", "Dificultad:", "Zorluk:", "Складність:" },
+        { "Easy", "Einfach", "Facile", "Łatwy", "Fácil", "Fácil", "Kolay", "Легко" },
         { "Medium", "Mittel", "Medio", "Średni", "Médio", "Medio", "Orta", "Середньо" },
-        { "Hard", "Hart", "Difficile", "Ciężko", "Difícil", "Difícil", "Zor", "Важко" },
-        { "Open Data Privacy Page", null, "Apri la pagina sulla privacy dei dati", null, null, "Página de privacidad de datos abiertos", null, "Відкрити сторінку конфіденційності даних" },
-        { "Menu", "Speisekarte", "Menu", "Menu", "Cardápio", "Menú", "Menü", "Меню" },
+        { "Hard", "Schwer", "Difficile", "Trudny", "Difícil", "Difícil", "Zor", "Важко" },
+        { "Open Data Privacy Page", null, "Apri la pagina sulla privacy dei dati", null, null, "Abrir la página de privacidad de datos", null, "Відкрити сторінку конфіденційності даних" },
+        { "Menu", "Menü", "Menu", "Menu", "Menu", "Menú", "Menü", "Меню" },
         { "Pause", "Pause", "Pausa", "Pauza", "Pausa", "Pausa", "Duraklat", "Пауза" },
-        { "Continue", "Fortsetzen", "Continua", "Dalej", "Continuar", "Continuar", "Devam etmek", "Продовжити" },
-        { "Play", "Spielen", "Giocare", "Grać", "Toque", "Jugar", "Oyna", "Грати" },
+        { "Continue", "Fortsetzen", "Continua", "Dalej", "Continuar", "Continuar", "Devam et", "Продовжити" },
+        { "Play", "Spielen", "Gioca", "Graj", "Jogar", "Jugar", "Oyna", "Грати" },
         { "Game Over", "Spiel ist aus", "Gioco finito", "Koniec gry", "Fim de jogo", "Juego terminado", "Oyun bitti", "Кінець гри" },
         { "Collect", null, null, null, null, null, null, "Збери" },
         { "Loading", "Wird geladen", "Caricamento in corso", "Ładowanie", "Carregando", "Cargando", "Yükleniyor", "Завантаження" },
         { "No connection.", null, "Nessuna connessione.", null, null, "Sin conexión", null, "Немає з'єднання" },
+        { "Pyramids", "Pyramiden", "Piramidi", "Piramidy", "Pirâmides", "Pirámides", "Piramitler", "Піраміди" },
+        { "Tomb", "Grabkammer", "Tomba", "Grobowiec", "Túmulo", "Tumba", "Mezar", "Гробниця" },
+        { "Ice Cave", "Eishöhle", "Grotta di ghiaccio", "Lodowa jaskinia", "Caverna de gelo", "Cueva de hielo", "Buz Mağarası", "Крижана печера" },
+        { "Stronghold", "Festung", "Fortezza", "Twierdza", "Fortaleza", "Fortaleza", "Kale", "Фортеця" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };
@@ -118,7 +122,7 @@ public class LocalizationControllerTests : IDisposable
 
     public static TheoryData<string, int> Tables => new()
     {
-        { "de", 11 }, { "it", 13 }, { "pl", 11 }, { "po", 11 }, { "sp", 13 }, { "tr", 11 }, { "uk", 14 },
+        { "de", 15 }, { "it", 17 }, { "pl", 15 }, { "po", 15 }, { "sp", 17 }, { "tr", 15 }, { "uk", 18 },
     };
 
     static LocaleBase TableOf(string langKey) => langKey switch

@@ -65,7 +65,7 @@ public class LevelListTests : IDisposable
 
         Assert.Equal(new (int, Color, string?)[] { (2, Red, "mark_hard") }, Marks());
         var word = world.Find("Word").GetComponent<Label>()!;
-        Assert.Equal(("Hart", Red), (word.text, word.color));
+        Assert.Equal(("Schwer", Red), (word.text, word.color));
         var cell = world.MenusDump().GetProperty("levels")[0];
         Assert.Equal(1, cell.GetProperty("id").GetInt32());
         Assert.Equal("Pyramiden", cell.GetProperty("name").GetString());

@@ -63,7 +63,7 @@ public class MainMenuTests : IDisposable
         world.Key(MenuWorld.Submit);
         world.Key(MenuWorld.Submit);
         Assert.Equal(DifficultyLevel.hard, world.App.difflevel);
-        Assert.Equal("Hart", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
+        Assert.Equal("Schwer", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
 
         world.Key(ControlNames.Up);
         world.Key(MenuWorld.Submit);
@@ -80,7 +80,7 @@ public class MainMenuTests : IDisposable
         world.Key(MenuWorld.Submit, 3);
         Assert.Equal(new[] { MainMenuScene.Name }, world.Scenes);
         Assert.Equal("Spielen", world.LabelOf("play").text);
-        Assert.Equal("Hart", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
+        Assert.Equal("Schwer", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
 
         for (int i = 0; i < 3; i++) world.Key(ControlNames.Down);
         Assert.Equal("quit", world.Focused);
@@ -133,7 +133,7 @@ public class MainMenuTests : IDisposable
 
         Assert.Equal("Грати", world.LabelOf("play").text);
         Assert.Equal(FontSlot.Cyrillic, world.LabelOf("play").font);
-        Assert.Equal("Важкість:", world.LabelOf("Caption").text);
+        Assert.Equal("Складність:", world.LabelOf("Caption").text);
         Assert.Equal("Легко", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
 
         world.Launch("German");

@@ -27,6 +27,7 @@ public static class LevelContentCheck
         RoomJoinCheck.Run,
         ClimbTopCheck.Run,
         MechanismsCheck.Run,
+        RoomPlayabilityCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

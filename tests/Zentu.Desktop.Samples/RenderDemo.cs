@@ -3,11 +3,11 @@ using Zentu.Platform;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Rendering;
 
-namespace Zentu.Desktop.Rendering;
+namespace Zentu.Desktop.Samples;
 
 /// <summary>
 /// A generated atlas and a small world that shows what the drawing model does (tiles, tiled ladders and chains,
-/// mirrored, turned and animated sprites, particles), for the smoke window, the desktop tests and the benchmark.
+/// mirrored, turned and animated sprites, particles), for the desktop tests and the drawing benchmark.
 /// </summary>
 public static class RenderDemo
 {

@@ -3,14 +3,14 @@ using Zentu.Platform;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
-namespace Zentu.Desktop.Shell;
+namespace Zentu.Desktop.Samples;
 
 /// <summary>
 /// "TextSample": a check card for the desktop host. Lines in the scripts the game's languages need (Latin with
 /// the Polish and Turkish letters, Cyrillic), and two buttons that write to the log when pressed, released and
 /// tapped: "SampleButton" (the pointer only) and one standing for the jump control (Space, Z, the gamepad's A).
 /// </summary>
-static class TextSampleScene
+public static class TextSampleScene
 {
     public const string Name = "TextSample";
 

@@ -4,19 +4,19 @@ using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
 
-namespace Zentu.Tests.LevelOne;
+namespace Zentu.Tests.Game;
 
 /// <summary>
-/// Level 1 as it ships (the real content and room loader), started from the main menu on a chosen difficulty and
-/// played with the hero's named controls only. Each move presses what a player would and waits, with a time limit,
-/// until the hero is where it should take him; a move that fails says where he stood.
+/// Plays a running game with the hero's named controls only: each move presses what a player would and waits,
+/// with a time limit, until the hero is where it should take him (or the enemy is down, the flame out); a move
+/// that fails says where he stood. <see cref="StartLevelOne"/> starts level 1 as it ships from the main menu.
 /// </summary>
-public sealed class LevelOneGame
+public sealed class HeroDriver
 {
     const double MoveLimit = 20; // seconds of game time for one move
     public const float Cell = 1.28f;
 
-    public readonly HeadlessHost host = new();
+    public readonly HeadlessHost host;
     public Runtime rt => host.Runtime;
     public GameController gc => GameController.instance!;
     public Player hero => gc.player!;
@@ -24,24 +24,27 @@ public sealed class LevelOneGame
     public float Y => hero.transform.position.Y;
     public int Room => gc.roomSceneManager!.currentRoomId;
 
-    public LevelOneGame(DifficultyLevel difficulty)
+    public HeroDriver(HeadlessHost host) => this.host = host;
+
+    /// <summary>Level 1 with the real content and room loader, started from the main menu on a difficulty.</summary>
+    public static HeroDriver StartLevelOne(DifficultyLevel difficulty)
     {
+        var g = new HeroDriver(new HeadlessHost());
+        var rt = g.rt;
         PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
         PlatformInfo.Of(rt).systemLanguage = "English";
         GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
+        g.host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
+        g.host.Step();
         ApplicationController.instance!.difflevel = difficulty;
         // the main menu's play button, then the level list's first cell
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
-        host.StepSeconds(0.5);
+        g.host.Tap(ControlNames.Jump);
+        g.host.Step(2);
+        g.host.Tap(ControlNames.Jump);
+        g.host.Step(5);
+        g.host.StepSeconds(0.5);
+        return g;
     }
-
-    /// <summary>A place in a room as the room files give it: its cell column and row (from the bottom) in world units.</summary>
-    public static (float x, float y) At(float roomX, float roomY, float cellX, float cellY) => (roomX + cellX * Cell, roomY + cellY * Cell);
 
     public string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
 
@@ -200,25 +203,22 @@ public sealed class LevelOneGame
         }, limit);
     }
 
-    /// <summary>Waits until the spider hangs high (near the top of its thread), then walks past it.</summary>
-    public void PassSpider(int id, string direction, float x)
+    /// <summary>Waits until the spider climbs back near the top of its thread: the whole way down again is time
+    /// to pass under it.</summary>
+    public void WaitForSpider(int id)
     {
-        var spider = rt.FindObjectsOfType<SpiderOnWeb>().FirstOrDefault(s => s.GetComponentInChildren<Spider>() is { } sp && sp.id == id);
-        if (spider != null)
+        var spider = rt.FindObjectsOfType<Spider>().FirstOrDefault(s => s.id == id && !s.IsDead);
+        var web = spider?.GetComponentInParent<SpiderOnWeb>();
+        if (spider == null || web == null) return;
+        float top = web.transform.position.Y;
+        float last = spider.transform.position.Y;
+        Until($"spider {id} climbing back", () =>
         {
-            var body = spider.GetComponentInChildren<Spider>()!;
-            float top = spider.transform.position.Y;
-            float last = body.transform.position.Y;
-            // going up and near the top: the whole climb back down is time to pass
-            Until($"spider {id} climbing back", () =>
-            {
-                float y = body.transform.position.Y;
-                bool rising = y > last + 0.0001f;
-                last = y;
-                return rising && y > top - 2.5f;
-            }, 10);
-        }
-        Walk(direction, x);
+            float y = spider.transform.position.Y;
+            bool rising = y > last + 0.0001f;
+            last = y;
+            return rising && y > top - 2.5f;
+        }, 10);
     }
 
     /// <summary>Waits for the archer to start the pause after a volley, and for its last arrow to fly by.</summary>
@@ -260,17 +260,28 @@ public sealed class LevelOneGame
         }, limit);
     }
 
-    /// <summary>Waits for the flame statue nearest to him to stop burning, then walks past it.</summary>
-    public void PassFlame(string direction, float x)
+    /// <summary>Waits for the flame statue nearest to him to burn and go out again: its rest is time to pass.</summary>
+    public void WaitForFlame()
     {
         var statue = rt.FindObjectsOfType<FireStatue>().OrderBy(s => MathF.Abs(s.transform.position.X - X)).FirstOrDefault();
-        if (statue != null)
-        {
-            Until("the flame burns", () => statue.IsBurning, 6);
-            Until("the flame goes out", () => !statue.IsBurning, 6);
-        }
-        Walk(direction, x);
+        if (statue == null) return;
+        Until("the flame burns", () => statue.IsBurning, 6);
+        Until("the flame goes out", () => !statue.IsBurning, 6);
     }
+
+    /// <summary>Waits, touching nothing, until the moving platform nearest to him has its middle past <paramref name="x"/>.</summary>
+    public void WaitForPlatform(string direction, float x)
+    {
+        var platform = rt.FindObjectsOfType<MovingPlatform>().OrderBy(p => MathF.Abs((p.Part ?? p.transform).position.X - X)).First();
+        var part = platform.Part ?? platform.transform;
+        Until($"the platform {direction} of {x}", () => direction == ControlNames.Right ? part.position.X >= x : part.position.X <= x, 15);
+    }
+
+    /// <summary>Touches nothing until his feet are above <paramref name="y"/> (thrown by a spring).</summary>
+    public void Rise(float y) => Until($"up above {y}", () => Y > y, 5);
+
+    /// <summary>Touches nothing until something carries his feet past <paramref name="x"/>.</summary>
+    public void Ride(string direction, float x) => Until($"carried {direction} to {x}", () => Past(direction, x), 15);
 
     /// <summary>Jumps straight up and waits to land.</summary>
     public void Hop()

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Zentu.Desktop.Rendering;
 using Zentu.Platform;
 using Zentu.Platform.Ui;
 
-namespace Zentu.Desktop.Shell;
+namespace Zentu.Desktop.Samples;
 
 /// <summary>"WorldSample": the drawing demo's world through its camera with a UI canvas over it, to see both
 /// layers of a frame together.</summary>
-static class WorldSampleScene
+public static class WorldSampleScene
 {
     public const string Name = "WorldSample";
 
