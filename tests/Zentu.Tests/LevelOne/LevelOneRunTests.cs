@@ -184,10 +184,10 @@ public class LevelOneRunTests
         Assert.Contains(3, g.gc.itemIdList);
 
         route.To("switch");
-        // the platform waits on the far side until the switch turns it on
+        // the platform waits at the near edge of the pit until the switch turns it on
         var platform = g.rt.FindObjectsOfType<MovingPlatform>().Single();
         Assert.False(platform.isWorking);
-        Assert.True(platform.Part!.position.X > 112f);
+        Assert.InRange(platform.Part!.position.X, 97.9f, 98.2f);
         Watch();
         route.To("ride");
         Assert.True(platform.isWorking);
