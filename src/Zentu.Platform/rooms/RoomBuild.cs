@@ -102,7 +102,11 @@ internal sealed class RoomBuild
                 if (!sprites.TryGetValue(r, out var tile))
                 {
                     sprites[r] = tile = TileOf(r);
-                    if (table != null && table.GetTileSprite(tile.id) == null) table.Set(tile.id, Picture(tile, pictures!));
+                    if (table != null && table.GetTileSprite(tile.id) == null)
+                    {
+                        table.Set(tile.id, Picture(tile, pictures!));
+                        Animate(table, tile, pictures!);
+                    }
                 }
                 tiles[i] = tile;
             }
@@ -137,6 +141,23 @@ internal sealed class RoomBuild
             if (data != null && data.Properties.TryGetDouble("solidTop", out double top)) solidTop = (float)Math.Clamp(top, 0.0, 1.0);
         }
         return new Tile((int)cell.Gid, sprite, flip, passable, solidTop);
+    }
+
+    // A tile with a Tiled animation plays its frames' pictures (each frame tile's own "sprite").
+    void Animate(TileSpriteTable table, Tile tile, ISpriteSource pictures)
+    {
+        if (!map.TryResolveGid((uint)tile.id, out var ts, out int local) || ts.GetTile(local) is not { Animation.Count: > 1 } data)
+            return;
+        var frames = new List<Sprite?>();
+        var durations = new List<float>();
+        foreach (var frame in data.Animation)
+        {
+            var frameData = ts.GetTile(frame.TileId);
+            string name = frameData != null && frameData.Properties.TryGetString("sprite", out var named) ? named : $"{ts.Name}/{frame.TileId}";
+            frames.Add(Picture(new Tile(ts.FirstGid + frame.TileId, name), pictures));
+            durations.Add(frame.DurationMs / 1000f);
+        }
+        table.SetAnimation(tile.id, frames, durations);
     }
 
     readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);

@@ -219,11 +219,44 @@ internal sealed class TiledMapParser
                 ReportAll(f.Has("id") && id >= 0 ? $"{where} tile {id}" : $"{where}: tiles {i}", f);
                 continue;
             }
-            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h };
+            var animation = ReadAnimation(t, $"{where} tile {id}");
+            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h, Animation = animation };
             tile.Properties = ReadProperties(f, tile, resolveObjects: false);
             list.Add(tile);
         }
         return list;
+    }
+
+    // A frame that names no tile or lasts no time is reported and left out; the others still play.
+    List<TiledFrame> ReadAnimation(JsonElement tile, string where)
+    {
+        var frames = new List<TiledFrame>();
+        if (!tile.TryGetProperty("animation", out var arr)) return frames;
+        if (arr.ValueKind != JsonValueKind.Array)
+        {
+            Report($"{where}: field \"animation\": expected array, got {JsonFields.KindOf(arr)}");
+            return frames;
+        }
+        int index = 0;
+        foreach (var el in arr.EnumerateArray())
+        {
+            int i = index++;
+            if (el.ValueKind != JsonValueKind.Object)
+            {
+                Report($"{where}: animation frame {i}: expected a JSON object, got {JsonFields.KindOf(el)}");
+                continue;
+            }
+            var f = new JsonFields(el);
+            int tileId = f.Int("tileid", required: true, min: 0);
+            int duration = f.Int("duration", required: true, min: 1);
+            if (!f.Ok)
+            {
+                ReportAll($"{where}: animation frame {i}", f);
+                continue;
+            }
+            frames.Add(new TiledFrame(tileId, duration));
+        }
+        return frames;
     }
 
     // Tiled up to 1.8 writes "type", later versions "class"; a non-empty one wins.

@@ -35,7 +35,7 @@ public static class RoomObjectTemplates
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
     {
         var prefab = rt.CreateTemplate(typeof(T).Name);
-        prefab.root.layer = Math.Max(0, rt.Layers.NameToLayer(layer));
+        prefab.root.layer = TemplateKit.Layer(rt, layer);
         var box = prefab.root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = new Vector2(1.28f, 2.56f);

@@ -4,7 +4,7 @@ namespace Zentu;
 /// Texts of the menus that the language tables do not carry (their keys are English, as there). A menu text is
 /// the table's, when the table has one, else the one here for the language in force, else the key.
 /// </summary>
-public static class MenuTexts
+public static partial class MenuTexts
 {
     static readonly Dictionary<string, Dictionary<string, string>> ByLanguage = new(StringComparer.Ordinal)
     {
@@ -29,7 +29,9 @@ public static class MenuTexts
         if (loc == null) return key;
         string text = loc.GetLocalizedValue(key);
         if (text != key) return text;
-        return ByLanguage.TryGetValue(loc.GetLangKey(), out var table) && table.TryGetValue(key, out var own) ? own : key;
+        string lang = loc.GetLangKey();
+        if (ByLanguage.TryGetValue(lang, out var table) && table.TryGetValue(key, out var own)) return own;
+        return Results.TryGetValue(lang, out var results) && results.TryGetValue(key, out var result) ? result : key;
     }
 
     /// <summary>The language's own name for itself, for list entries left blank.</summary>

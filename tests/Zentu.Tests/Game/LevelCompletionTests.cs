@@ -93,12 +93,8 @@ public class LevelCompletionTests
     static HeadlessHost Start(string dataDir, LaunchOptions options)
     {
         var host = new HeadlessHost();
-        var rt = host.Runtime;
-        PlatformInfo.Of(rt).persistentDataPath = dataDir;
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, options, Content);
-        host.Load(GameSetup.FirstScene(rt, options));
-        host.Step(3);
+        GameStart.Boot(host, Content, options, dataDir);
+        host.Step(2);
         return host;
     }
 }

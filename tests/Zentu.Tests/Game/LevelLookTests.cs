@@ -2,30 +2,22 @@ using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Game;
 
-/// <summary>Level 1's checkpoints and exit as the game ships them: the brazier lights when passed and stays
-/// lit when its room returns; the exit stands on the floor with its light.</summary>
-public class CheckPointLookTests
+/// <summary>Level 1's checkpoints and torches as the game ships them: the brazier lights when passed and stays
+/// lit when its room returns; the torches flicker.</summary>
+public class LevelLookTests
 {
     readonly HeadlessHost host = new();
     Runtime rt => host.Runtime;
     GameController gc => GameController.instance!;
 
-    public CheckPointLookTests()
+    public LevelLookTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host);
     }
 
     CheckPointLook FirstCheckPoint() => rt.FindObjectsOfType<CheckPointLook>().Single(c => c.GetComponent<CheckPoint>()!.id == 1);
@@ -49,6 +41,37 @@ public class CheckPointLookTests
         Assert.True(look.isLit);
         Assert.StartsWith("checkpoint_lit", Shown(look)!.sprite!.name);
         Assert.Equal("checkpoint", look.GetComponent<AudioSource>()!.PlayingClipName);
+    }
+
+    [Fact]
+    public void TheTorchesOfLevelOneFlickerThroughTheirTilesetFrames()
+    {
+        var maps = rt.FindObjectsOfType<TilemapRenderer>().Where(r => r.tileSprites is IAnimatedTileSprites).ToArray();
+        var table = (IAnimatedTileSprites)maps.First().tileSprites!;
+        // the torch is tile 9 of the pyramid tileset (first gid 1): three frames at 8 a second
+        Assert.True(table.IsAnimated(9));
+        Assert.Equal(0.375f, table.LoopLength(9), 3);
+        Assert.Equal(new[] { "torch", "torch:1", "torch:2" }, new[] { 0f, 0.13f, 0.26f }.Select(t => table.GetTileSprite(9, t)!.name));
+        Assert.False(table.IsAnimated(1));
+        Assert.DoesNotContain(rt.Log.Lines, l => l.Text.Contains("animation"));
+
+        // each torch of room 1 (five in its file) has its glow and its embers, over its flame
+        var room = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);
+        var lights = room.transform.Find(TorchEmbers.EmbersName)!;
+        Assert.Equal(5, lights.childCount);
+        var torchCells = room.GetComponentsInChildren<Platform.Tilemaps.Tilemap>()
+            .SelectMany(m => Cells(m).Where(c => m.GetTile(c.x, c.y).sprite == "torch").Select(c => m.GetCellCenterWorld(c.x, c.y)))
+            .OrderBy(p => p.X).ToArray();
+        var emitters = Enumerable.Range(0, lights.childCount).Select(i => lights.GetChild(i).position).OrderBy(p => p.X).ToArray();
+        for (int i = 0; i < 5; i++) Assert.True(Vector3.Distance(torchCells[i] + new Vector3(0, 0.3f, 0), emitters[i]) < 1e-3f);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.NotNull(lights.GetChild(i).gameObject.GetComponent<ParticleSystem>()));
+    }
+
+    static IEnumerable<(int x, int y)> Cells(Platform.Tilemaps.Tilemap m)
+    {
+        var b = m.cellBounds;
+        for (int y = b.yMin; y < b.yMin + b.sizeY; y++)
+            for (int x = b.xMin; x < b.xMin + b.sizeX; x++) yield return (x, y);
     }
 
     [Fact]
