@@ -19,12 +19,27 @@ public sealed class RouteRunner
     float X => hero.transform.position.X;
     float Y => hero.transform.position.Y;
 
+    int next;
+
     public void Play(LevelRoute route)
     {
         foreach (var step in route.steps)
         {
             try { Run(step); }
             finally { ReleaseAll(); if (Environment.GetEnvironmentVariable("ZENTU_ROUTE_TRACE") is { } tf) File.AppendAllText(tf, $"{step} -> ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"); }
+        }
+    }
+
+    /// <summary>Plays on from where the last call stopped up to the route's <c>mark</c> of that name, so a test can
+    /// look at the game between stretches.</summary>
+    public void PlayTo(LevelRoute route, string mark)
+    {
+        int end = route.steps.ToList().FindIndex(next, s => s.verb == "mark" && s.direction == mark);
+        if (end < 0) throw new InvalidOperationException($"{route.file}: no mark \"{mark}\" after line {(next < route.steps.Count ? route.steps[next].line : 0)}");
+        for (; next <= end; next++)
+        {
+            try { Run(route.steps[next]); }
+            finally { ReleaseAll(); }
         }
     }
 
@@ -73,6 +88,9 @@ public sealed class RouteRunner
                 if (platform == null) throw Fail(step, "no moving platform");
                 Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
                 break;
+            case "step": Walk(step, hop: false); break;
+            case "mark": break;
+            default: Act(step); break;
             case "victory":
                 Until(step, () => gc.isVictory, 5);
                 Until(step, () => gc.pauseMenuGO?.GetComponent<PauseMenu>()?.ShownTitle != null, 8);
@@ -82,6 +100,36 @@ public sealed class RouteRunner
 
     static T? Nearest<T>(IEnumerable<T> all, Func<T, float> x, double at) where T : class =>
         all.OrderBy(t => MathF.Abs(x(t) - (float)at)).FirstOrDefault();
+    /// <summary>The moves that wait on the level's things (enemies, a flame, a platform), played by the driver.</summary>
+    void Act(LevelRoute.Step step)
+    {
+        var driver = new HeroDriver(host);
+        int id = (int)step.value;
+        try
+        {
+            switch (step.verb, step.direction)
+            {
+                case ("settle", _): driver.Settle(); break;
+                case ("knife", _): driver.Knife(); break;
+                case ("star", _): driver.Star(); break;
+                case ("fight", _): driver.KnifeGuard(id); break;
+                case ("shoot", "bat"): driver.StarBat(id); break;
+                case ("shoot", "guard"): driver.StarEnemy<Orc>(id); break;
+                case ("shoot", "archer"): driver.StarEnemy<OrcArcher>(id); break;
+                case ("volley", _): driver.AfterVolley(id); break;
+                case ("spider", _): driver.WaitForSpider(id); break;
+                case ("flame", _): driver.WaitForFlame(); break;
+                case ("platform", _): driver.WaitForPlatform(step.direction, (float)step.value); break;
+                case ("ride", _): driver.Ride(step.direction, (float)step.value); break;
+                case ("rise", _): driver.Rise((float)step.value); break;
+                default: throw new InvalidOperationException($"{step}: no such move");
+            }
+        }
+        catch (InvalidOperationException e) when (!e.Message.StartsWith("line ", StringComparison.Ordinal))
+        {
+            throw Fail(step, e.Message);
+        }
+    }
 
     bool Past(LevelRoute.Step step) => step.direction == "right" ? X >= step.value : X <= step.value;
 
