@@ -275,7 +275,7 @@ public sealed class DrawList
             }
             return;
         }
-        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color);
+        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color, WindowCells(layer, scale, cs));
         else cache.Forget();
         var item = new DrawItem
         {
@@ -318,6 +318,18 @@ public sealed class DrawList
             }
         }
     }
+
+    // The most cells a window of the view can take on this map (the whole map when not culled).
+    int WindowCells(ITileLayer layer, Vector3 scale, Vector2 cs)
+    {
+        long all = (long)layer.columns * layer.rows;
+        if (!cull) return (int)Math.Min(all, MaxCachedCells);
+        var size = view.max - view.min;
+        long w = (long)MathF.Ceiling(size.X / MathF.Abs(scale.X * cs.X)) + 3, h = (long)MathF.Ceiling(size.Y / MathF.Abs(scale.Y * cs.Y)) + 3;
+        return (int)Math.Min(Math.Min(all, w * h), MaxCachedCells);
+    }
+
+    const int MaxCachedCells = 1 << 16;
 
     // The rectangle is already mirrored by the flags (a tile's cell, or Place's own): only the scale is left,
     // and a negative scale mirrors once more.

@@ -1,0 +1,93 @@
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Ui;
+
+namespace Zentu.Tests.Game;
+
+/// <summary>
+/// Level 1 as shipped, headless, drawing lists built after every frame as a window would: once play has settled,
+/// frames allocate nothing in our code, in play and with the in-game menu open. The physics engine's own
+/// allocations (its continuous-collision copies) are measured apart and left out; they are the engine's.
+/// </summary>
+[Collection(AllocationMeasuring.Name)]
+public class SteadyFrameAllocationTests
+{
+    const int Frames = 1000;
+
+    readonly HeadlessHost host = new();
+    readonly PhysicsStepTimes physics = new();
+    long drawingBytes;
+    Runtime rt => host.Runtime;
+
+    public SteadyFrameAllocationTests()
+    {
+        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
+        PlatformInfo.Of(rt).systemLanguage = "English";
+        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
+        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
+        host.Step();
+        host.Tap(ControlNames.Jump); // the main menu's play button
+        host.Step(120);
+        PhysicsWorld.For(rt).stepTimes = physics;
+        var world = new DrawList();
+        var ui = new List<UiDrawItem>();
+        host.FrameDone += r =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Build(r);
+            ui.Clear();
+            UiSystem.Of(r).BuildDrawList(ui);
+            drawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+    }
+
+    // The frames that allocated in our code: everything this thread allocated less what the engine's steps did.
+    string[] Allocating(Action<int> eachFrame)
+    {
+        // the same frames once before measuring, so every path has been taken and every buffer has grown
+        for (int f = 0; f < Frames; f++) { eachFrame(f); host.Step(); }
+        var found = new string[Frames];
+        int n = 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            eachFrame(f);
+            long engine = physics.engineBytes, step = physics.wholeBytes, drawing = drawingBytes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long engineNow = physics.engineBytes - engine;
+            long ours = GC.GetAllocatedBytesForCurrentThread() - before - engineNow;
+            if (ours != 0)
+                found[n++] = $"frame {f}: {ours} B ({physics.wholeBytes - step - engineNow} B in the physics steps outside the engine, {drawingBytes - drawing} B drawing)";
+        }
+        return found[..n];
+    }
+
+    [Fact]
+    public void PlayAllocatesNothing()
+    {
+        var hero = GameController.instance!.player!;
+        // to and fro by the spawn point (turning round), a jump now and then, a knife strike every second
+        var allocating = Allocating(f =>
+        {
+            if (f % 120 == 0) { host.Release(ControlNames.Left); host.Press(ControlNames.Right); }
+            if (f % 120 == 30) { host.Release(ControlNames.Right); host.Press(ControlNames.Left); }
+            if (f % 120 == 60) host.Release(ControlNames.Left);
+            if (f % 90 == 45) host.Tap(ControlNames.Jump);
+            if (f % 60 == 20) host.Tap(ControlNames.Knife);
+        });
+        Assert.Equal(1, GameController.instance!.roomSceneManager!.currentRoomId);
+        Assert.False(hero.IsDead);
+        Assert.Empty(allocating);
+    }
+
+    [Fact]
+    public void TheOpenMenuAllocatesNothing()
+    {
+        host.Tap(ControlNames.Pause);
+        host.Step(5);
+        Assert.Equal(0f, rt.clock.timeScale);
+        Assert.Empty(Allocating(_ => { }));
+    }
+}
