@@ -42,7 +42,10 @@ public static class GameSetup
 
     /// <summary>The room objects for the content check: the same registration the game uses.</summary>
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(GameContent.Load().sprites, GameContent.Load().Clip));
+    {
+        var content = GameContent.Load();
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+    };
 
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;
