@@ -10,10 +10,16 @@ public static class Program
         ["drawlist"] = DrawListBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["rooms"] = RoomLoadBench.Run,
+        ["tour"] = RoomTourBench.Run,
     };
 
     public static int Main(string[] args)
     {
+        if (args is ["tour-once", ..])
+        {
+            RoomTourBench.RunOnce(warm: args is not [_, "cold"]);
+            return 0;
+        }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();
         foreach (var name in names)
         {
