@@ -13,6 +13,12 @@ public static class Program
         ["tour"] = RoomTourBench.Run,
     };
 
+    /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time).</summary>
+    static readonly Dictionary<string, Action> longRuns = new()
+    {
+        ["soak"] = SoakBench.Run,
+    };
+
     public static int Main(string[] args)
     {
         if (args is ["tour-once", ..])
@@ -23,9 +29,9 @@ public static class Program
         var names = args.Length > 0 ? args : cases.Keys.ToArray();
         foreach (var name in names)
         {
-            if (!cases.TryGetValue(name, out var run))
+            if (!cases.TryGetValue(name, out var run) && !longRuns.TryGetValue(name, out run))
             {
-                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", cases.Keys)}");
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", cases.Keys.Concat(longRuns.Keys))}");
                 return 2;
             }
             Console.WriteLine($"== {name}");

@@ -28,6 +28,7 @@ public static class GameSetup
         GameControls.Install(runtime);
 
         runtime.Scenes.Register(MainMenuScene.Name, _ => MainMenuScene.Build(runtime, content));
+        runtime.Scenes.Register(LevelListScene.Name, _ => LevelListScene.Build(runtime, content));
         foreach (var level in content.levels.levels)
             runtime.Scenes.Register(GameScene.NamePrefix + level.id.ToString(CultureInfo.InvariantCulture),
                 _ => GameScene.Build(runtime, content, kit));
@@ -44,27 +45,29 @@ public static class GameSetup
     public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
     {
         var content = GameContent.Load();
+        // animated pieces (doors) find their frames where the game's own start-up puts them
+        AnimationSystem.Of(rt).sprites = content.sprites;
         RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
     };
+
+    /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those
+    /// there are), or null.</summary>
+    public static string? LevelProblem(LaunchOptions options)
+    {
+        if (GameOptions.Level(options) is not { } id) return null;
+        var levels = GameContent.Load().levels;
+        if (levels.FindLevel(id) != null) return null;
+        string list = levels.levels.Count == 0 ? "none"
+            : string.Join(", ", levels.levels.Select(l => l.id.ToString(CultureInfo.InvariantCulture) + " (" + l.name + ")"));
+        return $"there is no level {id.ToString(CultureInfo.InvariantCulture)}; the levels are: {list}";
+    }
 
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
     public static string FirstScene(Runtime runtime, LaunchOptions options) => options.Scene ?? MainMenuScene.Name;
 
     static void RegisterDump(Runtime runtime)
     {
-        var dump = StateDump.Of(runtime);
-        dump.Register(ApplicationController.StateSection, w =>
-        {
-            if (ApplicationController.instance is { } app) app.WriteState(w); else w.WriteNullValue();
-        });
-        dump.Register(LocalizationController.StateSection, w =>
-        {
-            if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
-        });
-        GameStateDump.Register(runtime);
-        CollectiblesStateDump.Register(runtime);
-        EnemyStateDump.Register(runtime);
-        Player.RegisterStateSections(runtime);
+        GameDumpSections.Register(runtime);
 
         var trace = FrameTrace.Of(runtime);
         trace.Register(Player.StateSection, w => Player.WriteCurrentState(runtime, w));

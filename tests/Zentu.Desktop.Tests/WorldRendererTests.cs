@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Zentu.Desktop.Rendering;
+using Zentu.Desktop.Samples;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

@@ -14,7 +14,8 @@ public static class Program
                                   (--scale N, --only PREFIX: other zoom, only sprites whose name starts so)
           export-scene OUT.png    a mock pyramid room drawn from the tiles, the hero and the HUD (x2)
           export-sounds DIR       every sound as a 16-bit WAV file
-          export-tileset DIR      the pyramid tileset for Tiled (pyramid.png, pyramid.tsj)
+          export-tileset DIR [THEME]  a theme's tileset for Tiled (THEME.png, THEME.tsj): pyramid (the default),
+                                  tomb, ice, fort
           export-tiled            the Tiled project and object types from the game's room objects, and a
                                   world file per level from its maps' x, y (all into the content folder)
           apply-worlds            room positions from the level world files into the maps' x, y
@@ -73,8 +74,14 @@ public static class Program
                 }
                 break;
             case "export-tileset" when arg != null:
-                TilesetExport.Write(lib, arg, "pyramid", TilesetExport.Pyramid);
-                Console.WriteLine(Path.Combine(arg, "pyramid.tsj"));
+                string theme = rest.Count > 2 ? rest[2] : "pyramid";
+                if (!TilesetExport.Themes.TryGetValue(theme, out var tiles))
+                {
+                    Console.Error.WriteLine($"no theme '{theme}': {string.Join(", ", TilesetExport.Themes.Keys)}");
+                    return 2;
+                }
+                TilesetExport.Write(lib, arg, theme, tiles);
+                Console.WriteLine(Path.Combine(arg, theme + ".tsj"));
                 break;
             case "export-tiled":
                 TiledExport.Export(content);

@@ -5,7 +5,7 @@ namespace Zentu.Desktop.Shell;
 
 /// <summary>
 /// --check-content: loads every content file the way the game does and prints each problem (file, object,
-/// field). Exit 0 when there are none, 1 otherwise.
+/// field). Exit 0 when there are no errors (warnings are shown but pass), 1 otherwise.
 /// </summary>
 static class ContentChecks
 {
@@ -29,13 +29,14 @@ static class ContentChecks
         // Rooms and their tilesets, loaded as the game loads them; the level list.
         try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }
         catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
-        if (File.Exists(Path.Combine(contentDir, LevelCatalogue.FileName)))
-            problems.AddRange(LevelCatalogue.Load(contentDir).errors);
+        // No level list means no level can be started: its absence is a problem like any other.
+        problems.AddRange(LevelCatalogue.Load(contentDir).errors);
         try { problems.AddRange(LevelContentCheck.Run(contentDir)); }
         catch (Exception e) { problems.Add($"{contentDir}: the levels could not be checked: {e.Message}"); }
 
-        foreach (var p in problems) stderr.WriteLine(p);
-        stdout.WriteLine(problems.Count == 0 ? "content: no problems" : $"content: {problems.Count} problem(s)");
-        return problems.Count == 0 ? Launcher.Ok : Launcher.Failed;
+        var report = new ContentReport(problems);
+        foreach (var line in report.lines) stderr.WriteLine(line);
+        stdout.WriteLine(report.summary);
+        return report.passed ? Launcher.Ok : Launcher.Failed;
     }
 }

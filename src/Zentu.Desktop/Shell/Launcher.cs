@@ -12,11 +12,13 @@ namespace Zentu.Desktop.Shell;
 /// Exit codes: 0 done, 1 something could not be written or checked, 2 a mistake on the command line or in the
 /// input script.
 /// </summary>
-static class Launcher
+public static class Launcher
 {
     public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
+    /// scenes this way); the shipped executable has none.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
     {
         var parsed = CommandLine.Parse(args, GameOptions.All);
         if (!parsed.Ok)
@@ -36,6 +38,18 @@ static class Launcher
         string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
+        if (options.InputFile != null && options.RecordFile != null
+            && Zentu.Platform.Storage.ContentFile.RealPath(options.InputFile) == Zentu.Platform.Storage.ContentFile.RealPath(options.RecordFile))
+        {
+            stderr.WriteLine($"zentu: --record: '{options.RecordFile}' is the --input script itself; recording would overwrite it");
+            return Usage;
+        }
+        if (GameSetup.LevelProblem(options) is { } noLevel)
+        {
+            stderr.WriteLine($"zentu: --level: {noLevel}");
+            return Usage;
+        }
+
         InputScript? script = null;
         if (options.InputFile != null)
         {
@@ -49,11 +63,23 @@ static class Launcher
             script = loaded.Script;
         }
 
+        // A folder named on the command line that cannot keep the progress file is a mistake to say at once, not
+        // a whole run that silently saves nothing; the user's own folder only gets a warning.
+        string dataFolder = DataFolder.Resolve(GameOptions.DataFolderName, options.DataDir);
+        if (DataFolder.Problem(dataFolder) is { } unusable)
+        {
+            if (options.DataDir != null)
+            {
+                stderr.WriteLine($"zentu: --data-dir: {unusable}; progress could not be saved there");
+                return Usage;
+            }
+            stderr.WriteLine($"zentu: warning: {unusable}; progress will not be saved in this run");
+        }
+
         var runtime = new Runtime();
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
         GameSetup.Register(runtime, options, contentDir);
-        TextSampleScene.Register(runtime);
-        WorldSampleScene.Register(runtime);
+        extraScenes?.Invoke(runtime);
 
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
         {
@@ -68,6 +94,7 @@ static class Launcher
         }
 
         using var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
+        session.KnownControls.UnionWith(ControlNames.All);
         // Sound before the first scene, so what it starts is heard; headless stays silent.
         IAudioBackend? sound = null;
         if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
@@ -78,6 +105,11 @@ static class Launcher
         bool written = session.Finish();
         (sound as IDisposable)?.Dispose();
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
+        if (session.ScriptError != null)
+        {
+            stderr.WriteLine($"zentu: {session.ScriptError}; controls: {string.Join(" ", ControlNames.All)}, or a button's name");
+            return Usage;
+        }
         return code != Ok ? code : written ? Ok : Failed;
     }
 

@@ -39,6 +39,8 @@ sealed class ShellGame : Game
     DesktopInput? input;
     bool done;
     bool minimisedNow, focusLost;
+    // the window's last size outside full screen, kept in the settings file at exit
+    int windowWidth = DefaultWidth, windowHeight = DefaultHeight;
 
     public ShellGame(RunSession session, bool headless, string contentDir, AssetLibrary? assets)
     {
@@ -73,9 +75,42 @@ sealed class ShellGame : Game
             input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
-            Window.ClientSizeChanged += (_, _) => EnsureView();
+            Window.ClientSizeChanged += (_, _) => OnResized();
+            RestoreWindow();
         }
     }
+
+    string SettingsPath => PlayerSettings.PathIn(PlatformInfo.Of(session.Runtime).persistentDataPath);
+
+    /// <summary>Full screen and the window's size as the player left them in the last run.</summary>
+    void RestoreWindow()
+    {
+        var settings = PlayerSettings.Load(SettingsPath, out var problem);
+        if (problem != null) session.Runtime.Log.Info(problem);
+        if (settings.windowWidth > 0 && settings.windowHeight > 0)
+        {
+            windowWidth = settings.windowWidth;
+            windowHeight = settings.windowHeight;
+            graphics.PreferredBackBufferWidth = windowWidth;
+            graphics.PreferredBackBufferHeight = windowHeight;
+            graphics.ApplyChanges();
+        }
+        if (settings.fullScreen) ToggleFullscreen();
+    }
+
+    void OnResized()
+    {
+        if (!graphics.IsFullScreen && Window.ClientBounds.Width > 0 && Window.ClientBounds.Height > 0)
+            (windowWidth, windowHeight) = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+        EnsureView();
+    }
+
+    void StoreWindow() => PlayerSettings.Update(SettingsPath, s =>
+    {
+        s.fullScreen = graphics.IsFullScreen;
+        s.windowWidth = windowWidth;
+        s.windowHeight = windowHeight;
+    }, session.Runtime.Log.Info);
 
     protected override void LoadContent()
     {
@@ -114,8 +149,8 @@ sealed class ShellGame : Game
         graphics.IsFullScreen = !graphics.IsFullScreen;
         if (!graphics.IsFullScreen)
         {
-            graphics.PreferredBackBufferWidth = DefaultWidth;
-            graphics.PreferredBackBufferHeight = DefaultHeight;
+            graphics.PreferredBackBufferWidth = windowWidth;
+            graphics.PreferredBackBufferHeight = windowHeight;
         }
         else
         {
@@ -125,6 +160,7 @@ sealed class ShellGame : Game
         }
         graphics.ApplyChanges();
         EnsureView();
+        StoreWindow();
     }
 
     // Losing focus and minimising both pause; the game resumes when neither holds any more.
@@ -237,6 +273,7 @@ sealed class ShellGame : Game
     {
         if (disposing)
         {
+            if (!headless && input != null) StoreWindow();
             input?.Dispose();
             drawer?.Dispose();
             world?.Dispose();

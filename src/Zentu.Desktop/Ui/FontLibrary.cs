@@ -30,8 +30,10 @@ sealed class FontLibrary
         FontSystem? system = null;
         try
         {
+            if (!Zentu.Platform.Storage.ContentFile.TryReadBytes(path, Zentu.Platform.Storage.ContentFile.MaxFontBytes, out var bytes, out var problem))
+                throw new IOException(problem);
             system = new FontSystem();
-            system.AddFont(File.ReadAllBytes(path));
+            system.AddFont(bytes);
         }
         catch (Exception e)
         {

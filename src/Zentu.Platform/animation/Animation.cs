@@ -3,7 +3,7 @@ using Zentu.Platform.Rendering;
 namespace Zentu.Platform.Animation;
 
 /// <summary>
-/// A plain clip player (door parts and other simple props): plays one of its clips by name on the object's
+/// A plain clip player (simple props): plays one of its clips by name on the object's
 /// <see cref="SpriteRenderer"/>, looping or once, firing the clip's events. Runs on game time through the
 /// <see cref="AnimationSystem"/>; a disabled player holds its frame.
 /// </summary>

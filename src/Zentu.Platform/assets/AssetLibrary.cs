@@ -1,3 +1,4 @@
+using Zentu.Platform.Storage;
 using System.Diagnostics;
 
 namespace Zentu.Platform.Assets;
@@ -66,8 +67,9 @@ public sealed class AssetLibrary
         foreach (var path in files)
         {
             string shown = $"{label}/{folder}/{Path.GetFileName(path)}";
-            try { list.Add(new AssetSource(shown, File.ReadAllText(path))); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { messages.Add($"{shown}: cannot read: {e.Message}"); }
+            if (ContentFile.TryReadTextInside(root, path, ContentFile.MaxTextBytes, out string text, out string? problem))
+                list.Add(new AssetSource(shown, text));
+            else messages.Add($"{shown}: {problem}");
         }
         return list;
     }

@@ -28,7 +28,7 @@ public static class SoundSynthesizer
 
         var mix = new float[total];
         for (int i = 0; i < sound.Segments.Count; i++)
-            Render(sound.Segments[i], mix, starts[i]);
+            if (sound.Segments[i].Volume > 0) Render(sound.Segments[i], mix, starts[i]);
 
         float peak = 0;
         foreach (float v in mix) peak = Math.Max(peak, Math.Abs(v));

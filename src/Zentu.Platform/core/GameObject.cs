@@ -80,11 +80,12 @@ public sealed class GameObject : RuntimeObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    internal Component AddComponent(Component c)
+    internal Component AddComponent(Component c, bool first = false)
     {
         if (destroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed '{name}'");
         c.Attach(this);
-        components.Add(c);
+        if (first) components.Insert(0, c);
+        else components.Add(c);
         runtimeRef.Lifecycle.ComponentAdded(c);
         return c;
     }

@@ -19,34 +19,4 @@ public static class Mathf
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
-
-    /// <summary>
-    /// Critically damped smoothing towards <paramref name="target"/> (the usual game "smooth damp"), with the guard
-    /// that it never overshoots the target.
-    /// </summary>
-    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
-        float maxSpeed, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float originalTo = target;
-        float maxChange = maxSpeed * smoothTime;
-        change = Clamp(change, -maxChange, maxChange);
-        target = current - change;
-        float temp = (currentVelocity + omega * change) * deltaTime;
-        currentVelocity = (currentVelocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if (originalTo - current > 0f == output > originalTo)
-        {
-            output = originalTo;
-            currentVelocity = (output - originalTo) / deltaTime;
-        }
-        return output;
-    }
-
-    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime,
-        float deltaTime) => SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, deltaTime);
 }

@@ -27,6 +27,12 @@ public sealed class Runtime
     public static Runtime? CurrentOrNull => current;
 
     readonly List<RuntimeSystem> systems = new();
+
+    // By index: a system added during a phase (an effect first used in a trigger report) joins from the next one.
+    void RunSystems(string phase, Action<RuntimeSystem> run)
+    {
+        for (int i = 0, n = systems.Count; i < n && i < systems.Count; i++) Guard(systems[i], phase, run);
+    }
     readonly List<(RuntimeObject Target, double Due)> delayedDestroys = new();
     readonly List<RuntimeObject> pendingDestroys = new();
 
@@ -79,7 +85,7 @@ public sealed class Runtime
         current = this;
         clock.frameCount++;
         clock.BeginFrame(realDelta);
-        foreach (var s in systems) Guard(s, "input", static s => s.OnInput());
+        RunSystems("input", static s => s.OnInput());
         Scenes.ProcessRequests();
         Lifecycle.RunStarts();
 
@@ -90,7 +96,7 @@ public sealed class Runtime
             clock.inFixedStep = true;
             Lifecycle.RunStarts();
             Lifecycle.RunFixedUpdates();
-            foreach (var s in systems) Guard(s, "physics step", static s => s.OnPhysicsStep());
+            RunSystems("physics step", static s => s.OnPhysicsStep());
             clock.inFixedStep = false;
             steps++;
         }
@@ -98,12 +104,12 @@ public sealed class Runtime
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
-        foreach (var s in systems) Guard(s, "after update", static s => s.OnAfterUpdate());
+        RunSystems("after update", static s => s.OnAfterUpdate());
         Lifecycle.RunLateUpdates();
         Timers.RunDue();
         RunDestruction();
         Lifecycle.Compact();
-        foreach (var s in systems) Guard(s, "end of frame", static s => s.OnEndOfFrame());
+        RunSystems("end of frame", static s => s.OnEndOfFrame());
     }
 
     /// <summary>Physics steps taken by the last frame.</summary>

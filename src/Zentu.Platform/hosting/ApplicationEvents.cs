@@ -28,6 +28,12 @@ public sealed class ApplicationEvents : RuntimeSystem
 
     public void Report(bool pause) => queue.Enqueue(pause);
 
+    /// <summary>The game asked to end the application (a menu's quit button); the host ends the run after the
+    /// frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void Quit() => quitRequested = true;
+
     public override void OnInput()
     {
         while (queue.Count > 0)

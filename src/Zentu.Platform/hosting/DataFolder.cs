@@ -30,4 +30,33 @@ public static class DataFolder
         }
         return Path.Combine(Path.TrimEndingDirectorySeparator(baseDir), folderName);
     }
+
+    /// <summary>
+    /// Why files cannot be kept in <paramref name="folder"/>, or null when they can: it is created when missing,
+    /// must be a folder, and must take a new file (one is written and removed again to find out).
+    /// </summary>
+    public static string? Problem(string folder)
+    {
+        if (File.Exists(folder)) return $"{folder} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The usual cause: a file in the way further up the path.
+            return $"{folder} cannot be created: {e.Message}";
+        }
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{folder} cannot be written to: {e.Message}";
+        }
+    }
 }

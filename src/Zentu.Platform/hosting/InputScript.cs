@@ -6,8 +6,7 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// Scripted input: one event a line, <c>#</c> to the end of a line is a comment, blank lines are skipped.
 /// <code>
-/// FRAME down|up|tap CONTROL       a named control (left, right, up, down, jump, knife, star, door, pause, or a
-///                                 button's name)
+/// FRAME down|up|tap CONTROL       a named control (the game's, or a button's name)
 /// FRAME pointer down|up X Y [ID]  screen canvas units from the bottom-left corner; ID 0 (the mouse) if left out
 /// FRAME system-pause              the system pauses the application (focus lost, minimised)
 /// FRAME system-resume
@@ -23,8 +22,10 @@ public sealed class InputScript
 
     InputScript(List<ScriptEvent> events)
     {
-        // Stable: events of one frame stay in line order.
-        this.events = events.Select((e, i) => (e, i)).OrderBy(p => p.e.frame).ThenBy(p => p.i).Select(p => p.e).ToList();
+        // Events of one frame stay in line order (line numbers rise through the list); sorted in place, as a long
+        // script should not be copied.
+        this.events = events;
+        events.Sort((a, b) => a.frame != b.frame ? a.frame.CompareTo(b.frame) : a.line.CompareTo(b.line));
         foreach (var e in this.events)
             if (e.kind == ScriptEventKind.Delta) deltas[e.frame] = e.seconds;
     }
@@ -36,35 +37,109 @@ public sealed class InputScript
         public bool Ok => Errors.Count == 0;
     }
 
+    /// <summary>A script longer than this is refused: a long recording is a few megabytes.</summary>
+    public const long MaxBytes = 64 << 20;
+
+    /// <summary>Reads a script file line by line, never more than <see cref="MaxBytes"/>; only a regular file
+    /// is read (a pipe or a terminal would never end).</summary>
     public static ParseResult Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var file = Storage.RegularFile.OpenRead(path);
+            var limited = new Storage.LimitedReadStream(file, MaxBytes);
+            using var reader = new StreamReader(limited, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            var result = Parse(reader, path);
+            if (limited.HitLimit)
+                return new ParseResult(null, new[] { $"{path}: the input script is longer than {MaxBytes} bytes" });
+            return result;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new ParseResult(null, new[] { $"{path}: cannot read the input script: {e.Message}" });
         }
-        return Parse(text, path);
     }
 
     /// <summary>Reads a whole script; every faulty line is reported as "SOURCE:LINE: message".</summary>
-    public static ParseResult Parse(string text, string source = "input")
+    public static ParseResult Parse(string text, string source = "input") => Parse(new StringReader(text), source);
+
+    /// <summary>Reads a script line by line (a long one is never held as text whole).</summary>
+    public static ParseResult Parse(TextReader text, string source = "input")
     {
         var list = new List<ScriptEvent>();
         var errors = new List<string>();
-        var lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        int n = 0;
+        var buffer = new System.Text.StringBuilder();
+        string? line;
+        while ((line = ReadLine(text, buffer)) != null)
         {
-            string line = lines[n];
+            n++;
+            if (line.Length > MaxLineLength)
+            {
+                errors.Add($"{source}:{n}: the line is longer than {MaxLineLength} characters; the script is not read further");
+                break;
+            }
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var t = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (t.Length == 0) continue;
-            string? error = ParseLine(t, n + 1, out var e);
-            if (error != null) errors.Add($"{source}:{n + 1}: {error}");
-            else list.Add(e);
+            string? error = ParseLine(t, n, out var e);
+            if (error != null)
+            {
+                // A script of nothing but mistakes need not be listed to its end.
+                if (errors.Count < MaxErrors) errors.Add($"{source}:{n}: {error}");
+            }
+            else if (errors.Count == 0)
+            {
+                // A million lines name a handful of controls: keep one string per name.
+                if (e.control != null)
+                {
+                    if (!names.TryGetValue(e.control, out var shared)) names[e.control] = shared = e.control;
+                    e = e with { control = shared };
+                }
+                list.Add(e);
+            }
         }
-        return errors.Count > 0 ? new ParseResult(null, errors) : new ParseResult(new InputScript(list), errors);
+        return errors.Count > 0 ? new ParseResult(null, errors) : new ParseResult(new InputScript(list) { Source = source }, errors);
+    }
+
+    const int MaxErrors = 20;
+
+    /// <summary>No event needs a longer line; a file without line breaks (a device, binary data) is cut here.</summary>
+    public const int MaxLineLength = 1000;
+
+    // One line, or null at the end; a line past the longest allowed is cut one character past it.
+    static string? ReadLine(TextReader text, System.Text.StringBuilder buffer)
+    {
+        buffer.Clear();
+        int c;
+        while ((c = text.Read()) >= 0)
+        {
+            if (c == '\n') return buffer.ToString().TrimEnd('\r');
+            if (buffer.Length <= MaxLineLength) buffer.Append((char)c);
+            else return buffer.ToString();
+        }
+        return buffer.Length > 0 ? buffer.ToString() : null;
+    }
+
+    /// <summary>Where the script came from, as its messages name it.</summary>
+    public string Source { get; private init; } = "input";
+
+    /// <summary>
+    /// The first control event due before frame <paramref name="frame"/> that names nothing <paramref name="known"/>
+    /// knows, as "SOURCE:LINE: ..." for the user; null when there is none. Button names are only known once their
+    /// scene is up, so the check is made frame by frame, before the events are fed.
+    /// </summary>
+    public string? UnknownControlBefore(int frame, Func<string, bool> known)
+    {
+        for (int i = cursor; i < events.Count && events[i].frame <= frame; i++)
+        {
+            var e = events[i];
+            if (e.kind is ScriptEventKind.ControlDown or ScriptEventKind.ControlUp or ScriptEventKind.ControlTap && !known(e.control!))
+                return $"{Source}:{e.line}: no control or button is named '{e.control}'";
+        }
+        return null;
     }
 
     static string? ParseLine(string[] t, int line, out ScriptEvent e)

@@ -35,8 +35,18 @@ public sealed class RunSession : IDisposable
     /// <summary>Problems met while writing the run's output files (trace, dump, recording).</summary>
     public List<string> Failures { get; } = new();
 
-    /// <summary>The frame limit has been reached.</summary>
-    public bool Finished => Options.Frames is int n && Runtime.clock.frameCount >= n;
+    /// <summary>The frame limit has been reached, the game asked to quit, or the script named a control nothing
+    /// answers to.</summary>
+    public bool Finished => ScriptError != null || Options.Frames is int n && Runtime.clock.frameCount >= n
+        || Runtime.GetSystem<ApplicationEvents>()?.quitRequested == true;
+
+    /// <summary>A mistake in the input script found while running ("FILE:LINE: ..."); the run stops before the
+    /// frame it was due in, and the host exits as for any mistake in the script.</summary>
+    public string? ScriptError { get; private set; }
+
+    /// <summary>The game's own control names. Once there are any, a script may name only these, the key and pad
+    /// table's, and buttons in the loaded scenes.</summary>
+    public HashSet<string> KnownControls { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Adds what the game asks of its host, each once: named controls, the UI, application pause
     /// events, frame capture, the state dump and trace registries, and the platform information (the data folder
@@ -62,7 +72,9 @@ public sealed class RunSession : IDisposable
             try
             {
                 CreateFolderFor(Options.TraceFile);
-                trace = new StreamWriter(Options.TraceFile, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
+                // No lock of our own on it: a device or a file someone else has open is written, and fails, as it is.
+                var stream = new FileStream(Options.TraceFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                trace = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -76,6 +88,11 @@ public sealed class RunSession : IDisposable
     public void RunFrame(double hostDelta)
     {
         int next = Runtime.clock.frameCount + 1;
+        if (script?.UnknownControlBefore(next, IsKnownControl) is { } unknown)
+        {
+            ScriptError = unknown;
+            return;
+        }
         script?.FeedUpTo(next, Feed);
         double dt = script?.DeltaFor(next) ?? hostDelta;
         if (!Options.Headless) Feed.RecordDelta(dt);
@@ -85,11 +102,21 @@ public sealed class RunSession : IDisposable
             try { trace.WriteLine(FrameTrace.Of(Runtime).Line()); }
             catch (IOException e)
             {
-                Failures.Add($"{Options.TraceFile}: writing the trace failed: {e.Message}");
-                trace.Dispose();
-                trace = null;
+                TraceFailed(e);
             }
         }
+    }
+
+    // A world whose game named no controls of its own cannot tell a mistake from a name it reads itself.
+    bool IsKnownControl(string name)
+    {
+        if (KnownControls.Count == 0 || KnownControls.Contains(name)) return true;
+        var b = Feed.Bindings;
+        if (b.keys.ContainsValue(name) || b.padButtons.ContainsValue(name)
+            || name == b.stickLeft || name == b.stickRight || name == b.stickUp || name == b.stickDown) return true;
+        foreach (var button in Runtime.FindObjectsOfType<Button>(includeInactive: true))
+            if (button.controlName == name) return true;
+        return false;
     }
 
     /// <summary>Runs headless frames until the frame limit (forever without one).</summary>
@@ -101,8 +128,7 @@ public sealed class RunSession : IDisposable
     /// <summary>Writes the state dump and the recording, closes the trace. True when everything was written.</summary>
     public bool Finish()
     {
-        trace?.Dispose();
-        trace = null;
+        CloseTrace();
         if (Options.DumpStateFile != null)
             Write(Options.DumpStateFile, "the state dump", StateDump.Of(Runtime).ToJson() + "\n");
         if (Options.RecordFile != null)
@@ -129,5 +155,24 @@ public sealed class RunSession : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
     }
 
-    public void Dispose() => trace?.Dispose();
+    // The last buffered lines are written on closing, so closing can fail like any write.
+    void CloseTrace()
+    {
+        if (trace == null) return;
+        try { trace.Dispose(); }
+        catch (IOException e) { TraceFailed(e); }
+        trace = null;
+    }
+
+    void TraceFailed(IOException e)
+    {
+        Failures.Add($"{Options.TraceFile}: writing the trace failed: {e.Message}");
+        var failed = trace;
+        trace = null;
+        // Closing flushes again and fails again; the first failure is the one to tell.
+        try { failed?.Dispose(); }
+        catch (IOException) { }
+    }
+
+    public void Dispose() => CloseTrace();
 }

@@ -6,7 +6,7 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// The JSON snapshot of a run, read from the live objects when it is written: <c>frame</c>, <c>time</c>,
 /// <c>timeScale</c>, <c>scenes</c> (the loaded scenes' names), <c>log</c> (the most recent lines), then the
-/// sections game code adds by name (<c>application</c>, <c>game</c>, <c>hero</c>, ...), each a function writing one
+/// sections game code adds by name (<c>application</c>, <c>game</c>, ...), each a function writing one
 /// JSON value. A section that fails shows as <c>{"error": ...}</c> and the rest of the dump is still written.
 /// </summary>
 public sealed class StateDump : RuntimeSystem

@@ -246,6 +246,20 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             f.CollidesWith = (Category)unchecked((int)mask);
         }
         c.owner?.ApplyMass();
+        WakeSleepersIn(c);
+    }
+
+    // A shape that appears where a body sleeps (a collider enabled, a block coming back) wakes it: the engine
+    // looks at no sleeping body, so it would never notice the new overlap.
+    void WakeSleepersIn(Collider2D c)
+    {
+        var box = c.bounds;
+        foreach (var other in colliders)
+        {
+            var b = other.body;
+            if (other == c || b == null || b == c.body || b.BodyType != BodyType.Dynamic || b.Awake) continue;
+            if (other.fixtures.Count > 0 && other.bounds.Intersects(box)) b.Awake = true;
+        }
     }
 
     // The collider's object in its body's frame, from the transforms (not the engine), so a collider on the
@@ -281,7 +295,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (p.X != rb.syncedPos.X || p.Y != rb.syncedPos.Y || r != rb.syncedRot)
             {
                 body.SetTransform(p.ToA2(), r * Mathf.Deg2Rad);
-                if (body.BodyType == BodyType.Dynamic) body.Awake = true;
+                // moved by code: awake, so the engine sees what it now overlaps (a kinematic hazard placed each
+                // step meets a hero who stands still)
+                if (body.BodyType != BodyType.Static) body.Awake = true;
                 foreach (var c in rb.colliders) c.boxValid = false;
             }
             rb.syncedPos = p;

@@ -24,6 +24,7 @@ public sealed class DrawList
     int count;
     RenderWorld? world;
     float interpolation;
+    float animationTime;
 
     /// <summary>Leave out quads that lie wholly outside the camera's view.</summary>
     public bool cull = true;
@@ -72,6 +73,7 @@ public sealed class DrawList
         view = camera.viewRect;
         backgroundColor = camera.backgroundColor;
         interpolation = rt.clock.interpolation;
+        animationTime = rt.clock.time;
         var scenes = rt.Scenes.loadedScenes;
         for (int s = 0; s < scenes.Count; s++) VisitScene(scenes[s]);
         VisitScene(rt.Scenes.persistentScene);
@@ -263,9 +265,11 @@ public sealed class DrawList
             yEnd = Math.Min(yEnd, (int)MathF.Ceiling(ly1) + 1);
         }
         uint key = KeyBase(tr);
+        var animated = sprites as IAnimatedTileSprites;
         var pos = t.position;
         var cache = tr.drawnCells;
-        bool keep = !correction.active && TileQuadCache.CanKeep(layer, sprites);
+        // a layer with animated tiles changes its pictures over time: build its quads each frame
+        bool keep = !(animated?.HasAnimations ?? false) && !correction.active && TileQuadCache.CanKeep(layer, sprites);
         if (keep && cache.Holds(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color))
         {
             foreach (ref readonly var q in cache.Quads)
@@ -289,7 +293,9 @@ public sealed class DrawList
             {
                 int tile = layer.GetTile(x, y, out bool fx, out bool fy);
                 if (tile == 0) continue;
-                var sprite = sprites.GetTileSprite(tile);
+                var sprite = animated != null && animated.IsAnimated(tile)
+                    ? animated.GetTileSprite(tile, animationTime + CellPhase(x, y, animated.LoopLength(tile)))
+                    : sprites.GetTileSprite(tile);
                 if (sprite == null)
                 {
                     if (tr.missingTiles.Add(tile))
@@ -330,6 +336,14 @@ public sealed class DrawList
     }
 
     const int MaxCachedCells = 1 << 16;
+
+    // Each cell starts its loop at its own point, so a row of torches does not flicker in step.
+    static float CellPhase(int x, int y, float loop)
+    {
+        uint h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        return (h % 1024u) / 1024f * loop;
+    }
 
     // The rectangle is already mirrored by the flags (a tile's cell, or Place's own): only the scale is left,
     // and a negative scale mirrors once more.

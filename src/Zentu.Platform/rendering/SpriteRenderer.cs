@@ -5,7 +5,7 @@ namespace Zentu.Platform.Rendering;
 /// <summary>
 /// Draws a sprite at its object's transform: tinted by <see cref="color"/>, mirrored by <see cref="flipX"/> /
 /// <see cref="flipY"/> or by a negative scale, and in tiled mode repeated over a settable drawn
-/// <see cref="size"/> (ladders, chains, threads, brick patches). The picture's pivot sits on the object's position.
+/// <see cref="size"/> (long props and patches drawn by repeating one picture). The picture's pivot sits on the object's position.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {

@@ -49,7 +49,7 @@ internal sealed class RoomBuild
     void AddRoomComponent()
     {
         var type = loader.Objects.RoomComponent;
-        var (prefix, fileId) = SplitSceneName(sceneName);
+        var conventions = loader.Objects.Conventions;
         if (type == null) return;
         var room = (Component)Activator.CreateInstance(type)!;
         root.AddComponent(room);
@@ -58,14 +58,16 @@ internal sealed class RoomBuild
             if (ReservedMapProperties.Contains(p.Name)) continue;
             SetProperty(null, null, p, room, PropertyCopier.FieldOf(type, p.Name));
         }
-        var idField = PropertyCopier.FieldOf(type, "id");
+        if (!conventions.roomIdFromFileName) return;
+        var (prefix, fileId) = SplitSceneName(sceneName);
+        var idField = PropertyCopier.FieldOf(type, conventions.roomIdField);
         if (idField == null || idField.FieldType != typeof(int)) return;
-        if (!map.Properties.Contains("id") && fileId.HasValue) idField.SetValue(room, fileId.Value);
+        if (!map.Properties.Contains(conventions.roomIdField) && fileId.HasValue) idField.SetValue(room, fileId.Value);
         int id = (int)idField.GetValue(room)!;
         if (fileId.HasValue && fileId.Value != id)
-            Report($"{map.FileName}: map: property \"id\": room id {id} does not match the file name {sceneName}");
+            Report($"{map.FileName}: map: property \"{conventions.roomIdField}\": room id {id} does not match the file name {sceneName}");
         var other = loader.ClaimRoomId(prefix, id, map.FileName);
-        if (other != null) Report($"{map.FileName}: map: property \"id\": room id {id} is already the id of {other}");
+        if (other != null) Report($"{map.FileName}: map: property \"{conventions.roomIdField}\": room id {id} is already the id of {other}");
     }
 
     static (string Prefix, int? Id) SplitSceneName(string name)
@@ -100,7 +102,11 @@ internal sealed class RoomBuild
                 if (!sprites.TryGetValue(r, out var tile))
                 {
                     sprites[r] = tile = TileOf(r);
-                    if (table != null && table.GetTileSprite(tile.id) == null) table.Set(tile.id, Picture(tile, pictures!));
+                    if (table != null && table.GetTileSprite(tile.id) == null)
+                    {
+                        table.Set(tile.id, Picture(tile, pictures!));
+                        Animate(table, tile, pictures!);
+                    }
                 }
                 tiles[i] = tile;
             }
@@ -137,6 +143,23 @@ internal sealed class RoomBuild
         return new Tile((int)cell.Gid, sprite, flip, passable, solidTop);
     }
 
+    // A tile with a Tiled animation plays its frames' pictures (each frame tile's own "sprite").
+    void Animate(TileSpriteTable table, Tile tile, ISpriteSource pictures)
+    {
+        if (!map.TryResolveGid((uint)tile.id, out var ts, out int local) || ts.GetTile(local) is not { Animation.Count: > 1 } data)
+            return;
+        var frames = new List<Sprite?>();
+        var durations = new List<float>();
+        foreach (var frame in data.Animation)
+        {
+            var frameData = ts.GetTile(frame.TileId);
+            string name = frameData != null && frameData.Properties.TryGetString("sprite", out var named) ? named : $"{ts.Name}/{frame.TileId}";
+            frames.Add(Picture(new Tile(ts.FirstGid + frame.TileId, name), pictures));
+            durations.Add(frame.DurationMs / 1000f);
+        }
+        table.SetAnimation(tile.id, frames, durations);
+    }
+
     readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
 
     Sprite? Picture(Tile tile, ISpriteSource pictures)
@@ -150,7 +173,7 @@ internal sealed class RoomBuild
 
     void MakeSolid(GameObject go, TiledTileLayer layer)
     {
-        string layerName = layer.Properties.GetString("layer", RoomLoader.DefaultSolidLayer);
+        string layerName = layer.Properties.GetString("layer", loader.Objects.Conventions.solidLayer);
         int number = rt.Layers.NameToLayer(layerName);
         if (number >= 0) go.layer = number;
         else if (layer.Properties.Contains("layer"))
@@ -200,7 +223,7 @@ internal sealed class RoomBuild
                 return;
             }
             kind = loader.Objects.Find(o.Type);
-            if (kind == null && !loader.Objects.AcceptUnknownTypes && !RoomObjectRegistry.IsPlainType(o.Type))
+            if (kind == null && !loader.Objects.AcceptUnknownTypes && !loader.Objects.IsPlainType(o.Type))
             {
                 Report($"{map.FileName}: {Where(o)}: field \"type\": unknown object type \"{o.Type}\"; object skipped");
                 skipped.Add(o.Id);
@@ -239,6 +262,11 @@ internal sealed class RoomBuild
         foreach (var p in o.Properties)
         {
             var (owner, field) = PropertyCopier.Find(go, p.Name);
+            if (field == null && loader.Objects.ComponentForProperty(p.Name) is { } extra)
+            {
+                go.AddComponent((Component)Activator.CreateInstance(extra)!, first: true);
+                (owner, field) = PropertyCopier.Find(go, p.Name);
+            }
             if (p.Type == TiledPropertyType.Object)
             {
                 CopyReference(o, go, p, owner, field);

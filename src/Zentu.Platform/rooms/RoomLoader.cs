@@ -4,19 +4,20 @@ namespace Zentu.Platform.Rooms;
 
 /// <summary>
 /// Turns the room files of the content folder (rooms/*.tmj) into scene builders named after the files
-/// (rooms/Piramids3.tmj is the scene "Piramids3"). A room scene is laid out as:
+/// (rooms/Hall3.tmj is the scene "Hall3"). A room scene is laid out as:
 /// <code>
-/// Piramids3                the room's root, at the map's lower-left corner, with the game's room component
+/// Hall3                    the room's root, at the map's lower-left corner, with the game's room component
 ///   Grid                   cell size = the map's tile size in world units (32 px tiles: 1.28)
 ///     Ground               one Tilemap per tile layer, in map order (drawn in that order when the registry
 ///     Background           has sprites); solid layers also carry a static body and a merged TilemapCollider2D
-///   SpawnPoint             one object per map object (not referenced by another): untyped objects stay
-///   OrcPatrol              plain, typed ones are instances of the registered template; an object referenced
+///   Start                  one object per map object (not referenced by another): untyped objects and
+///   Guard                  markers stay plain, typed ones are instances of the registered template; an object referenced
 ///     end                  by another becomes that object's child (after the template's own children)
 /// </code>
 /// Map units: 25 pixels per world unit, y up (the map's bottom row is cell row 0). Reserved properties: on the
 /// map <c>x</c>, <c>y</c> (world units: where the room's root, the map's bottom-left corner, stands); on a tile
-/// layer <c>solid</c> (bool) and <c>layer</c> (the object layer's name, "Ground" when not given); on a tile
+/// layer <c>solid</c> (bool) and <c>layer</c> (the object layer's name; when not given, the game's
+/// <see cref="RoomConventions.solidLayer"/>); on a tile
 /// <c>sprite</c> (the picture's name) and <c>solid</c> (false: bodies pass through it even in a solid layer).
 /// Everything else is copied to fields by name. Rectangles stand at their centre and size the box collider of
 /// their template; points stand where they are. Bad content never throws: each problem is one error line in the log naming the file,
@@ -26,7 +27,6 @@ public sealed class RoomLoader : RuntimeSystem
 {
     public const float PixelsPerUnit = 25f;
     public const string RoomsFolder = "rooms";
-    public const string DefaultSolidLayer = "Ground";
 
     readonly TiledReader reader;
     readonly List<string> problems = new();

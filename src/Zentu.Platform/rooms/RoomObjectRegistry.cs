@@ -24,17 +24,30 @@ public sealed class RoomObjectRegistry
     /// built without a renderer (checks, tests, the headless game).</summary>
     public ISpriteSource? Sprites { get; set; }
 
+    /// <summary>The game's naming rules for room files: marker types, the default solid layer, room ids.</summary>
+    public RoomConventions Conventions { get; set; } = new();
+
     public void SetRoomComponent<T>() where T : Component, new() => RoomComponent = typeof(T);
 
     /// <summary>Map objects of <paramref name="type"/> become instances of <paramref name="template"/>, their
     /// custom properties copied to its per-instance fields. With <paramref name="sizeFromShape"/>, a rectangle's
     /// size also becomes the size of the box collider on the instance's root (trigger zones drawn in the map).
-    /// "SpawnPoint" objects are plain objects unless a template is registered for them.</summary>
+    /// Marker types (<see cref="RoomConventions.markerTypes"/>) are plain objects unless a template is registered
+    /// for them.</summary>
     public void Register(string type, Prefab template, bool sizeFromShape = true)
     {
         if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
         kinds[type] = new RoomObjectKind(type, template, sizeFromShape);
     }
+
+    readonly Dictionary<string, Type> propertyComponents = new(StringComparer.Ordinal);
+
+    /// <summary>A property any map object may carry: when the object built for it has no field of that name, a
+    /// <typeparamref name="T"/> is put on it, ahead of its other components, and takes the property (a filter that
+    /// removes the object when it wakes can so keep the rest from waking at all).</summary>
+    public void AddOnProperty<T>(string property) where T : Component, new() => propertyComponents[property] = typeof(T);
+
+    internal Type? ComponentForProperty(string property) => propertyComponents.GetValueOrDefault(property);
 
     public bool IsRegistered(string type) => kinds.ContainsKey(type);
 
@@ -56,7 +69,7 @@ public sealed class RoomObjectRegistry
     internal RoomObjectKind? Find(string type) => kinds.GetValueOrDefault(type);
 
     /// <summary>Types that need no template: the object is a plain, named marker.</summary>
-    internal static bool IsPlainType(string type) => type == "SpawnPoint";
+    internal bool IsPlainType(string type) => Conventions.markerTypes.Contains(type);
 }
 
 internal sealed record RoomObjectKind(string Type, Prefab Template, bool SizeFromShape);

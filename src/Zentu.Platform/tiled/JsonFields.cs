@@ -81,10 +81,19 @@ internal struct JsonFields
     public double Number(string name, double defaultValue = 0, bool required = false)
     {
         if (!Get(name, required, out var e)) return defaultValue;
-        if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            double v = e.GetDouble();
+            if (FitsSingle(v)) return v;
+            Fail(name, $"{e.GetRawText()} is too large for a 32-bit float (it would be infinite)");
+            return defaultValue;
+        }
         Fail(name, $"expected number, got {KindOf(e)}");
         return defaultValue;
     }
+
+    /// <summary>The game keeps positions and sizes as 32-bit floats: a number past their range would be infinite.</summary>
+    public static bool FitsSingle(double v) => double.IsFinite(v) && Math.Abs(v) <= float.MaxValue;
 
     public bool Bool(string name, bool defaultValue = false)
     {

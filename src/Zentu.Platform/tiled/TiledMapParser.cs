@@ -52,6 +52,8 @@ internal sealed class TiledMapParser
         if (orientation.Length > 0 && orientation != "orthogonal")
             f.Fail("orientation", $"{orientation} maps are not supported, only orthogonal ones");
         if (infinite) f.Fail("infinite", "infinite maps are not supported (turn off Infinite in the map properties)");
+        if (f.Ok && (long)map.Width * map.Height > TiledReader.MaxCells)
+            f.Fail("width", $"{map.Width} x {map.Height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
         if (!f.Ok)
         {
             ReportAll(where, f);
@@ -220,11 +222,44 @@ internal sealed class TiledMapParser
                 ReportAll(f.Has("id") && id >= 0 ? $"{where} tile {id}" : $"{where}: tiles {i}", f);
                 continue;
             }
-            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h };
+            var animation = ReadAnimation(t, $"{where} tile {id}");
+            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h, Animation = animation };
             tile.Properties = ReadProperties(f, tile, resolveObjects: false);
             list.Add(tile);
         }
         return list;
+    }
+
+    // A frame that names no tile or lasts no time is reported and left out; the others still play.
+    List<TiledFrame> ReadAnimation(JsonElement tile, string where)
+    {
+        var frames = new List<TiledFrame>();
+        if (!tile.TryGetProperty("animation", out var arr)) return frames;
+        if (arr.ValueKind != JsonValueKind.Array)
+        {
+            Report($"{where}: field \"animation\": expected array, got {JsonFields.KindOf(arr)}");
+            return frames;
+        }
+        int index = 0;
+        foreach (var el in arr.EnumerateArray())
+        {
+            int i = index++;
+            if (el.ValueKind != JsonValueKind.Object)
+            {
+                Report($"{where}: animation frame {i}: expected a JSON object, got {JsonFields.KindOf(el)}");
+                continue;
+            }
+            var f = new JsonFields(el);
+            int tileId = f.Int("tileid", required: true, min: 0);
+            int duration = f.Int("duration", required: true, min: 1);
+            if (!f.Ok)
+            {
+                ReportAll($"{where}: animation frame {i}", f);
+                continue;
+            }
+            frames.Add(new TiledFrame(tileId, duration));
+        }
+        return frames;
     }
 
     // Tiled up to 1.8 writes "type", later versions "class"; a non-empty one wins.
@@ -300,7 +335,8 @@ internal sealed class TiledMapParser
         string compression = f.String("compression");
         if (f.Has("chunks")) f.Fail("chunks", "chunked (infinite) layers are not supported");
         else if (!f.Has("data")) f.Fail("data", "missing");
-        if (f.Ok && (long)width * height > 1 << 24) f.Fail("width", $"{width} x {height} cells is too large");
+        if (f.Ok && (long)width * height > TiledReader.MaxCells)
+            f.Fail("width", $"{width} x {height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
         if (!f.Ok)
         {
             foreach (var e in f.Errors) Report($"{where}: {e}; layer dropped");
@@ -415,6 +451,8 @@ internal sealed class TiledMapParser
             TiledObjectShape.Polyline => ReadPoints(el.GetProperty("polyline"u8), "polyline", ref f),
             _ => [],
         };
+        if (width < 0) f.Fail("width", $"must not be negative, got {width}");
+        if (height < 0) f.Fail("height", $"must not be negative, got {height}");
         if (f.Ok && objects.TryGetValue(id, out var other))
             f.Fail("id", $"id {id} is already used by {other.Where}");
         if (!f.Ok)
@@ -546,6 +584,9 @@ internal sealed class TiledMapParser
             case TiledPropertyType.Int when isInt:
                 int i = v.GetInt32();
                 return new TiledProperty(name, type) { IntValue = i, DoubleValue = i };
+            case TiledPropertyType.Float when v.ValueKind == JsonValueKind.Number && !JsonFields.FitsSingle(v.GetDouble()):
+                Report($"{Where()}: {v.GetRawText()} is too large for a 32-bit float (it would be infinite)");
+                return null;
             case TiledPropertyType.Float when v.ValueKind == JsonValueKind.Number:
                 return new TiledProperty(name, type) { DoubleValue = v.GetDouble() };
             case TiledPropertyType.Bool when v.ValueKind is JsonValueKind.True or JsonValueKind.False:

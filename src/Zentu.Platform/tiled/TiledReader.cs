@@ -1,15 +1,18 @@
 using System.Text.Json;
+using Zentu.Platform.Storage;
 
 namespace Zentu.Platform.Tiled;
 
 /// <summary>
 /// Reads Tiled JSON maps (.tmj) and the JSON tilesets (.tsj) they use. Every file it opens must lie inside the
-/// content root, so a room can never make the game read outside its own content. Bad content never throws:
+/// content root once symbolic links are resolved, so a room can never make the game read outside its own content;
+/// only regular files up to <see cref="ContentFile.MaxTextBytes"/> are read, and a map may have at most
+/// <see cref="MaxCells"/> cells. Bad content never throws:
 /// each problem becomes one message on the result and the rest of the map is kept.
 /// </summary>
 /// <example>
 /// <code>
-/// var result = new TiledReader(contentRoot).LoadMap("rooms/Piramids3.tmj");
+/// var result = new TiledReader(contentRoot).LoadMap("rooms/Hall3.tmj");
 /// foreach (var message in result.Diagnostics) log.Error(message);
 /// if (result.Map is { } map) { ... map.TileLayers[0].GetCell(x, y) ... map.FindObject(12) ... }
 /// </code>
@@ -18,9 +21,18 @@ public sealed class TiledReader
 {
     static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 256 };
 
+    /// <summary>
+    /// The most cells a map or one of its tile layers may have: 512 x 512, far more than a room can use (the largest
+    /// is 56 x 28), small enough that a few bytes of compressed cells cannot ask for gigabytes.
+    /// </summary>
+    public const int MaxCells = 512 * 512;
+
+    readonly string realRoot;
+
     public TiledReader(string contentRoot)
     {
         ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        realRoot = ContentFile.RealPath(ContentRoot);
     }
 
     /// <summary>The full path of the folder every map, tileset and image must lie in.</summary>
@@ -94,40 +106,19 @@ public sealed class TiledReader
 
     internal static bool TryReadFile(string fullPath, out byte[] bytes, out string? problem)
     {
-        bytes = [];
-        problem = null;
-        try
-        {
-            bytes = File.ReadAllBytes(fullPath);
-            return true;
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problem = "file not found";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = $"cannot be read: {ex.Message}";
-        }
-        return false;
+        if (!ContentFile.TryReadBytes(fullPath, ContentFile.MaxTextBytes, out bytes, out problem)) return false;
+        // Editors on some systems start UTF-8 files with a byte order mark; it carries nothing.
+        if (bytes.AsSpan().StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return true;
     }
 
-    /// <summary>Whether a full path lies below the content root (the root itself does not count).</summary>
-    internal bool IsInsideRoot(string fullPath)
-    {
-        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-            ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        if (fullPath.Length <= ContentRoot.Length || !fullPath.StartsWith(ContentRoot, comparison)) return false;
-        // "/content-old/x" starts with "/content" too; the next character must be a separator
-        // (unless the root is a drive or "/", which ends in one)
-        char next = fullPath[ContentRoot.Length];
-        return next == Path.DirectorySeparatorChar || next == Path.AltDirectorySeparatorChar
-            || Path.EndsInDirectorySeparator(ContentRoot);
-    }
+    /// <summary>Whether a full path lies below the content root (the root itself does not count) once every
+    /// symbolic link along it is resolved.</summary>
+    internal bool IsInsideRoot(string fullPath) => ContentFile.IsInside(realRoot, ContentFile.RealPath(fullPath));
 
     /// <summary>A path as messages show it: relative to the content root, with "/".</summary>
     internal string DisplayName(string fullPath) =>
-        IsInsideRoot(fullPath)
+        ContentFile.IsInside(ContentRoot, fullPath)
             ? Path.GetRelativePath(ContentRoot, fullPath).Replace(Path.DirectorySeparatorChar, '/')
             : fullPath;
 }

@@ -44,7 +44,7 @@ public class ApplicationController : Component
     /// <summary>Where the progress file's bytes go; tests swap in one that fails part way.</summary>
     internal AtomicFileWriter fileWriter = AtomicFileWriter.Default;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         difflevel = DifficultyLevel.easy;
         if (runtime.Instances.Get<ApplicationController>() == null)
@@ -68,7 +68,7 @@ public class ApplicationController : Component
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (runtime.Instances.Get<ApplicationController>() != this) return;
         // Every launch writes once: the file is created on the first one and a damaged one is replaced.
@@ -139,36 +139,65 @@ public class ApplicationController : Component
     public void FinishLevel()
     {
         if (IsLevelPassed(currentLevel, difflevel)) return;
-        passedLevelList.Add(new PassedLevel(currentLevel, difflevel));
+        if (!ProgressList.TryAdd(passedLevelList, new PassedLevel(currentLevel, difflevel)))
+        {
+            runtime.Log.Info($"{GetSaveFileName()}: the progress list is full ({SaveFormat.MaxListCapacity} entries); level {currentLevel} is not recorded");
+            return;
+        }
         Save();
     }
 
     /// <summary>Both fields must match: a level passed on hard is not passed on easy.</summary>
     public bool IsLevelPassed(int id, DifficultyLevel diff)
     {
-        foreach (var passed in passedLevelList)
-            if (passed != null && passed.l == id && passed.d == diff) return true;
-        return false;
+        return ProgressList.Contains(passedLevelList, id, diff);
     }
 
     /// <summary>The progress file: the data folder and "/s.dat" joined as text.</summary>
     public string GetSaveFileName() => PlatformInfo.Of(runtime).persistentDataPath + "/s.dat";
 
     /// <summary>
-    /// Writes the progress list and the sound switch. The new content replaces the old file whole (written beside
-    /// it, then renamed over it), so a failed write leaves the previous progress readable. A failure is logged with
-    /// its message and survived.
+    /// Writes the progress list and the sound switch. The file is read again first and the levels passed in it are
+    /// kept (another copy of the game may have saved into the same folder since); the sound switch is this one's. A
+    /// file that cannot be read is moved aside (s.dat.bad, the newest few kept) before the new one replaces it, and
+    /// the log says where it went. The new content is written beside the old file and renamed over it, so a failed
+    /// write leaves the previous progress readable. A failure is logged with its message and survived.
     /// </summary>
     public void Save()
     {
+        string path = GetSaveFileName();
+        if (!MergeStored(path)) return;
         var save = new Save { l = passedLevelList, s = isSound };
-        if (!SaveFormat.TryWrite(GetSaveFileName(), save, fileWriter, out var failure))
+        if (!SaveFormat.TryWrite(path, save, fileWriter, out var failure))
             runtime.Log.Info(failure ?? "the progress file could not be written");
+    }
+
+    /// <summary>Takes in the levels the file on disk holds; false when a damaged file could not be moved aside,
+    /// so nothing may replace it.</summary>
+    bool MergeStored(string path)
+    {
+        if (SaveFormat.TryRead(path, out var stored, out _))
+        {
+            if (stored != null && ProgressList.MergeFrom(passedLevelList, stored.l) is > 0 and var dropped)
+                runtime.Log.Info($"{path}: the progress list is full; {dropped} stored entries are not kept");
+            return true;
+        }
+        try
+        {
+            string copy = SetAsideCopies.Move(path);
+            runtime.Log.Info($"{path}: the progress file could not be read; it was moved to {copy} and a new one is written");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Info($"{path}: the progress file could not be read, nor moved aside ({e.Message}); it is left as it is and progress is not saved");
+            return false;
+        }
     }
 
     /// <summary>
     /// Reads the progress file. A missing file keeps the defaults; a file that cannot be read is logged with the
-    /// failure's full description and also keeps them, to be replaced by the next write.
+    /// failure's full description and also keeps them; the next write moves it aside before replacing it.
     /// </summary>
     public void LoadSave()
     {

@@ -28,7 +28,15 @@ public static class GameOptions
     };
 
     /// <summary>The usage text of the whole game.</summary>
-    public static string Usage => CommandLine.Usage(AppName, All, ControlNames.All);
+    public static string Usage => CommandLine.Usage(AppName, All, ControlNames.All) + ProgressHelp;
+
+    const string ProgressHelp = """
+
+
+        Progress: s.dat in the data folder (levels passed per difficulty, the sound switch). A progress file that
+        cannot be read is moved to s.dat.bad beside it (the three newest kept: s.dat.bad, s.dat.bad.1, s.dat.bad.2)
+        and the game starts with no levels passed. A --data-dir that cannot be written stops the run (exit 2).
+        """;
 
     public static int? Level(LaunchOptions options) =>
         options.GameOption(LevelOption) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;

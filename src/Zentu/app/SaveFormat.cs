@@ -11,14 +11,18 @@ namespace Zentu;
 /// </summary>
 public static class SaveFormat
 {
-    /// <summary>Files larger than this are not progress files (a real one is well under a kilobyte).</summary>
+    /// <summary>
+    /// A message longer than this is not a progress file (a real one is well under a kilobyte). It counts the bytes
+    /// up to the end-of-message record; whatever follows in the file is never read.
+    /// </summary>
     public const long MaxFileBytes = 1 << 20;
 
     /// <summary>
     /// Lists with more slots are rejected before their slots are materialised: a run of nulls costs five bytes in
-    /// the file however long it is.
+    /// the file however long it is. A full list of distinct entries at this capacity still fits in
+    /// <see cref="MaxFileBytes"/>, so the writer never writes what the reader refuses.
     /// </summary>
-    public const int MaxListCapacity = 1 << 16;
+    public const int MaxListCapacity = 1 << 15;
 
     /// <summary>The library identity the game writes into its own files: this assembly's full name.</summary>
     public static string LibraryName { get; } = typeof(Save).Assembly.FullName!;
@@ -53,6 +57,8 @@ public static class SaveFormat
         NrbfObject? listObject = null;
         if (save.l is { } levels)
         {
+            if (levels.Capacity > MaxListCapacity)
+                throw new InvalidDataException($"the progress list has {levels.Capacity} slots, more than the {MaxListCapacity} a progress file may hold");
             // The same entry object in two slots is one object in the file, as the serializer keeps identity.
             var written = new Dictionary<PassedLevel, NrbfObject>(ReferenceEqualityComparer.Instance);
             var items = new NrbfObject?[levels.Capacity];
@@ -106,9 +112,10 @@ public static class SaveFormat
         try
         {
             if (!File.Exists(path)) return true;
+            // A pipe or a device would block or never end; progress lives in a regular file, which is never empty.
+            if (new FileInfo(path).Length == 0)
+                throw new InvalidDataException($"{path}: the file is empty, or not a regular file.");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-                throw new InvalidDataException($"{path}: the file is {stream.Length} bytes, larger than any progress file.");
             save = Decode(stream, path);
             return true;
         }
@@ -144,7 +151,16 @@ public static class SaveFormat
     // list's full type name are not looked at, so a rename of the assembly or a runtime change does not lose progress.
     static Save Decode(Stream stream, string source)
     {
-        var root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
+        var limited = new LimitedReadStream(stream, MaxFileBytes);
+        SerializationRecord root;
+        try
+        {
+            root = NrbfDecoder.Decode(limited, options: null, leaveOpen: true);
+        }
+        catch (Exception e) when (limited.HitLimit)
+        {
+            throw new InvalidDataException($"{source}: the message runs past {MaxFileBytes} bytes, longer than any progress file.", e);
+        }
         if (root is not ClassRecord saveRecord || saveRecord.TypeName.FullName != SaveClass)
             throw Bad(source, "the root object", $"is {Describe(root)}, not {SaveClass}");
 

@@ -15,11 +15,11 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
     public int collectibleId;
     [NotCopied] public bool IsPassed;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var gc = GameController.instance;
         if (gc == null || gc.checkPointId < id) IsPassed = false;
-        else IsPassed = ApplicationController.instance?.scenePrefix == "Room";
+        else IsPassed = gc.disarmsPassedCheckpoints;
         if (IsPassed) DisableTrigger();
     }
 
@@ -39,6 +39,7 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
         gc.checkPointRoomId = roomid;
         gc.checkPointId = id;
         DisableTrigger();
+        GetComponent<CheckPointLook>()?.Light();
     }
 
     void DisableTrigger()

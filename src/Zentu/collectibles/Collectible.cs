@@ -20,7 +20,7 @@ public class Collectible : Component, ITriggerEnter2D
     public AudioClip? collectAudioClip;
     [NotCopied] public bool isCollected;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var gc = GameController.instance;
         if (gc == null || gc.player == null) return;

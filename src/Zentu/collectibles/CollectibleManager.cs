@@ -28,7 +28,7 @@ public sealed class CollectibleManager : Component
 
     public Dictionary<CollectibleType, int> TotalByType => totalByType;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         totalByType = new Dictionary<CollectibleType, int>();
         if (instance != null)

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 
 namespace Zentu;
 
@@ -10,14 +9,7 @@ public static class CollectiblesStateDump
 {
     public const string Section = "collectibles", DoorSection = "doors";
 
-    public static void Register(Runtime runtime)
-    {
-        var dump = StateDump.Of(runtime);
-        dump.Register(Section, w => WriteCollectibles(runtime, w));
-        dump.Register(DoorSection, w => WriteDoors(runtime, w));
-    }
-
-    static void WriteCollectibles(Runtime runtime, Utf8JsonWriter w)
+    public static void WriteCollectibles(Runtime runtime, Utf8JsonWriter w)
     {
         var manager = runtime.Instances.Get<CollectibleManager>();
         if (manager == null)
@@ -30,8 +22,8 @@ public static class CollectiblesStateDump
         foreach (var (type, n) in manager.totalByType.OrderBy(e => (int)e.Key)) w.WriteNumber(type.ToString(), n);
         w.WriteEndObject();
         w.WriteStartArray("collected");
-        foreach (var cd in manager.collectibleData.Values)
-            if (cd.isCollected) w.WriteNumberValue(cd.id);
+        foreach (var cd in manager.collectibleData.Values.Where(c => c.isCollected).OrderBy(c => c.id))
+            w.WriteNumberValue(cd.id);
         w.WriteEndArray();
         w.WriteStartObject("rooms");
         foreach (var room in manager.collectibles.Values.Where(c => c != null).GroupBy(c => c.room).OrderBy(g => g.Key))
@@ -39,12 +31,10 @@ public static class CollectiblesStateDump
             w.WriteStartArray(room.Key.ToString(System.Globalization.CultureInfo.InvariantCulture));
             foreach (var c in room.OrderBy(c => c.id))
             {
-                var p = c.transform.position;
                 w.WriteStartObject();
                 w.WriteNumber("id", c.id);
                 w.WriteString("type", c.type.ToString());
-                w.WriteNumber("x", p.X);
-                w.WriteNumber("y", p.Y);
+                w.WriteXY(c.transform.position);
                 w.WriteBoolean("active", c.gameObject.activeSelf);
                 w.WriteEndObject();
             }
@@ -54,7 +44,7 @@ public static class CollectiblesStateDump
         w.WriteEndObject();
     }
 
-    static void WriteDoors(Runtime runtime, Utf8JsonWriter w)
+    public static void WriteDoors(Runtime runtime, Utf8JsonWriter w)
     {
         w.WriteStartArray();
         foreach (var door in runtime.FindObjectsOfType<Door>().OrderBy(d => d.id))

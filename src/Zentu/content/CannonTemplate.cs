@@ -7,13 +7,14 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu;
 
-/// <summary>The cannon: an iron barrel on a wooden carriage, solid ground to stand on, a ball every 3 s from
-/// just past its mouth; each shot plays the recoil and muzzle flash.</summary>
+/// <summary>The cannon: an iron barrel resting on a wheeled wooden carriage, solid ground to stand on (its box
+/// is the picture's, barrel top included), a ball every 3 s from just past its mouth at the barrel's height; each
+/// shot plays the recoil and muzzle flash.</summary>
 public static class CannonTemplate
 {
     public const string Name = "Cannon";
-    public static readonly Vector2 Size = new(1.8f, 1.1f);
-    public static readonly Vector3 FirePosition = new(1.3f, 0.64f, 0f);
+    public static readonly Vector2 Size = new(1.8f, 0.96f);
+    public static readonly Vector3 FirePosition = new(1.1f, 0.66f, 0f);
 
     public static Prefab Build(Runtime rt, TemplateKit kit)
     {
@@ -25,9 +26,7 @@ public static class CannonTemplate
         var box = root.AddComponent<BoxCollider2D>();
         box.size = Size;
         box.offset = new Vector2(-0.1f, Size.Y * 0.5f);
-        var barrel = root.AddComponent<SpriteRenderer>();
-        barrel.sprite = kit.Sprite("cannon");
-        barrel.sortingOrder = 9;
+        var barrel = kit.AddPicture(root, "cannon", 9);
         var recoil = root.AddComponent<Animation>();
         recoil.playAutomatically = false;
         recoil.clip = new AnimationClip("cannon_fire",

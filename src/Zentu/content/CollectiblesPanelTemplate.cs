@@ -4,19 +4,21 @@ using Zentu.Platform.Ui;
 
 namespace Zentu;
 
-/// <summary>The collectibles panel of the in-game menu: a strip under the menu's panel, and its row (a picture
-/// with the "collected/total" count beside it).</summary>
+/// <summary>The collectibles panel of the in-game menu: a strip above the menu's panel, where the hidden HUD
+/// leaves the screen free (two lines hold every kind), and its row (a picture with the "collected/total" count
+/// beside it).</summary>
 public static class CollectiblesPanelTemplate
 {
     public const string Name = "CollectiblesPanel";
-    public static readonly Vector2 RowSize = new(150f, 64f);
+    public static readonly Vector2 RowSize = new(150f, 62f);
     static readonly Color Sand = new(0.93f, 0.77f, 0.48f, 1f);
 
-    /// <summary>Adds the panel below <paramref name="menuRoot"/>, under the menu's centred panel.</summary>
+    /// <summary>Adds the panel below <paramref name="menuRoot"/>, at the top of the screen; rows hang from its
+    /// first line.</summary>
     public static CollectiblesPanel AddTo(Runtime rt, Transform menuRoot)
     {
-        var strip = UiBuilder.CreateRect(menuRoot, Name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(0f, 36f), new Vector2(1200f, RowSize.Y));
+        var strip = UiBuilder.CreateRect(menuRoot, Name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -8f), new Vector2(RowSize.X * CollectiblesPanel.RowsPerLine, RowSize.Y));
         var panel = strip.gameObject.AddComponent<CollectiblesPanel>();
         panel.itemPrefab = BuildRow(rt);
         return panel;

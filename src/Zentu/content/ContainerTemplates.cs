@@ -9,14 +9,15 @@ using Zentu.Platform.Rooms;
 namespace Zentu;
 
 /// <summary>
-/// The breakable containers rooms place, <see cref="Box"/> and <see cref="Vasa"/>: solid on the ground layer
-/// (the hero stands on them, knives and stars strike them), centred on their object, where a dropped item
-/// appears. Their breaking effect plays the pieces flying apart, a little dust and the breaking sound.
+/// The breakable containers rooms place, <see cref="Box"/> and <see cref="Vasa"/>: solid, on a layer of their
+/// own, "Props" (the hero stands on them; being no wall, they leave his knife free to strike them, and stars hit
+/// them), centred on their object, where a dropped item appears. Their breaking effect plays the pieces flying apart, a little dust and the breaking sound.
 /// </summary>
 public static class ContainerTemplates
 {
     public static readonly Vector2 BoxSize = new(1.28f, 1.28f);
     public static readonly Vector2 VasaSize = new(0.8f, 0.76f);
+    public const string PropsLayer = "Props";
 
     public static void Register(RoomObjectRegistry registry, Runtime rt, TemplateKit kit)
     {
@@ -34,24 +35,36 @@ public static class ContainerTemplates
     public static Prefab BuildVasa(Runtime rt, TemplateKit kit)
     {
         var prefab = Solid(rt, kit, nameof(Vasa), "vasa", VasaSize);
-        // the picture's vase is 20 pixels tall in a 24-pixel frame, one pixel above the centre
-        prefab.root.GetComponent<BoxCollider2D>()!.offset = new Vector2(0f, -0.02f);
+        // the picture's vase is 19 pixels tall in its 24-pixel frame, its foot 8 pixels below the centre
+        prefab.root.GetComponent<BoxCollider2D>()!.offset = new Vector2(0f, 0.06f);
         prefab.root.AddComponent<Vasa>().destroedVasaPrefab = Effect(rt, kit, "VasaBreak", "vasa_break", "vase_break");
         return prefab;
     }
 
     static Prefab Solid(Runtime rt, TemplateKit kit, string name, string sprite, Vector2 size)
     {
-        HeroTemplate.EnsureLayers(rt.Layers);
         var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.GroundLayer));
+        root.layer = Math.Max(0, EnsurePropsLayer(rt.Layers));
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         root.AddComponent<BoxCollider2D>().size = size;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 5;
+        kit.AddPicture(root, sprite, 5);
         return prefab;
+    }
+
+    /// <summary>The containers' layer, defined at the first free number when the table lacks it.</summary>
+    public static int EnsurePropsLayer(LayerTable table)
+    {
+        HeroTemplate.EnsureLayers(table);
+        int layer = table.NameToLayer(PropsLayer);
+        if (layer >= 0) return layer;
+        for (int i = 8; i < LayerTable.Count; i++)
+            if (table.LayerToName(i) == "")
+            {
+                table.Define(i, PropsLayer);
+                return i;
+            }
+        return -1;
     }
 
     // The pieces (a clip played once, holding its last frame), dust and the sound; removed by the container.
@@ -59,32 +72,12 @@ public static class ContainerTemplates
     {
         var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 6;
+        kit.AddPicture(root, sprite, 6);
         root.AddComponent<Animation>().clip = new AnimationClip(sprite, TemplateKit.Frames(sprite, 4), 8f, loop: false);
         var dust = rt.CreateObject("dust", root.transform);
-        var ps = dust.AddComponent<ParticleSystem>();
-        ps.looping = false;
-        ps.duration = 0.3f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 14));
-        ps.startLifetime = new(0.4f, 0.8f);
-        ps.startSpeed = new(0.8f, 2.2f);
-        ps.startSize = new(0.12f, 0.26f);
-        ps.startColor = new Color(0.85f, 0.78f, 0.63f, 0.85f);
-        ps.startColor2 = new Color(0.66f, 0.55f, 0.4f, 0.8f);
-        ps.endColor = new Color(0.85f, 0.78f, 0.63f, 0f);
-        ps.direction = 90f;
-        ps.spread = 150f;
-        ps.gravityModifier = 0.15f;
-        ps.damping = 2f;
-        ps.shapeRadius = 0.3f;
-        ps.maxParticles = 16;
+        var ps = ParticlePresets.ContainerDust(dust.AddComponent<ParticleSystem>());
         ps.sortingOrder = 7;
-        var audio = root.AddComponent<AudioSource>();
-        audio.clip = kit.Sound(sound);
-        audio.playOnAwake = true;
+        kit.AddSound(root, sound, playOnAwake: true);
         return prefab;
     }
 }

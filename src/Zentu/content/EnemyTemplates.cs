@@ -86,9 +86,7 @@ public static class EnemyTemplates
     {
         EnsureLayers(rt.Layers);
         go.layer = rt.Layers.NameToLayer(EnemyLayer);
-        var picture = go.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(idleSprite);
-        picture.sortingOrder = 9;
+        kit.AddPicture(go, idleSprite, 9);
         go.AddComponent<Animator>().runtimeAnimatorController = controller;
         go.AddComponent<HitBlink>();
         var c = go.AddComponent<T>();

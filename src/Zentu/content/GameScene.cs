@@ -30,6 +30,7 @@ public static class GameScene
     public static void Build(Runtime rt, GameContent content, TemplateKit kit)
     {
         ShellScene.AddControllers(rt, content);
+        MusicPlayer.AddTo(rt, content.Clip, content.levels.levels.Select(l => l.id), MusicPlayer.LevelTheme);
 
         var camGo = rt.CreateObject("Main Camera");
         camGo.tag = Camera.MainCameraTag;
@@ -38,11 +39,13 @@ public static class GameScene
         cam.orthographicSize = ViewHalfHeight;
         cam.aspect = 16f / 9f;
         camGo.AddComponent<PlayerCamera>().Margins = CameraMargins;
+        Backdrop.AddTo(camGo, content.levels.levels.Select(l => l.id), kit.Sprite);
+        AmbientLife.AddTo(camGo, kit);
 
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
 
-        var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip);
+        var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip, content.levels);
         var collectibles = gc.GetComponent<CollectibleManager>()!;
         collectibles.prefabList = PickupTemplates.Build(rt, kit);
         collectibles.pointSource = new RoomFilePoints(content.folder);
@@ -51,14 +54,16 @@ public static class GameScene
     /// <summary>The game-control object: the controller with its siblings, templates and menu sounds. The scene
     /// is built in one batch, so every field is in place before the controller wakes.</summary>
     public static GameController AddGameControl(Runtime rt, GameObject canvas, GameObject hud, Prefab hero,
-        Func<string, AudioClip?> sound)
+        Func<string, AudioClip?> sound, LevelCatalogue? levels = null)
     {
         var control = rt.CreateObject("GameControl");
         control.AddComponent<AudioSource>();
         control.AddComponent<RoomSceneManager>();
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
+        control.AddComponent<LevelTimer>();
         gc.canvasUI = canvas;
+        gc.levels = levels;
         gc.playerMenu = hud;
         gc.playerPrefab = hero;
         gc.playerControlPanelPrefab = ControlPanelTemplate.Build(rt);

@@ -1,18 +1,25 @@
 using System.Text.Json;
+using Zentu.Platform;
+using Zentu.Platform.Storage;
 
 namespace Zentu;
 
 /// <summary>
 /// The levels the game offers, in display order, read from <c>levels.json</c> in the content folder:
 /// <code>
-/// { "levels": [ { "id": 1, "name": "Pyramids", "scenePrefix": "Piramids", "picture": "back_wall_glyph" } ] }
+/// { "levels": [ { "id": 1, "name": "Pyramids", "scenePrefix": "Piramids", "picture": "back_wall_glyph",
+///                 "background": [0.27, 0.27, 0.27, 1], "disarmsPassedCheckpoints": false } ] }
 /// </code>
+/// <c>background</c> (red, green, blue, alpha from 0 to 1) and <c>disarmsPassedCheckpoints</c> may be left out.
 /// A faulty entry is left out with one message per bad field, naming the file, the entry and the field; the other
 /// entries still load. Nothing here throws: a missing or unreadable file gives an empty catalogue and a message.
 /// </summary>
 public sealed class LevelCatalogue
 {
     public const string FileName = "levels.json";
+
+    /// <summary>A level list is a few hundred bytes; anything past this is not one.</summary>
+    public const long MaxBytes = 1 << 20;
 
     static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -34,19 +41,8 @@ public sealed class LevelCatalogue
     {
         string label = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)));
         string shown = label.Length > 0 ? $"{label}/{FileName}" : FileName;
-        string text;
-        try
-        {
-            text = File.ReadAllText(Path.Combine(contentRoot, FileName));
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new LevelCatalogue([], [$"{shown}: file not found"]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return new LevelCatalogue([], [$"{shown}: cannot be read: {e.Message}"]);
-        }
+        if (!ContentFile.TryReadTextInside(contentRoot, Path.Combine(contentRoot, FileName), MaxBytes, out string text, out string? problem))
+            return new LevelCatalogue([], [$"{shown}: {problem}"]);
         return Parse(text, shown);
     }
 
@@ -130,11 +126,13 @@ public sealed class LevelCatalogue
                     errors.Add($"{where}: field \"scenePrefix\": \"{prefix}\" is already the prefix of entry {other}");
             }
             string picture = ReadText(item, "picture", where, errors);
+            var background = ReadColour(item, "background", where, errors);
+            bool disarms = ReadFlag(item, "disarmsPassedCheckpoints", where, errors);
 
             if (errors.Count > before) continue;
             firstById[id] = index;
             firstByPrefix[prefix] = index;
-            levels.Add(new LevelEntry(id, name, prefix, picture));
+            levels.Add(new LevelEntry(id, name, prefix, picture) { background = background, disarmsPassedCheckpoints = disarms });
         }
     }
 
@@ -147,6 +145,27 @@ public sealed class LevelCatalogue
         }
         errors.Add($"{where}: field \"{field}\": expected a text, got {Describe(item, field)}");
         return "";
+    }
+
+    static Color? ReadColour(JsonElement item, string field, string where, List<string> errors)
+    {
+        if (!item.TryGetProperty(field, out var v)) return null;
+        var parts = new List<float>();
+        if (v.ValueKind == JsonValueKind.Array)
+            foreach (var e in v.EnumerateArray())
+                if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && d >= 0 && d <= 1) parts.Add((float)d);
+                else { parts.Clear(); break; }
+        if (parts.Count == 4) return new Color(parts[0], parts[1], parts[2], parts[3]);
+        errors.Add($"{where}: field \"{field}\": expected four numbers from 0 to 1 (red, green, blue, alpha), got {Describe(v)}");
+        return null;
+    }
+
+    static bool ReadFlag(JsonElement item, string field, string where, List<string> errors)
+    {
+        if (!item.TryGetProperty(field, out var v)) return false;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        errors.Add($"{where}: field \"{field}\": expected true or false, got {Describe(v)}");
+        return false;
     }
 
     // "Room1" + "2" would read as room 12 of "Room" as well as room 2 of "Room1".

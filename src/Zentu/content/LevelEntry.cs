@@ -1,3 +1,5 @@
+using Zentu.Platform;
+
 namespace Zentu;
 
 /// <summary>One level of the catalogue, as the level list shows it.</summary>
@@ -11,6 +13,11 @@ public class LevelEntry
     public string scenePrefix;
     /// <summary>Sprite name of the level's picture.</summary>
     public string picture;
+    /// <summary>The camera's background colour while the level plays; none: the last level's stays.</summary>
+    public Color? background;
+    /// <summary>Checkpoints up to the stored one start disarmed when the level's rooms load, so walking back
+    /// through them does not store an earlier one again.</summary>
+    public bool disarmsPassedCheckpoints;
 
     public LevelEntry(int id, string name, string scenePrefix, string picture)
     {

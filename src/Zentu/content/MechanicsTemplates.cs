@@ -14,10 +14,11 @@ public static class MechanicsTemplates
         StatueTemplates.Register(registry, rt, kit);
         ChainBallTemplate.Register(registry, rt, kit);
         FireworksTemplate.Register(registry, rt, kit);
+        SpikesTemplate.Register(registry, rt, kit);
     }
 
-    /// <summary>Hazards and the statues' arrows pass through ladders and the zones on "Checkpoint" (checkpoints,
-    /// doors, switches, icicle traps): an arrow must not end on a switch, nor an icicle set off its own trap.</summary>
+    /// <summary>Hazards pass through ladders and the zones on "Checkpoint" (checkpoints, doors, switches, icicle
+    /// traps): an icicle must not set off a trap, nor a spike stand in a checkpoint's way.</summary>
     public static void EnsureLayers(LayerTable table)
     {
         HeroTemplate.EnsureLayers(table);

@@ -16,9 +16,11 @@ public static class RoomObjectTemplates
     {
         HeroTemplate.EnsureLayers(rt.Layers);
         registry.SetRoomComponent<Room>();
+        registry.Conventions = RoomFileRules.Conventions();
         registry.Sprites ??= kit.sprites;
-        registry.Register(nameof(CheckPoint), CheckPointTemplate(rt));
-        registry.Register(nameof(VictoryCheckPoint), VictoryTemplate(rt, kit));
+        registry.AddOnProperty<DifficultyCheck>(nameof(DifficultyCheck.minDifficulty));
+        registry.Register(nameof(CheckPoint), CheckPointTemplates.Dress(CheckPointTemplate(rt), rt, kit));
+        registry.Register(nameof(VictoryCheckPoint), CheckPointTemplates.DressExit(VictoryTemplate(rt, kit), rt, kit));
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
@@ -33,7 +35,7 @@ public static class RoomObjectTemplates
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
     {
         var prefab = rt.CreateTemplate(typeof(T).Name);
-        prefab.root.layer = Math.Max(0, rt.Layers.NameToLayer(layer));
+        prefab.root.layer = TemplateKit.Layer(rt, layer);
         var box = prefab.root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = new Vector2(1.28f, 2.56f);

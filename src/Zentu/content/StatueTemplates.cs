@@ -28,11 +28,8 @@ public static class StatueTemplates
     static GameObject Statue(Prefab prefab, TemplateKit kit, string sprite, string sound)
     {
         var root = prefab.root;
-        root.AddComponent<Facing>();
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 4;
-        root.AddComponent<AudioSource>().clip = kit.Sound(sound);
+        kit.AddPicture(root, sprite, 4);
+        kit.AddSound(root, sound);
         return root;
     }
 
@@ -40,25 +37,29 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate(nameof(FireStatue));
         var root = Statue(prefab, kit, "mech_fire_statue", "statue_flame");
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.TrapLayer);
         // the flame's reach ahead of the mouth: a damage zone, live only while it burns
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(FlameReach, FlameHeight);
-        box.offset = new Vector2(MouthPosition.X + FlameReach * 0.5f, MouthPosition.Y);
+        TemplateKit.AddTrigger(root, new Vector2(FlameReach, FlameHeight),
+            new Vector2(MouthPosition.X + FlameReach * 0.5f, MouthPosition.Y));
         root.AddComponent<Dangerous>();
         var flame = rt.CreateObject("firePS", root.transform);
         flame.transform.localPosition = MouthPosition;
         var ps = ParticlePresets.Flame(flame.AddComponent<ParticleSystem>());
         // a jet out of the mouth, ahead of the statue
         ps.direction = 0f;
-        ps.spread = 12f;
-        ps.startSpeed = new(4f, 6f);
+        ps.spread = 14f;
+        ps.rateOverTime = 110f;
+        ps.maxParticles = 80;
+        ps.startSpeed = new(4.5f, 6.5f);
         ps.startLifetime = new(0.3f, 0.45f);
+        ps.startSize = new(0.45f, 0.75f);
+        ps.endSize = 1.3f;
         ps.gravityModifier = -0.3f;
         ps.sprite = kit.Sprite("mech_fire_particle");
         ps.sortingOrder = 12;
         root.AddComponent<FireStatue>();
+        // last, so the statue has taken its patch back to the room before it turns
+        root.AddComponent<Facing>();
         return prefab;
     }
 
@@ -66,12 +67,10 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate(nameof(DinamicBrickShadow));
         var root = prefab.root;
-        var bricks = root.AddComponent<SpriteRenderer>();
-        bricks.sprite = kit.Sprite("mech_lit_bricks");
+        var bricks = kit.AddPicture(root, "mech_lit_bricks", 3);
         bricks.drawMode = SpriteDrawMode.Tiled;
         // the statue's first rest shrinks it from the largest size
         bricks.size = new Vector2(6f, 6f);
-        bricks.sortingOrder = 3;
         var glow = rt.CreateObject("shadow", root.transform);
         var light = glow.AddComponent<SpriteRenderer>();
         // one unit across, scaled to the patch
@@ -93,6 +92,7 @@ public static class StatueTemplates
         var statue = root.AddComponent<FireStatue2>();
         statue.arrowPosition = muzzle.transform;
         statue.arrowPrefab = ArrowTemplate(rt, kit);
+        root.AddComponent<Facing>();
         return prefab;
     }
 
@@ -100,20 +100,11 @@ public static class StatueTemplates
     /// hits the first hittable thing it meets and breaks on anything else.</summary>
     public static Prefab ArrowTemplate(Runtime rt, TemplateKit kit)
     {
-        var prefab = rt.CreateTemplate("StatueArrow");
+        // the enemies' missile layer: it flies through ladders, zones and the hero's stars
+        EnemyTemplates.EnsureLayers(rt.Layers);
+        var prefab = kit.Missile(rt, "StatueArrow", EnemyTemplates.EnemyWeaponLayer, "mech_arrow");
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Dynamic;
-        body.gravityScale = 0f;
-        body.mass = 0.1f;
-        body.continuous = true;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.2f, 0.8f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_arrow");
-        picture.sortingOrder = 15;
+        TemplateKit.AddTrigger(root, new Vector2(0.2f, 0.8f));
         root.AddComponent<Star>().collidePS = StarImpactTemplate.Build(rt);
         return prefab;
     }

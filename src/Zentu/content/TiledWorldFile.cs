@@ -61,8 +61,13 @@ public static class TiledWorldFile
     public static List<Placement>? Read(string path, string shown, List<string> problems)
     {
         JsonNode? root;
-        try { root = JsonNode.Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        if (!Zentu.Platform.Storage.ContentFile.TryReadText(path, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out string text, out string? problem))
+        {
+            problems.Add($"{shown}: {problem}");
+            return null;
+        }
+        try { root = JsonNode.Parse(text); }
+        catch (JsonException e)
         {
             problems.Add($"{shown}: cannot be read: {e.Message}");
             return null;

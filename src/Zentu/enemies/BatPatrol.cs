@@ -23,7 +23,7 @@ public sealed class BatPatrol : Component
     public Prefab? batPrefab;
     public Prefab? grayBatPrefab;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (EnemySpawn.IsEasy || !EnemySpawn.IsWanted(id))
         {
@@ -49,7 +49,16 @@ public sealed class BatPatrol : Component
         if (humanoid != null) humanoid.id = id;
     }
 
-    protected internal override void FixedUpdate()
+    bool LegRunsRight
+    {
+        get
+        {
+            var from = patrolPoints[(curIndex + patrolPoints.Count - 1) % patrolPoints.Count];
+            return patrolPoints[curIndex].X > from.X;
+        }
+    }
+
+    protected override void FixedUpdate()
     {
         if (bat == null)
         {
@@ -67,8 +76,10 @@ public sealed class BatPatrol : Component
         }
         var dir = Vector3.Normalize(target - p);
         bat.transform.position = p + dir * speed * runtime.clock.fixedDeltaTime;
-        // straight up or down counts as not rightwards: the bat faces left
-        if ((dir.X > 0f && isLeft) || (dir.X <= 0f && !isLeft))
+        // The leg decides the facing, not the bat's heading: the bat reaches a point only to within half a unit,
+        // so its heading on a leg straight up or down leans a little to one side. Straight up or down counts as
+        // not rightwards: the bat faces left.
+        if ((LegRunsRight && isLeft) || (!LegRunsRight && !isLeft))
         {
             EnemySpawn.Mirror(bat.transform);
             isLeft = !isLeft;

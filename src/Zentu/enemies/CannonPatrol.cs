@@ -10,7 +10,7 @@ public sealed class CannonPatrol : Component
     public bool isRight = true;
     public float attackPause = 3f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (cannonPrefab != null && !EnemySpawn.IsEasy && GameController.instance != null
             && EnemySpawn.Create(this, cannonPrefab).GetComponent<Cannon>() is { } cannon)

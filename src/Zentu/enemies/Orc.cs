@@ -35,7 +35,7 @@ public class Orc : Humanoid
         else if (target.X < x && isRight) Flip();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (isDead || !isMove) return;
         float x = transform.position.X;

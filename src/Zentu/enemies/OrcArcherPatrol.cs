@@ -13,7 +13,7 @@ public sealed class OrcArcherPatrol : Component
     public float seriaAttackPause = 0.75f;
     public int seriaCount = 1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (orcArcherPrefab != null && EnemySpawn.IsWanted(id))
         {

@@ -10,7 +10,7 @@ public sealed class OrcPatrol : Component
     public Prefab? orcPrefab;
 
     // in Start, not on creation: the room file's properties and child points are in place only after the build
-    protected internal override void Start()
+    protected override void Start()
     {
         if (orcPrefab != null && EnemySpawn.IsWanted(id) && transform.childCount > 0)
         {

@@ -12,7 +12,7 @@ public sealed class SpiderPatrol : Component
     public float timeUp = 4f;
     public float timeDown = 2f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (spiderOnWebPrefab != null && EnemySpawn.IsWanted(id)
             && EnemySpawn.Create(this, spiderOnWebPrefab).GetComponent<SpiderOnWeb>() is { } rig)

@@ -44,15 +44,17 @@ public sealed partial class GameController : Component
     public AudioClip? gameOverAudioClip;
     public AudioClip? victoryAudioClip;
     public Prefab? loadingMenuPrefab;
+    /// <summary>The levels (content/levels.json): the level's background colour and checkpoint rule.</summary>
+    public LevelCatalogue? levels;
+    /// <summary>The running level disarms checkpoints up to the stored one when their rooms load.</summary>
+    [NotCopied] public bool disarmsPassedCheckpoints;
     [NotCopied] public LoadingMenu? loadingMenu;
     [NotCopied] public DoorEntrance? activeDoor;
     [NotCopied] public bool isRespawn;
     [NotCopied] public bool isEndGame;
 
-    static readonly Color Grey = new(0.2745098f, 0.2745098f, 0.2745098f, 1f);
-    static readonly Color LightBlue = new(0.3568628f, 0.6872457f, 0.8470588f, 1f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null)
         {
@@ -68,23 +70,25 @@ public sealed partial class GameController : Component
         SubscribeSystemPause();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var app = ApplicationController.instance;
         if (app != null)
         {
-            if (app.currentLevel == 0)
+            // the game scene opened directly: the first level of the catalogue
+            if (app.currentLevel == 0 && levels?.levels.FirstOrDefault() is { } first)
             {
-                app.currentLevel = 1;
-                app.scenePrefix = "Piramids";
+                app.currentLevel = first.id;
+                app.scenePrefix = first.scenePrefix;
             }
-            if (app.currentLevel is 1 or 2) app.background = Grey;
-            else if (app.currentLevel == 3) app.background = LightBlue;
+            var level = levels?.FindLevel(app.currentLevel);
+            if (level?.background is { } colour) app.background = colour;
+            disarmsPassedCheckpoints = level?.disarmsPassedCheckpoints ?? false;
         }
         InitGame(null);
     }
 
-    protected internal override void OnDestroy() => UnsubscribeSystemPause();
+    protected override void OnDestroy() => UnsubscribeSystemPause();
 
     static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
 

@@ -7,7 +7,7 @@ namespace Zentu;
 /// enabled, like the label's text.</summary>
 public sealed class FollowLanguageFont : Component
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         var label = GetComponent<Label>();
         var localization = LocalizationController.instance;

@@ -10,7 +10,7 @@ namespace Zentu;
 /// </summary>
 public class LanguageFontController : Component
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         var label = GetComponent<Label>();
         if (label == null) return;

@@ -6,8 +6,8 @@ using Zentu.Platform.Ui;
 namespace Zentu;
 
 /// <summary>
-/// The languages the game offers, the language in force (chosen during the run, else the system language, else
-/// English), its string table and its font. Texts are asked for by their English text, which is also what a
+/// The languages the game offers, the language in force (the one chosen, in this run or an earlier one, else the
+/// system language, else English), its string table and its font. The choice is kept in the settings file. Texts are asked for by their English text, which is also what a
 /// missing entry shows. Lives for the whole run; a second one removes its own object.
 /// </summary>
 public class LocalizationController : Component
@@ -38,7 +38,7 @@ public class LocalizationController : Component
         ("polish", "pl"), ("portuguese", "po"), ("german", "de"), ("turkish", "tr"),
     };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         languages = new List<LanguageItem>
         {
@@ -54,6 +54,7 @@ public class LocalizationController : Component
         if (runtime.Instances.Get<LocalizationController>() == null)
         {
             runtime.Instances.Set(this);
+            lang = StoredLanguage();
             // Before any label of the same scene asks: labels translate when first enabled.
             InitLagn();
         }
@@ -183,8 +184,23 @@ public class LocalizationController : Component
         SaveProgress();
     }
 
-    // The progress file holds no language, so a choice lasts for this run only; the write is still asked for.
-    void SaveProgress() => runtime.Instances.Get<ApplicationController>()?.Save();
+    // The progress file's layout holds no language, so the choice goes into the settings file beside it; the
+    // progress write is still asked for.
+    void SaveProgress()
+    {
+        runtime.Instances.Get<ApplicationController>()?.Save();
+        PlayerSettings.Update(SettingsPath, s => s.lang = lang ?? "", runtime.Log.Info);
+    }
+
+    string SettingsPath => PlayerSettings.PathIn(PlatformInfo.Of(runtime).persistentDataPath);
+
+    /// <summary>The language chosen in an earlier run, if it is one of the list; else none (the system decides).</summary>
+    string? StoredLanguage()
+    {
+        var stored = PlayerSettings.Load(SettingsPath, out var problem);
+        if (problem != null) runtime.Log.Info(problem);
+        return languages.Exists(l => l.key == stored.lang) ? stored.lang : null;
+    }
 
     // ---- state dump -----------------------------------------------------------------------------------------
 

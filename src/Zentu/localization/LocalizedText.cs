@@ -11,7 +11,7 @@ public class LocalizedText : Component
 {
     public string key = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Translate();
         enabled = false;

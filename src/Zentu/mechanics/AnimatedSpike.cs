@@ -15,7 +15,7 @@ public sealed class AnimatedSpike : Component
     public float switchTime = 2f;
 
     // Creation work waits for the room's own values, copied after the template is made.
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ApplicationController.instance?.difflevel != DifficultyLevel.hard)
         {

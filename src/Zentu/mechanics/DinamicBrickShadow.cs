@@ -22,7 +22,7 @@ public sealed class DinamicBrickShadow : Component
     [NotCopied] public bool isMin;
 
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         bricks = GetComponent<SpriteRenderer>();
         shadow = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;

@@ -18,7 +18,7 @@ public sealed class DisappearingBlock : Component
     AudioSource? audioSource;
     Renderer? objRenderer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
         objRenderer = GetComponent<Renderer>();
@@ -26,7 +26,7 @@ public sealed class DisappearingBlock : Component
 
     // The first switch waits for the room's own values of the two times, which arrive after creation; it runs
     // before the block's first frame, so the block is never seen present at the start.
-    protected internal override void Start()
+    protected override void Start()
     {
         Switch();
     }

@@ -17,15 +17,15 @@ public sealed class DisappearingBlockLook : Component
     DisappearingBlock? block;
     float shown;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         picture = GetComponent<SpriteRenderer>();
         block = GetComponent<DisappearingBlock>();
     }
 
-    protected internal override void OnEnable() => shown = 0f;
+    protected override void OnEnable() => shown = 0f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (picture == null || frames.Length == 0) return;
         shown += runtime.clock.deltaTime;

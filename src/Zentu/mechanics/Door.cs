@@ -24,9 +24,9 @@ public class Door : Component, ITriggerEnter2D
     public AudioClip? lockedAudioClip;
     public AudioClip? openAudioClip;
 
-    protected internal override void Awake() => audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (GameController.instance is not { } gc || !gc.IsDoorOpened(id)) return;
         OpenDoor();

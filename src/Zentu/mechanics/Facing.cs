@@ -9,7 +9,7 @@ public sealed class Facing : Component
 {
     public bool isLeft;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var s = transform.localScale;
         if (isLeft == s.X > 0f) transform.localScale = new Vector3(-s.X, s.Y, s.Z);

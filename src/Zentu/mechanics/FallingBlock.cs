@@ -23,7 +23,7 @@ public sealed class FallingBlock : Component, ICollisionEnter2D, ITriggerEnter2D
 
     public const string CrackParameter = "Crack";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rbody2D = GetComponent<Rigidbody2D>();
         audioSource = GetComponent<AudioSource>();

@@ -22,12 +22,16 @@ public sealed class FireStatue : Component
 
     public bool IsBurning => boxCollider2D != null && boxCollider2D.enabled;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         boxCollider2D = GetComponent<BoxCollider2D>();
         firePS = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         audioSource = GetComponent<AudioSource>();
         objRenderer = GetComponent<Renderer>();
+        // room files put a referenced object below its referrer; the patch is part of the wall, and must stay
+        // where it was drawn when the statue turns
+        if (bricksShadow != null && bricksShadow.transform.parent == transform)
+            bricksShadow.transform.SetParent(transform.parent, worldPositionStays: true);
         StopFire();
     }
 

@@ -12,7 +12,7 @@ public sealed class Fireworks : Component
     AudioSource? audioSource;
     ParticleSystem? ps;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
         ps = GetComponent<ParticleSystem>();

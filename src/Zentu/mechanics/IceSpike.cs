@@ -20,7 +20,7 @@ public sealed class IceSpike : Component, IDestroyable, ICollisionEnter2D
     /// <summary>Broken: shattered and no longer in the room.</summary>
     public bool IsBroken => isAboutToDestroy && !gameObject.activeSelf;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rbody2D = GetComponent<Rigidbody2D>();
         audioSource = GetComponent<AudioSource>();

@@ -9,7 +9,7 @@ public sealed class IceSpikeTrap : Component, ITriggerEnter2D
 {
     public IceSpike? iceSpike;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // room files put a referenced object below its referrer; the icicle hangs in the room, not in the zone
         // that goes away when it fires

@@ -21,14 +21,14 @@ public sealed class JumpingBox : Component, ICollisionEnter2D
     [NotCopied] public float nextJumpTime;
     AudioSource? audioSource;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
     }
 
     // measured once the room has placed the spring
-    protected internal override void Start()
+    protected override void Start()
     {
         var box = GetComponent<BoxCollider2D>();
         offsetY = transform.position.Y + (box != null ? box.offset.Y * transform.localScale.Y : 0f);

@@ -28,7 +28,7 @@ public sealed class LongChainBall : Component
     public Vector3 StartPoint => startPoint;
 
     // the room's own distance and times arrive after creation
-    protected internal override void Start()
+    protected override void Start()
     {
         spriteRenderer = GetComponent<SpriteRenderer>();
         ballTransform = transform.childCount > 0 ? transform.GetChild(0) : null;
@@ -45,32 +45,13 @@ public sealed class LongChainBall : Component
         isWorking = velocityUp > 0f && velocityDown > 0f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!isWorking || ballTransform == null) return;
-        float dt = runtime.clock.fixedDeltaTime;
-        var at = ballTransform.position;
-        if (isDown)
-        {
-            if (Vector3.Distance(at, finishPoint) <= velocityDown * dt)
-            {
-                ballTransform.position = finishPoint;
-                isDown = false;
-            }
-            else ballTransform.position = at + new Vector3(0f, -1f, 0f) * (velocityDown * dt);
-        }
-        else
-        {
-            if (Vector3.Distance(at, startPoint) <= velocityUp * dt)
-            {
-                ballTransform.position = startPoint;
-                isDown = true;
-            }
-            else ballTransform.position = at + new Vector3(0f, 1f, 0f) * (velocityUp * dt);
-        }
+        HangingTravel.Step(ballTransform, ref isDown, startPoint, finishPoint, velocityDown, velocityUp, runtime.clock.fixedDeltaTime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (spriteRenderer == null || ballTransform == null) return;
         spriteRenderer.size = new Vector2(spriteRenderer.size.X, startPoint.Y - ballTransform.position.Y + 1f);

@@ -21,12 +21,15 @@ public sealed class MovingPlatform : Component
     Rigidbody2D? rb2D;
     [NotCopied] public bool isForward = true;
     Transform? platfrormTransform;
+    /// <summary>The end marker as the room file names it; the room puts it below the platform as its second
+    /// child, which is what the platform reads.</summary>
+    public Transform? end;
 
     /// <summary>The moving part (the root itself when it has no child).</summary>
     public Transform? Part => platfrormTransform;
 
     // The room's own time and end marker are in place only after creation.
-    protected internal override void Start()
+    protected override void Start()
     {
         startPoint = transform.position;
         finishPoint = transform.childCount >= 2 ? transform.GetChild(1).position : startPoint;
@@ -38,7 +41,7 @@ public sealed class MovingPlatform : Component
         platfrormTransform = transform.childCount > 0 ? transform.GetChild(0) : transform;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (rb2D == null || platfrormTransform == null) return;
         if (!isWorking)

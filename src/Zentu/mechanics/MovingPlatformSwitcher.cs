@@ -17,7 +17,7 @@ public sealed class MovingPlatformSwitcher : Component, ITriggerEnter2D
     public bool isOn;
     AudioSource? audioSource;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
         if (movingPlatform == null) return;

@@ -13,7 +13,7 @@ public sealed class PlatformWidth : Component
 
     public int blocks = 3;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (transform.childCount == 0 || blocks < 1) return;
         var part = transform.GetChild(0).gameObject;

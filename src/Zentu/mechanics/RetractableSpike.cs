@@ -13,7 +13,7 @@ public sealed class RetractableSpike : Component
 
     public bool IsExposed => trigger != null && trigger.enabled;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         trigger = GetComponent<BoxCollider2D>();
         animator = GetComponent<Animator>();

@@ -7,5 +7,5 @@ public sealed class SelfDestroyable : Component
 {
     const float Lifetime = 0.5f;
 
-    protected internal override void Awake() => runtime.Destroy(gameObject, Lifetime);
+    protected override void Awake() => runtime.Destroy(gameObject, Lifetime);
 }

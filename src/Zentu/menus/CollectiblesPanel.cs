@@ -8,14 +8,14 @@ namespace Zentu;
 /// <summary>
 /// The in-game menu's list of the level's collectibles: a row per kind the level holds (hearts excepted) with
 /// its picture and "collected/total", in the order of the manager's template table. The kinds are chosen once;
-/// the rows are rebuilt every time the menu shows, side by side and centred.
+/// the rows are rebuilt every time the menu shows, side by side and centred, six to a line, lines downwards.
 /// </summary>
 public sealed class CollectiblesPanel : Component
 {
     public Prefab? itemPrefab;
     List<CollectibleType>? displayedTypes;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         displayedTypes = new List<CollectibleType>();
         var totals = GameController.instance?.collectibleManager?.TotalByType;
@@ -25,7 +25,7 @@ public sealed class CollectiblesPanel : Component
         DisplayItems();
     }
 
-    protected internal override void OnEnable() => DisplayItems();
+    protected override void OnEnable() => DisplayItems();
 
     public void DisplayItems()
     {
@@ -73,10 +73,18 @@ public sealed class CollectiblesPanel : Component
         }
     }
 
+    public const int RowsPerLine = 6;
+
     static void LayOut(List<RectTransform> rows)
     {
-        float step = rows.Count > 0 ? rows[0].sizeDelta.X : 0f;
+        if (rows.Count == 0) return;
+        var size = rows[0].sizeDelta;
         for (int i = 0; i < rows.Count; i++)
-            rows[i].anchoredPosition = new Vector2((i - (rows.Count - 1) / 2f) * step, 0f);
+        {
+            int line = i / RowsPerLine;
+            int inLine = Math.Min(RowsPerLine, rows.Count - line * RowsPerLine);
+            float x = (i % RowsPerLine - (inLine - 1) / 2f) * size.X;
+            rows[i].anchoredPosition = new Vector2(x, -line * size.Y);
+        }
     }
 }

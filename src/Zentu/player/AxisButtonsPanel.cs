@@ -91,7 +91,7 @@ public sealed class AxisButtonsPanel : Component
         axisY = 0f;
     }
 
-    protected internal override void OnDisable() => Clear();
+    protected override void OnDisable() => Clear();
 
     /// <summary>
     /// One critically damped step from <paramref name="current"/> towards <paramref name="target"/>, carrying

@@ -18,7 +18,7 @@ public sealed class ChainLadder : Component
     /// <summary>True for a metal chain, false for a rope.</summary>
     public bool noRope = true;
 
-    protected internal override void Awake() => Init();
+    protected override void Awake() => Init();
 
     public void Init()
     {

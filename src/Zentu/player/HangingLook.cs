@@ -12,7 +12,7 @@ public sealed class HangingLook : Component
     public Sprite? ropeSprite;
     public Sprite? ropeEndSprite;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var chain = GetComponent<ChainLadder>();
         bool rope = chain != null && !chain.noRope;

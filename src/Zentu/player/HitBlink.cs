@@ -15,13 +15,13 @@ public sealed class HitBlink : Component
     SpriteRenderer? picture;
     bool dimmed;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator = GetComponent<Animator>();
         picture = GetComponent<SpriteRenderer>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animator == null || picture == null) return;
         bool dim = animator.GetBool(Humanoid.HitParameter) && period > 0f

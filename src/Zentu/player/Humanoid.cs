@@ -33,7 +33,7 @@ public class Humanoid : Component, IDestroyable, ISuperDestroyable
 
     public bool IsDead => isDead;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rbody2D = GetComponent<Rigidbody2D>();
         boxCollider2D = GetComponent<BoxCollider2D>();

@@ -14,14 +14,14 @@ public sealed class JumpPose : Component
     Animator? animator;
     Rigidbody2D? body;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator = GetComponent<Animator>();
         body = GetComponent<Rigidbody2D>();
     }
 
     // Update runs before the animation moves on, so the pose follows the physics step of this frame.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animator != null && body != null) animator.SetFloat(VerticalSpeedParameter, body.velocity.Y);
     }

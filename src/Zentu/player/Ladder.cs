@@ -14,7 +14,7 @@ public sealed class Ladder : Component
 {
     public int heightSize;
 
-    protected internal override void Awake() => Init();
+    protected override void Awake() => Init();
 
     public void Init()
     {

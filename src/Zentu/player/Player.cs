@@ -82,7 +82,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         playerUI = GetComponent<PlayerUI>();
@@ -97,7 +97,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         physics = PhysicsWorld.For(runtime);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (isDead) return;
 

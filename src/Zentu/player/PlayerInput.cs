@@ -25,15 +25,15 @@ public sealed class PlayerInput : Component
     [NotCopied] readonly HashSet<string> releaseAfterRead = new(StringComparer.Ordinal);
     ControlInput? stream;
 
-    protected internal override void Awake() => axisButtonsPanel = GetComponent<AxisButtonsPanel>();
+    protected override void Awake() => axisButtonsPanel = GetComponent<AxisButtonsPanel>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         stream = runtime.GetSystem<ControlInput>() ?? runtime.AddSystem(new ControlInput());
         stream.ControlChanged += OnControl;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (stream != null) stream.ControlChanged -= OnControl;
         stream = null;

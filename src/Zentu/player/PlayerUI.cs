@@ -26,9 +26,9 @@ public sealed class PlayerUI : Component
 
     Transform? Parent => player != null && player.playerMenu != null ? player.playerMenu.transform : null;
 
-    protected internal override void Awake() => hearts = new List<GameObject>();
+    protected override void Awake() => hearts = new List<GameObject>();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         RemoveAllHearts();
         RemoveStars();

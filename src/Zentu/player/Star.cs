@@ -22,7 +22,7 @@ public sealed class Star : Component, ITriggerEnter2D
     BoxCollider2D? box;
     Renderer? picture;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody2D>();
         box = GetComponent<BoxCollider2D>();

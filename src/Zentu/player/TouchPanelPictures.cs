@@ -12,9 +12,9 @@ public sealed class TouchPanelPictures : Component
 {
     Image[] images = Array.Empty<Image>();
 
-    protected internal override void Start() => images = GetComponentsInChildren<Image>(includeInactive: true);
+    protected override void Start() => images = GetComponentsInChildren<Image>(includeInactive: true);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         bool shown = runtime.GetSystem<UiSystem>()?.pointerInUse ?? true;
         foreach (var image in images)

@@ -20,7 +20,7 @@ public sealed class Room : Component
 
     const float UpperMargin = 30f, SideMargin = 20f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         tilemap = GetComponentInChildren<Tilemap>();
         if (tilemap == null) return;

@@ -19,13 +19,13 @@ public sealed class RoomSceneManager : Component
     [NotCopied] public int noroomCoounter;
     [NotCopied] public bool isCallback = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         gameController = GetComponent<GameController>();
         runtime.Scenes.sceneLoaded += OnSceneLoaded;
     }
 
-    protected internal override void OnDestroy() => runtime.Scenes.sceneLoaded -= OnSceneLoaded;
+    protected override void OnDestroy() => runtime.Scenes.sceneLoaded -= OnSceneLoaded;
 
     CollectibleManager? Collectibles => GetComponent<CollectibleManager>();
 

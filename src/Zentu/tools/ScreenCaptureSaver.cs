@@ -14,7 +14,7 @@ public class ScreenCaptureSaver : Component
     public long frame;
     public string folder = "video/";
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isRecord) return;
         PlatformInfo.Of(runtime).CaptureFrame(folder + frame.ToString(CultureInfo.InvariantCulture) + ".png");

@@ -50,10 +50,10 @@ public class LanguageRunTests
         Assert.Equal("MainMenu", uk.Dump.GetProperty("scenes")[0].GetString());
 
         // The title's key reads "Zentu" in the Ukrainian table too: dark letters across the band.
-        Assert.True(Png.Near(Band, uk.Shot[20, 240]), $"band {uk.Shot[20, 240]}");
-        Assert.True(uk.Shot.CountDiffering(400, 150, 480, 180, Band) > 3000, "no title on the band");
+        Assert.True(Png.Near(Band, uk.Shot[20, 125]), $"band {uk.Shot[20, 125]}");
+        Assert.True(uk.Shot.CountDiffering(400, 50, 480, 150, Band) > 3000, "no title on the band");
         // The play button reads "Грати", not "Play".
-        Assert.True(Differences(uk.Shot, en.Shot, 470, 470, 340, 80) > 500, "the play button reads the same in both languages");
+        Assert.True(Differences(uk.Shot, en.Shot, 470, 235, 340, 70) > 500, "the play button reads the same in both languages");
     }
 
     [Fact]

@@ -24,4 +24,30 @@ public class ProgressFileRunTests
         Assert.Empty(save.l);
         Assert.True(save.s);
     }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("a path under a file", "cannot be created")]
+    [InlineData("a read-only folder", "cannot be written to")]
+    public void AnUnusableDataFolderStopsTheRunBeforeAnyPlay(string kind, string said)
+    {
+        // A folder no one may write, whatever the user's rights: /proc.
+        if (kind == "a read-only folder" && !OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        string file = dir.File("file");
+        File.WriteAllText(file, "not a folder");
+        string data = kind switch
+        {
+            "a file" => file,
+            "a path under a file" => Path.Combine(file, "data"),
+            _ => "/proc",
+        };
+
+        var r = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", data);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("--data-dir: ", r.Stderr);
+        Assert.Contains(said, r.Stderr);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
 }

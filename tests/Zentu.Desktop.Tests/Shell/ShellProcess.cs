@@ -12,7 +12,9 @@ static class ShellProcess
 
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static Process Start(IEnumerable<string> args, bool redirect = true)
+    /// <summary>Starts the shipped executable, or with <paramref name="withSamples"/> the same shell with the check
+    /// scenes added ("TextSample", "WorldSample": this assembly's <c>shell</c> command).</summary>
+    public static Process Start(IEnumerable<string> args, bool redirect = true, bool withSamples = false)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -21,16 +23,26 @@ static class ShellProcess
             RedirectStandardError = redirect,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zentu.Desktop.dll"));
+        if (withSamples)
+        {
+            psi.ArgumentList.Add(typeof(ShellProcess).Assembly.Location);
+            psi.ArgumentList.Add("shell");
+        }
+        else psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zentu.Desktop.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         // No sound device is needed; keep OpenAL quiet where it is used.
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         return Process.Start(psi) ?? throw new InvalidOperationException("the game's executable did not start");
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Collect(Start(args), args);
+
+    /// <summary>A run of the shell with the check scenes.</summary>
+    public static Result RunWithSamples(params string[] args) => Collect(Start(args, withSamples: true), args);
+
+    static Result Collect(Process started, string[] args)
     {
-        using var p = Start(args);
+        using var p = started;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(Limit))

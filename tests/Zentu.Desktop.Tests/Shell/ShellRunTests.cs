@@ -7,18 +7,19 @@ namespace Zentu.Desktop.Tests.Shell;
 [Collection(DisplayCollection.Name)]
 public class ShellRunTests
 {
-    // The main menu, the first scene: a sand band across the middle on the night background.
+    // The main menu, the first scene: a sand band across the top on the night background.
     static readonly (byte, byte, byte) TitleBackground = (31, 23, 41);
     static readonly (byte, byte, byte) TitleBand = (199, 148, 64);
     static readonly (byte, byte, byte) SampleBackground = (13, 13, 20);
 
-    static Png Shoot(TempDir dir, bool headless, params string[] extra)
+    /// <summary>The first scene of the shipped executable, or a check scene of the tests' own host.</summary>
+    static Png Shoot(TempDir dir, bool headless, string? sampleScene = null)
     {
         string shot = dir.File("shot.png");
         var args = new List<string> { "--frames", "120", "--screenshot", shot, "--data-dir", dir.File("data") };
         if (headless) args.Insert(0, "--headless");
-        args.AddRange(extra);
-        var r = ShellProcess.Run(args.ToArray());
+        if (sampleScene != null) args.AddRange(new[] { "--scene", sampleScene });
+        var r = sampleScene != null ? ShellProcess.RunWithSamples(args.ToArray()) : ShellProcess.Run(args.ToArray());
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + r.Stderr);
         return Png.Load(shot);
@@ -29,9 +30,9 @@ public class ShellRunTests
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 10, "the frame is blank");
         Assert.True(Png.Near(TitleBackground, png[20, 20]), $"background {png[20, 20]}");
-        Assert.True(Png.Near(TitleBand, png[20, 300]), $"band {png[20, 300]}");
+        Assert.True(Png.Near(TitleBand, png[20, 125]), $"band {png[20, 125]}");
         // The title's letters, dark on the band.
-        Assert.True(png.CountDiffering(440, 200, 400, 200, TitleBand) > 2000, "no title on the band");
+        Assert.True(png.CountDiffering(440, 50, 400, 150, TitleBand) > 2000, "no title on the band");
     }
 
     [Fact]
@@ -63,21 +64,21 @@ public class ShellRunTests
     public void EnglishUkrainianPolishAndTurkishTextIsDrawnHeadless()
     {
         using var dir = new TempDir();
-        AssertEveryLineDrawn(Shoot(dir, headless: true, "--scene", "TextSample"));
+        AssertEveryLineDrawn(Shoot(dir, headless: true, sampleScene: "TextSample"));
     }
 
     [DisplayFact]
     public void EnglishUkrainianPolishAndTurkishTextIsDrawnInAWindow()
     {
         using var dir = new TempDir();
-        AssertEveryLineDrawn(Shoot(dir, headless: false, "--scene", "TextSample"));
+        AssertEveryLineDrawn(Shoot(dir, headless: false, sampleScene: "TextSample"));
     }
 
     [Fact]
     public void TheUiIsDrawnOverTheWorld()
     {
         using var dir = new TempDir();
-        var png = Shoot(dir, headless: true, "--scene", "WorldSample");
+        var png = Shoot(dir, headless: true, sampleScene: "WorldSample");
         var sky = png[500, 30];
         var panel = png[370, 85]; // the half-transparent panel's corner, over the same sky
         Assert.True(sky.B > 150 && sky.B > sky.R, $"no sky behind the UI: {sky}");
@@ -90,7 +91,7 @@ public class ShellRunTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("in.txt"), "5 tap jump\n8 pointer down 440 160\n8 pointer up 440 160\n");
-        var r = ShellProcess.Run("--headless", "--frames", "30", "--scene", "TextSample", "--data-dir", dir.File("data"),
+        var r = ShellProcess.RunWithSamples("--headless", "--frames", "30", "--scene", "TextSample", "--data-dir", dir.File("data"),
             "--input", dir.File("in.txt"), "--trace", dir.File("trace.jsonl"), "--dump-state", dir.File("dump.json"),
             "--record", dir.File("rec.txt"), "--lang", "uk");
         Assert.True(r.ExitCode == 0, r.Stderr);
@@ -115,6 +116,9 @@ public class ShellRunTests
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("--frames: 'many' is not a whole number", "--headless", "--frames", "many")]
     [InlineData("--scene: no scene named 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    // The check scenes belong to the tests' own host, not to the shipped executable.
+    [InlineData("--scene: no scene named 'TextSample'", "--headless", "--frames", "1", "--scene", "TextSample")]
+    [InlineData("--scene: no scene named 'WorldSample'", "--headless", "--frames", "1", "--scene", "WorldSample")]
     [InlineData("--lang: 'xx-nothing' names no language", "--headless", "--frames", "1", "--lang", "xx-nothing")]
     public void MistakesOnTheCommandLineExitWith2(string message, params string[] args)
     {

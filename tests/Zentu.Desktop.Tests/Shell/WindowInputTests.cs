@@ -15,7 +15,7 @@ public class WindowInputTests
         using var game = ShellProcess.Start(new[]
         {
             "--frames", "1200", "--scene", "TextSample", "--data-dir", dir.File("data"), "--dump-state", dir.File("dump.json"),
-        }, redirect: false);
+        }, redirect: false, withSamples: true);
         var (found, window) = ShellProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid",
             game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(found == 0, "the window did not appear: " + window);

@@ -62,21 +62,107 @@ public class ApplicationControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsLoggedOnceWithItsFullDescriptionAndReplacedByTheDefaults(string damage)
+    public void ADamagedFileIsLoggedWithItsFullDescriptionMovedAsideAndReplacedByTheDefaults(string damage)
     {
-        File.WriteAllBytes(world.SavePath, Damaged[damage]());
+        byte[] damaged = Damaged[damage]();
+        File.WriteAllBytes(world.SavePath, damaged);
 
         var app = world.Launch();
 
-        var line = Assert.Single(world.Runtime.Log.Lines);
-        Assert.Equal(LogLevel.Info, line.Level);
-        Assert.StartsWith(world.SavePath, line.Text);
-        Assert.Contains("Exception", line.Text);   // the kind
-        Assert.Contains("   at ", line.Text);      // and the call trace
+        var lines = world.Runtime.Log.Lines;
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, line => Assert.Equal(LogLevel.Info, line.Level));
+        Assert.StartsWith(world.SavePath, lines[0].Text);
+        Assert.Contains("Exception", lines[0].Text);   // the kind
+        Assert.Contains("   at ", lines[0].Text);      // and the call trace
+        // The start-up write does not destroy it: the bytes are kept beside it, and the log says where.
+        Assert.Contains("moved to " + world.SavePath + ".bad", lines[1].Text);
+        Assert.Equal(damaged, File.ReadAllBytes(world.SavePath + ".bad"));
         Assert.Empty(app.PassedLevels);
         Assert.True(app.isSound);
         Assert.Equal(1f, world.Audio.globalVolume);
         world.AssertFile(true);
+    }
+
+    [Fact]
+    public void DamagedFilesFromSeveralLaunchesKeepTheNewestThreeCopies()
+    {
+        for (byte launch = 1; launch <= 5; launch++)
+        {
+            File.WriteAllBytes(world.SavePath, [launch, launch]);
+            world.Launch();
+            world.AssertFile(true);
+        }
+
+        Assert.Equal(new byte[] { 5, 5 }, File.ReadAllBytes(world.SavePath + ".bad"));
+        Assert.Equal(new byte[] { 4, 4 }, File.ReadAllBytes(world.SavePath + ".bad.1"));
+        Assert.Equal(new byte[] { 3, 3 }, File.ReadAllBytes(world.SavePath + ".bad.2"));
+        Assert.False(File.Exists(world.SavePath + ".bad.3"));
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeMovedAsideIsNotReplaced()
+    {
+        File.WriteAllBytes(world.SavePath, [1, 2, 3]);
+        // A folder in the copy's place: the file cannot be renamed onto it.
+        Directory.CreateDirectory(world.SavePath + ".bad/inside");
+        var app = world.Launch();
+        app.currentLevel = 2;
+        app.FinishLevel();
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(world.SavePath));
+        Assert.Contains(world.Runtime.Log.Lines, l => l.Text.Contains("nor moved aside"));
+        Assert.True(app.IsLevelPassed(2, DifficultyLevel.easy));
+    }
+
+    [Fact]
+    public void TwoCopiesOnOneFolderKeepEachOthersVictories()
+    {
+        using var other = new AppWorld();
+        var first = world.Launch();
+        var second = other.Create(dataPath: world.DataPath);
+        other.Host.Step();
+
+        first.currentLevel = 1;
+        first.FinishLevel();
+        second.currentLevel = 2;
+        second.difflevel = DifficultyLevel.hard;
+        second.FinishLevel();
+        second.SwitchSound();
+
+        // The second save re-read the file: both victories are in it, with the writer's sound switch.
+        world.AssertFile(false, (2, DifficultyLevel.hard), (1, DifficultyLevel.easy));
+        first.currentLevel = 3;
+        first.FinishLevel();
+        world.AssertFile(true, (1, DifficultyLevel.easy), (3, DifficultyLevel.easy), (2, DifficultyLevel.hard));
+        Assert.True(first.IsLevelPassed(2, DifficultyLevel.hard));
+    }
+
+    [Fact]
+    public void AFullProgressListIsNeverGrownPastWhatTheFileMayHold()
+    {
+        world.WriteFile(true, Enumerable.Range(1, SaveFormat.MaxListCapacity).Select(i => (i, DifficultyLevel.hard)).ToArray());
+        var app = world.Launch();
+        Assert.Equal(SaveFormat.MaxListCapacity, app.PassedLevels.Count);
+
+        app.currentLevel = 1;
+        app.FinishLevel();
+
+        Assert.False(app.IsLevelPassed(1, DifficultyLevel.easy));
+        Assert.Contains(world.Runtime.Log.Lines, l => l.Text.Contains("the progress list is full"));
+        Assert.Equal(SaveFormat.MaxListCapacity, world.ReadFile().l.Count);
+    }
+
+    [Fact]
+    public void AListReadWithAnOddCapacityGrowsOnlyUpToTheLimit()
+    {
+        var list = new List<PassedLevel>(SaveFormat.MaxListCapacity - 1);
+        for (int i = 0; i < list.Capacity; i++) list.Add(new PassedLevel(i, DifficultyLevel.easy));
+
+        Assert.True(ProgressList.TryAdd(list, new PassedLevel(-1, DifficultyLevel.easy)));
+        Assert.Equal(SaveFormat.MaxListCapacity, list.Capacity);
+        Assert.False(ProgressList.TryAdd(list, new PassedLevel(-2, DifficultyLevel.easy)));
+        Assert.Equal(SaveFormat.MaxListCapacity, list.Capacity);
     }
 
     [Fact]
@@ -125,7 +211,8 @@ public class ApplicationControllerTests : IDisposable
     public void ANewFileWrittenOverALongerOneReadsBackAsTheNewContent()
     {
         var app = world.Launch();
-        world.WriteFile(true, Enumerable.Range(1, 20).Select(i => (i, DifficultyLevel.hard)).ToArray());
+        // The same (empty) progress, from a list that once had room for many more.
+        File.WriteAllBytes(world.SavePath, SaveFormat.Write(new Save { l = new List<PassedLevel>(600), s = true }, SaveFormat.LibraryName));
         long longer = new FileInfo(world.SavePath).Length;
 
         app.SwitchSound();

@@ -15,6 +15,9 @@ public class LevelCatalogueTests
         Assert.Empty(catalogue.errors);
         var first = catalogue.levels[0];
         Assert.Equal((1, "Piramids"), (first.id, first.scenePrefix));
+        // the first level paints the room backgrounds grey and keeps every checkpoint armed
+        Assert.Equal(new Zentu.Platform.Color(0.2745098f, 0.2745098f, 0.2745098f, 1f), first.background);
+        Assert.False(first.disarmsPassedCheckpoints);
         Assert.Same(first, catalogue.FindLevel(1));
         Assert.Same(first, catalogue.FindLevelByScenePrefix("Piramids"));
         Assert.Null(catalogue.FindLevel(99));
@@ -32,6 +35,19 @@ public class LevelCatalogueTests
     // Each case: the "levels" list's entries after a good first one, the messages, the ids that still load.
     public static TheoryData<string, string[], int[]> BadEntries => new()
     {
+        {
+            """{ "id": 2, "name": "Tombs", "scenePrefix": "Tombs", "picture": "star", "background": [1, 0.5, 2, 1], "disarmsPassedCheckpoints": "yes" }""",
+            [
+                "levels.json: entry 2 (level 2): field \"background\": expected four numbers from 0 to 1 (red, green, blue, alpha), got a list",
+                "levels.json: entry 2 (level 2): field \"disarmsPassedCheckpoints\": expected true or false, got \"yes\"",
+            ],
+            [1]
+        },
+        {
+            """{ "id": 2, "name": "Tombs", "scenePrefix": "Tombs", "picture": "star", "background": "blue" }""",
+            ["levels.json: entry 2 (level 2): field \"background\": expected four numbers from 0 to 1 (red, green, blue, alpha), got \"blue\""],
+            [1]
+        },
         {
             """ "level two" """,
             ["levels.json: entry 2: expected an object, got \"level two\""],

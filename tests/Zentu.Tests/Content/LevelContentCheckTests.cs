@@ -34,7 +34,8 @@ public sealed class LevelContentCheckTests : IDisposable
             int next = 1;
             var back = Enumerable.Repeat(1, r.W * r.H);
             var ground = Enumerable.Range(0, r.W * r.H).Select(i => i >= r.W * (r.H - 1) ? 1 : 0);
-            string objects = string.Join(",", r.Objects.Select(o => o.Replace("\"type\"", $"\"id\": {next++}, \"type\"")));
+            // Every room gets a spawn point, so the hero can appear wherever a door or the start puts him.
+            string objects = string.Join(",", r.Objects.Append(Obj("SpawnPoint")).Select(o => o.Replace("\"type\"", $"\"id\": {next++}, \"type\"")));
             string map = $$"""
                 { "type": "map", "version": "1.8", "orientation": "orthogonal", "renderorder": "right-down", "infinite": false,
                   "width": {{r.W}}, "height": {{r.H}}, "tilewidth": 32, "tileheight": 32, "nextlayerid": 4, "nextobjectid": {{next}},
@@ -99,12 +100,13 @@ public sealed class LevelContentCheckTests : IDisposable
             "ground differs" => Run(new R(1, 0, 0, 20, 12, "2", Victory), new R(2, 19, -1, 20, 12, "1")),
             "no victory" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 19, 0, 20, 12, "1")),
             "checkpoint down" => Run(new R(1, 0, 0, 20, 12, "2", Check(2, 1)), new R(2, 19, 0, 20, 12, "1", Check(1, 2), Victory)),
-            "checkpoint twice" => Run(new R(1, 0, 0, 20, 12, "2", Check(1, 1)), new R(2, 20, 0, 20, 12, "1", Check(1, 2), Victory)),
-            "checkpoint roomid" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 20, 0, 20, 12, "1", Check(1, 1), Victory)),
+            // rooms side by side overlap by a cell, so the hero is never between them
+            "checkpoint twice" => Run(new R(1, 0, 0, 20, 12, "2", Check(1, 1)), new R(2, 19, 0, 20, 12, "1", Check(1, 2), Victory)),
+            "checkpoint roomid" => Run(new R(1, 0, 0, 20, 12, "2"), new R(2, 19, 0, 20, 12, "1", Check(1, 1), Victory)),
             _ => throw new ArgumentException(fault),
         };
-        var line = Assert.Single(problems);
-        Assert.StartsWith(expected, line);
+        Assert.True(problems.Count == 1, string.Join("\n", problems));
+        Assert.StartsWith(expected, problems[0]);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public partial class LevelRoomsTests
 {
     static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     const string RoomFolder = "rooms";
-    const string Tileset = "../tilesets/pyramid.tsj";
+    const string TilesetFolder = "../tilesets/";
     const double PixelsPerUnit = 25;
     // the hero's body is about 0.9 x 1.8 units: a passage needs two free cells across
     const double HeroWidth = 0.9;
@@ -97,9 +97,6 @@ public partial class LevelRoomsTests
                     problems.Add($"{room.File}: connected to room {n}, but {other.File} does not list {room.Id}");
                 if (room.Id < n) CheckSharedEdge(room, other, problems);
             }
-            foreach (var other in rooms.Values)
-                if (room.Id < other.Id && room.Overlaps(other))
-                    problems.Add($"{room.File} and {other.File} overlap in the world");
             foreach (var (door, target) in room.Doors)
             {
                 if (!rooms.TryGetValue(target, out var to))
@@ -135,38 +132,47 @@ public partial class LevelRoomsTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    /// <summary>Neighbours touch along an edge, on the same cell grid, with the same free cells on both sides.</summary>
+    /// <summary>Neighbours touch along an edge or share a passage strip (how deep is the level check's matter), on
+    /// the same cell grid, with the same free cells on both sides and a way through at least two cells wide.</summary>
     static void CheckSharedEdge(Room a, Room b, List<string> problems)
     {
         string pair = $"{a.File} and {b.File}";
         const double eps = 1e-3;
-        bool vertical = Math.Abs(a.Right - b.Left) < eps || Math.Abs(b.Right - a.Left) < eps;
-        bool horizontal = Math.Abs(a.Top - b.Bottom) < eps || Math.Abs(b.Top - a.Bottom) < eps;
-        double from = vertical ? Math.Max(a.Bottom, b.Bottom) : Math.Max(a.Left, b.Left);
-        double to = vertical ? Math.Min(a.Top, b.Top) : Math.Min(a.Right, b.Right);
-        if (!(vertical || horizontal) || to - from < eps)
+        double w = Math.Min(a.Right, b.Right) - Math.Max(a.Left, b.Left), h = Math.Min(a.Top, b.Top) - Math.Max(a.Bottom, b.Bottom);
+        if (w < -eps || h < -eps || (w < eps && h < eps))
         {
-            problems.Add($"{pair} are connected but do not share an edge ({a.Describe()}, {b.Describe()})");
+            problems.Add($"{pair} are connected but neither touch nor share a strip ({a.Describe()}, {b.Describe()})");
             return;
         }
+        // the strip runs along the longer side of the shared area (a touching edge is a strip of no depth)
+        bool vertical = w < h;
+        double from = vertical ? Math.Max(a.Bottom, b.Bottom) : Math.Max(a.Left, b.Left);
+        double to = vertical ? Math.Min(a.Top, b.Top) : Math.Min(a.Right, b.Right);
         double shift = (vertical ? a.Bottom - b.Bottom : a.Left - b.Left) / a.CellSize;
         if (Math.Abs(shift - Math.Round(shift)) > eps)
         {
             problems.Add($"{pair}: their cells are {shift:0.###} cells apart along the shared edge, not a whole number");
             return;
         }
-        // the two rows (or columns) of cells that face each other across the edge
         var (lower, upper) = vertical ? (a.Right < b.Right ? (a, b) : (b, a)) : (a.Top < b.Top ? (a, b) : (b, a));
+        double across0 = vertical ? upper.Left : upper.Bottom, across1 = vertical ? lower.Right : lower.Top;
+        // a touching edge: the cells that face each other; a strip: every cell across it, in both rooms
+        if (across1 - across0 < eps) (across0, across1) = (across0 - a.CellSize, across1 + a.CellSize);
         int cells = (int)Math.Round((to - from) / a.CellSize);
         int run = 0, best = 0;
         var mismatched = new List<string>();
         for (int i = 0; i < cells; i++)
         {
             double along = from + (i + 0.5) * a.CellSize;
-            var (wx1, wy1, wx2, wy2) = vertical
-                ? (lower.Right - a.CellSize / 2, along, upper.Left + a.CellSize / 2, along)
-                : (along, lower.Top - a.CellSize / 2, along, upper.Bottom + a.CellSize / 2);
-            bool free1 = !lower.IsSolidAt(wx1, wy1), free2 = !upper.IsSolidAt(wx2, wy2);
+            bool free1 = true, free2 = true;
+            for (double c = across0 + a.CellSize / 2; c < across1; c += a.CellSize)
+            {
+                var (wx, wy) = vertical ? (c, along) : (along, c);
+                // a cell beyond a room's own map is the neighbour's matter
+                bool inLower = vertical ? wx < lower.Right : wy < lower.Top, inUpper = vertical ? wx > upper.Left : wy > upper.Bottom;
+                if (inLower && lower.IsSolidAt(wx, wy)) free1 = false;
+                if (inUpper && upper.IsSolidAt(wx, wy)) free2 = false;
+            }
             if (free1 != free2)
                 mismatched.Add(string.Create(CultureInfo.InvariantCulture, $"{(vertical ? "y" : "x")} {along - a.CellSize / 2:0.##} is open in {(free1 ? lower : upper).File} only"));
             run = free1 && free2 ? run + 1 : 0;
@@ -221,8 +227,9 @@ public partial class LevelRoomsTests
 
             if (map.TileWidth != 32 || map.TileHeight != 32) problems.Add($"{file}: tiles are {map.TileWidth} x {map.TileHeight} px, not 32 x 32");
             room.CellSize = map.TileWidth / PixelsPerUnit;
-            if (map.Tilesets.Count != 1 || map.Tilesets[0].Source != Tileset || !map.Tilesets[0].IsLoaded)
-                problems.Add($"{file}: the one tileset must be the external {Tileset}");
+            if (map.Tilesets.Count != 1 || map.Tilesets[0].Source is not { } source || !source.StartsWith(TilesetFolder, StringComparison.Ordinal)
+                || !source.EndsWith(".tsj", StringComparison.Ordinal) || !map.Tilesets[0].IsLoaded)
+                problems.Add($"{file}: the one tileset must be an external one of {TilesetFolder} (a theme's .tsj)");
 
             var p = map.Properties;
             room.Id = Required(p, "id", TiledPropertyType.Int, file, problems) ? p.GetInt("id") : 0;
@@ -305,7 +312,13 @@ public partial class LevelRoomsTests
             string where = $"{room.File}: {o}";
             if (!ObjectTypes.TryGetValue(o.Type, out var kind))
             {
-                problems.Add($"{where}: unknown object type");
+                // other types are the room loader's and the level checks' to judge (--check-content); here only
+                // their anchor must not be buried in the ground (a guard sunk into the floor, a pickup in a wall)
+                // an anchor on a floor or under a ceiling touches the ground; one with ground just above and
+                // below it lies inside (plain points linked from markers count only across, like a guard's end)
+                double ax = o.Center.X / map.TileWidth, ay = map.Height - o.Center.Y / map.TileHeight;
+                if (o.Type.Length > 0 && room.IsSolidCell(ax, ay - 0.05) && room.IsSolidCell(ax, ay + 0.05))
+                    problems.Add($"{where}: lies inside the ground");
                 return;
             }
             string shape = o.Shape == TiledObjectShape.Point ? "point" : o.Shape == TiledObjectShape.Rectangle ? "rectangle" : o.Shape.ToString();
@@ -352,8 +365,11 @@ public partial class LevelRoomsTests
                     if (blocks < 1) { problems.Add($"{where}: heightSize {blocks} must be 1 or more"); break; }
                     bool up = o.Type == "Ladder";
                     double foot = up ? cy : cy - blocks;
-                    if (up ? !room.IsSolidCell(cx, cy - 0.5) : !room.IsSolidCell(cx, cy + 0.5))
-                        problems.Add($"{where}: {(up ? "does not stand on the ground" : "does not hang from the ceiling")}");
+                    // a chain may also hang over the edge of a ledge, so the hero can step off at its top
+                    bool hung = room.IsSolidCell(cx, cy + 0.5)
+                                || room.IsSolidCell(cx - 0.6, cy - 0.5) || room.IsSolidCell(cx + 0.6, cy - 0.5);
+                    if (up ? !room.IsSolidCell(cx, cy - 0.5) : !hung)
+                        problems.Add($"{where}: {(up ? "does not stand on the ground" : "hangs neither from the ceiling nor over a ledge")}");
                     if (room.FirstSolidCell(cx - halfHero, cx + halfHero, foot, foot + blocks) is { } hit)
                         problems.Add($"{where}: runs through the ground at cell ({hit.X}, {hit.Y})");
                     break;

@@ -104,6 +104,22 @@ public sealed class LevelFixture
         cp.collectibleId = collectibleId;
     });
 
+    /// <summary>Levels 1 to 4 with the shipped colours (1 and 2 grey, 3 light blue, 4 none); level 1 is on this
+    /// fixture's rooms (<see cref="StartLevel"/> puts any level there), and with the prefix "Room" the levels disarm
+    /// passed checkpoints.</summary>
+    LevelCatalogue Levels()
+    {
+        string grey = "[0.2745098, 0.2745098, 0.2745098, 1]", blue = "[0.3568628, 0.6872457, 0.8470588, 1]";
+        string disarms = prefix == "Room" ? "true" : "false";
+        string Entry(int id, string? colour) =>
+            $"{{ \"id\": {id}, \"name\": \"L{id}\", \"scenePrefix\": \"{prefix}{(id == 1 ? "" : "L" + (char)('a' + id))}\", \"picture\": \"p\", " +
+            $"\"disarmsPassedCheckpoints\": {disarms}{(colour != null ? ", \"background\": " + colour : "")} }}";
+        var text = $"{{ \"levels\": [ {Entry(1, grey)}, {Entry(2, grey)}, {Entry(3, blue)}, {Entry(4, null)} ] }}";
+        var catalogue = LevelCatalogue.Parse(text, "fixture/levels.json");
+        Assert.Empty(catalogue.errors);
+        return catalogue;
+    }
+
     public static AudioClip LongClip(string name) => new(name, new short[44100 * 30]);
 
     void BuildGameScene()
@@ -131,8 +147,13 @@ public sealed class LevelFixture
         music.loop = true;
         music.playOnAwake = true;
 
-        GameScene.AddGameControl(rt, canvas.gameObject, hud, hero, LongClip);
+        var gc = GameScene.AddGameControl(rt, canvas.gameObject, hud, hero, LongClip, Levels());
+        onGameControl?.Invoke(gc);
     }
+
+    /// <summary>Called with the game-control object's controller as the game scene is built, before anything on
+    /// it wakes: set the collectible templates and points there.</summary>
+    public Action<GameController>? onGameControl;
 
     public GameController gc => GameController.instance!;
     public RoomSceneManager rooms => gc.roomSceneManager!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Game;
 
@@ -19,14 +18,8 @@ public class RealLevelTests
 
     public RealLevelTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        // the main menu's play button
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host);
     }
 
     string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();

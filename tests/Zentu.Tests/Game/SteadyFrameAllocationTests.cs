@@ -23,13 +23,8 @@ public class SteadyFrameAllocationTests
 
     public SteadyFrameAllocationTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        host.Tap(ControlNames.Jump); // the main menu's play button
-        host.Step(120);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host, settleFrames: 120);
         PhysicsWorld.For(rt).stepTimes = physics;
         var world = new DrawList();
         var ui = new List<UiDrawItem>();

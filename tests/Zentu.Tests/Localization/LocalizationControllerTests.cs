@@ -91,19 +91,23 @@ public class LocalizationControllerTests : IDisposable
     static readonly string?[,] Texts =
     {
         { "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu", "Zentu" },
-        { "Difficulty:", "Schwierigkeit:", "Difficoltà:", "Trudność:", "Dificuldade:", "Dificultad:", "Zorluk:", "Важкість:" },
-        { "Easy", "Einfach", "Facile", "Łatwo", "Fácil", "Fácil", "Kolay", "Легко" },
+        { "Difficulty:", "Schwierigkeit:", "Difficoltà:", "Trudność:", "Dificuldade:", "Dificultad:", "Zorluk:", "Складність:" },
+        { "Easy", "Einfach", "Facile", "Łatwy", "Fácil", "Fácil", "Kolay", "Легко" },
         { "Medium", "Mittel", "Medio", "Średni", "Médio", "Medio", "Orta", "Середньо" },
-        { "Hard", "Hart", "Difficile", "Ciężko", "Difícil", "Difícil", "Zor", "Важко" },
-        { "Open Data Privacy Page", null, "Apri la pagina sulla privacy dei dati", null, null, "Página de privacidad de datos abiertos", null, "Відкрити сторінку конфіденційності даних" },
-        { "Menu", "Speisekarte", "Menu", "Menu", "Cardápio", "Menú", "Menü", "Меню" },
+        { "Hard", "Schwer", "Difficile", "Trudny", "Difícil", "Difícil", "Zor", "Важко" },
+        { "Open Data Privacy Page", null, "Apri la pagina sulla privacy dei dati", null, null, "Abrir la página de privacidad de datos", null, "Відкрити сторінку конфіденційності даних" },
+        { "Menu", "Menü", "Menu", "Menu", "Menu", "Menú", "Menü", "Меню" },
         { "Pause", "Pause", "Pausa", "Pauza", "Pausa", "Pausa", "Duraklat", "Пауза" },
-        { "Continue", "Fortsetzen", "Continua", "Dalej", "Continuar", "Continuar", "Devam etmek", "Продовжити" },
-        { "Play", "Spielen", "Giocare", "Grać", "Toque", "Jugar", "Oyna", "Грати" },
+        { "Continue", "Fortsetzen", "Continua", "Dalej", "Continuar", "Continuar", "Devam et", "Продовжити" },
+        { "Play", "Spielen", "Gioca", "Graj", "Jogar", "Jugar", "Oyna", "Грати" },
         { "Game Over", "Spiel ist aus", "Gioco finito", "Koniec gry", "Fim de jogo", "Juego terminado", "Oyun bitti", "Кінець гри" },
         { "Collect", null, null, null, null, null, null, "Збери" },
         { "Loading", "Wird geladen", "Caricamento in corso", "Ładowanie", "Carregando", "Cargando", "Yükleniyor", "Завантаження" },
         { "No connection.", null, "Nessuna connessione.", null, null, "Sin conexión", null, "Немає з'єднання" },
+        { "Pyramids", "Pyramiden", "Piramidi", "Piramidy", "Pirâmides", "Pirámides", "Piramitler", "Піраміди" },
+        { "Tomb", "Grabkammer", "Tomba", "Grobowiec", "Túmulo", "Tumba", "Mezar", "Гробниця" },
+        { "Ice Cave", "Eishöhle", "Grotta di ghiaccio", "Lodowa jaskinia", "Caverna de gelo", "Cueva de hielo", "Buz Mağarası", "Крижана печера" },
+        { "Stronghold", "Festung", "Fortezza", "Twierdza", "Fortaleza", "Fortaleza", "Kale", "Фортеця" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };
@@ -118,7 +122,7 @@ public class LocalizationControllerTests : IDisposable
 
     public static TheoryData<string, int> Tables => new()
     {
-        { "de", 11 }, { "it", 13 }, { "pl", 11 }, { "po", 11 }, { "sp", 13 }, { "tr", 11 }, { "uk", 14 },
+        { "de", 15 }, { "it", 17 }, { "pl", 15 }, { "po", 15 }, { "sp", 17 }, { "tr", 15 }, { "uk", 18 },
     };
 
     static LocaleBase TableOf(string langKey) => langKey switch
@@ -219,15 +223,37 @@ public class LocalizationControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheChoiceLastsForTheRunOnly()
+    public void TheChoiceLastsAcrossLaunchesAndDefaultFollowsTheSystemAgain()
     {
         var (_, first) = Boot("German", withApp: true);
         first.SetLanguageByIndex(1);
 
         var (_, next) = Boot("German", withApp: true);
+        Assert.Equal(1, next.GetSelectedLangIndex());
+        Assert.Equal("Легко", next.GetLocalizedValue("Easy"));
+        Assert.Equal(FontSlot.Cyrillic, next.currentFont);
+        next.SetLanguageByIndex(8);
 
-        Assert.Equal(8, next.GetSelectedLangIndex());
-        Assert.Equal("Einfach", next.GetLocalizedValue("Easy"));
+        var (_, third) = Boot("German", withApp: true);
+        Assert.Equal(8, third.GetSelectedLangIndex());
+        Assert.Equal("Einfach", third.GetLocalizedValue("Easy"));
+    }
+
+    [Theory]
+    [InlineData("{ \"lang\": \"uk\"")]              // cut short
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"lang\": 7 }")]
+    [InlineData("{ \"lang\": \"xx\" }")]          // no language of the list
+    [InlineData("\u0000\u0001 not text")]
+    public void ADamagedSettingsFileMeansDefault(string content)
+    {
+        File.WriteAllText(PlayerSettings.PathIn(data.Path), content);
+
+        var (host, localization) = Boot("German");
+
+        Assert.Equal(8, localization.GetSelectedLangIndex());
+        Assert.Equal("Einfach", localization.GetLocalizedValue("Easy"));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -26,6 +26,10 @@ public sealed class RoomFixture
     public static void Setup(Runtime rt, RoomObjectRegistry objects)
     {
         objects.SetRoomComponent<TestRoom>();
+        objects.Conventions = new RoomConventions
+        {
+            markerTypes = { "SpawnPoint" }, solidLayer = "Ground", roomIdFromFileName = true,
+        };
         var orc = rt.CreateTemplate("OrcPatrol");
         orc.root.AddComponent<PatrolStub>();
         objects.Register("OrcPatrol", orc);

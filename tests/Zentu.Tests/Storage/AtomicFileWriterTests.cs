@@ -61,4 +61,50 @@ public class AtomicFileWriterTests
         Assert.ThrowsAny<IOException>(() => AtomicFileWriter.Default.Write(path, new byte[] { 1 }));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
     }
+
+    [Fact]
+    public void AFailedFlushToTheDiskIsAWriteFailureAndKeepsTheOldFile()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("data.bin");
+        File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        bool folderFlushed = false;
+        var failing = new AtomicFileWriter(null, _ => throw new IOException("Input/output error"), _ => folderFlushed = true);
+
+        var error = Assert.Throws<IOException>(() => failing.Write(path, new byte[] { 7, 7 }));
+
+        Assert.Contains("could not be flushed to the disk: Input/output error", error.Message);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(path)));
+        Assert.False(folderFlushed);
+    }
+
+    [Fact]
+    public void TheFolderIsFlushedAfterTheRenameAndItsFailureIsReported()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("data.bin");
+        var steps = new List<string>();
+        var watched = new AtomicFileWriter(_ => steps.Add("rename next"),
+            stream => { steps.Add("file " + stream.Length); stream.Flush(true); },
+            dir => { steps.Add(File.Exists(path) ? "folder " + dir : "folder before the rename"); });
+
+        watched.Write(path, new byte[] { 5, 6 });
+        Assert.Equal(new[] { "file 2", "rename next", "folder " + folder.Path }, steps);
+
+        var failing = new AtomicFileWriter(null, s => s.Flush(true), _ => throw new IOException("Input/output error"));
+        var error = Assert.Throws<IOException>(() => failing.Write(path, new byte[] { 8 }));
+        Assert.Contains("could not be flushed", error.Message);
+        Assert.Equal(new byte[] { 8 }, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void TheRealFolderFlushWorksOnARealFolderAndNamesAMissingOne()
+    {
+        using var folder = new TempFolder();
+        FolderFlush.Flush(folder.Path);
+        if (OperatingSystem.IsWindows()) return;
+        var error = Assert.Throws<IOException>(() => FolderFlush.Flush(folder.File("absent")));
+        Assert.Contains("absent", error.Message);
+    }
 }

@@ -163,7 +163,7 @@ public class SaveFormatTests
         ["the count is past the array"] = (() => SaveOf(ListOf(GoodPassed, 3, Item(1, 0), null)), "Zentu.Save.l._size is 3, outside the array of length 2"),
         ["the count is huge"] = (() => SaveOf(ListOf(GoodPassed, int.MaxValue, Item(1, 0))), "Zentu.Save.l._size is 2147483647"),
         ["the array has more slots than any progress list"] = (() => SaveOf(ListOf(GoodPassed, 1,
-            new NrbfObject?[SaveFormat.MaxListCapacity + 1])), "Zentu.Save.l._items has 65537 slots"),
+            new NrbfObject?[SaveFormat.MaxListCapacity + 1])), $"Zentu.Save.l._items has {SaveFormat.MaxListCapacity + 1} slots"),
         ["an entry is another class"] = (() => SaveOf(Class("Zentu.Other", ("l", NrbfMemberType.Int32), ("d", GoodDifficulty.Type)),
             new NrbfObject(Class("Zentu.Other", ("l", NrbfMemberType.Int32), ("d", GoodDifficulty.Type)), 1, new NrbfObject(GoodDifficulty, 0))),
             "Zentu.Save.l[0] is a record of class Zentu.Other"),
@@ -372,17 +372,66 @@ public class SaveFormatTests
     public void AFailedReadNamesTheFileAndCarriesTheFullDescription()
     {
         using var folder = new TempFolder();
-        string cut = folder.File("cut.dat"), huge = folder.File("huge.dat");
+        string cut = folder.File("cut.dat");
         File.WriteAllBytes(cut, ValidFile()[..40]);
-        File.WriteAllBytes(huge, [.. ValidFile(), .. new byte[SaveFormat.MaxFileBytes]]);
 
         Assert.False(SaveFormat.TryRead(cut, out var save, out var failure));
         Assert.Null(save);
         Assert.StartsWith(cut + ": System.", failure);
         Assert.Contains("   at ", failure);
+    }
 
-        Assert.False(SaveFormat.TryRead(huge, out save, out failure));
+    [Fact]
+    public void TheSizeLimitCountsTheMessageNotTheFile()
+    {
+        using var folder = new TempFolder();
+        string padded = folder.File("padded.dat"), huge = folder.File("huge.dat");
+        var save = Graphs["five entries grown to capacity 8, sound off"]();
+        File.WriteAllBytes(padded, [.. SaveFormat.Write(save, Lib), .. new byte[SaveFormat.MaxFileBytes + 4096]]);
+        // A message that itself runs past the limit: a library name of more than a mebibyte.
+        File.WriteAllBytes(huge, SaveFormat.Write(save, new string('x', (int)SaveFormat.MaxFileBytes)));
+
+        Assert.True(SaveFormat.TryRead(padded, out var read, out var failure), failure);
+        Assert.Equal(Entries(save), Entries(read!));
+
+        Assert.False(SaveFormat.TryRead(huge, out read, out failure));
+        Assert.Null(read);
+        Assert.StartsWith(huge + ": System.IO.InvalidDataException: " + huge + ": the message runs past", failure);
+    }
+
+    [Fact]
+    public void TheLargestListTheReaderAcceptsIsWrittenAndReadBack()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("s.dat");
+        // Distinct entries with the widest values: the largest file a full list can make.
+        var full = new List<PassedLevel>(SaveFormat.MaxListCapacity);
+        for (int i = 0; i < SaveFormat.MaxListCapacity; i++) full.Add(new PassedLevel(int.MaxValue - i, (DifficultyLevel)int.MinValue));
+
+        Assert.True(SaveFormat.TryWrite(path, With(true, full), out var failure), failure);
+        Assert.True(new FileInfo(path).Length <= SaveFormat.MaxFileBytes);
+        Assert.True(SaveFormat.TryRead(path, out var read, out failure), failure);
+        Assert.Equal(full.Select(e => (e.l, e.d)), Entries(read!));
+
+        // One slot more is refused by the writer as well as by the reader, and the old file stays.
+        var over = new List<PassedLevel>(SaveFormat.MaxListCapacity + 1) { new(1, DifficultyLevel.easy) };
+        Assert.False(SaveFormat.TryWrite(path, With(true, over), out failure));
+        Assert.Contains("more than the", failure);
+        Assert.True(SaveFormat.TryRead(path, out read, out _));
+        Assert.Equal(SaveFormat.MaxListCapacity, read!.l.Count);
+    }
+
+    [Fact]
+    public void APipeNamedAsTheFileFailsWithoutWaiting()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        string path = folder.File("s.dat");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
+
+        Assert.False(SaveFormat.TryRead(path, out var save, out var failure));
+
         Assert.Null(save);
-        Assert.StartsWith(huge + ": System.IO.InvalidDataException: " + huge + ": the file is", failure);
+        Assert.Contains("not a regular file", failure);
     }
 }

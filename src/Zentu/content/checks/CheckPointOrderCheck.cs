@@ -3,7 +3,7 @@ namespace Zentu;
 /// <summary>
 /// Checkpoint ids are unique in a level, each names its own room in <c>roomid</c>, and they rise along the level:
 /// a checkpoint in a room more steps away from room 1 has a higher id than every checkpoint in a nearer room (a
-/// respawn goes to the stored id, and in a "Room" level every checkpoint up to it is disarmed on load).
+/// respawn goes to the stored id, and a level that disarms passed checkpoints disarms every one up to it on load).
 /// </summary>
 public static class CheckPointOrderCheck
 {

@@ -43,7 +43,7 @@ public static class EnemyMarkerCheck
             if (!p.Name.StartsWith(PointPrefix, StringComparison.Ordinal)) continue;
             if (needed == 0)
             {
-                problems.Add($"{where}: property \"{p.Name}\": a {o.Type} has no points; the point is ignored");
+                problems.Add($"{where}: property \"{p.Name}\": {Article(o.Type)} {o.Type} has no points; the point is ignored");
                 continue;
             }
             count++;
@@ -55,6 +55,8 @@ public static class EnemyMarkerCheck
                 problems.Add($"{where}: property \"{p.Name}\": object {target.Id} \"{target.Name}\" is not a plain point (no class, point shape)");
         }
         if (count < needed)
-            problems.Add($"{where}: property \"{PointPrefix}{count + 1}\": a {o.Type} needs {needed} point{(needed > 1 ? "s" : "")}, it has {count}; no enemy is created");
+            problems.Add($"{where}: property \"{PointPrefix}{count + 1}\": {Article(o.Type)} {o.Type} needs {needed} point{(needed > 1 ? "s" : "")}, it has {count}; no enemy is created");
     }
+
+    static string Article(string type) => "AEIOU".Contains(type[0]) ? "an" : "a";
 }

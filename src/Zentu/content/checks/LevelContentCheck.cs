@@ -24,6 +24,10 @@ public static class LevelContentCheck
         WorldFileCheck.Run,
         CollectibleChecks.Check,
         EnemyMarkerCheck.Check,
+        RoomJoinCheck.Run,
+        ClimbTopCheck.Run,
+        MechanismsCheck.Run,
+        RoomPlayabilityCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

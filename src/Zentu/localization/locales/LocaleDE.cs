@@ -11,13 +11,17 @@ public class LocaleDE : LocaleBase
             { "Difficulty:", "Schwierigkeit:" },
             { "Easy", "Einfach" },
             { "Medium", "Mittel" },
-            { "Hard", "Hart" },
-            { "Menu", "Speisekarte" },
+            { "Hard", "Schwer" },
+            { "Menu", "Menü" },
             { "Pause", "Pause" },
             { "Continue", "Fortsetzen" },
             { "Play", "Spielen" },
             { "Game Over", "Spiel ist aus" },
             { "Loading", "Wird geladen" },
+            { "Pyramids", "Pyramiden" },
+            { "Tomb", "Grabkammer" },
+            { "Ice Cave", "Eishöhle" },
+            { "Stronghold", "Festung" },
         };
     }
 }

@@ -16,10 +16,14 @@ public class LocaleIT : LocaleBase
             { "Menu", "Menu" },
             { "Pause", "Pausa" },
             { "Continue", "Continua" },
-            { "Play", "Giocare" },
+            { "Play", "Gioca" },
             { "Game Over", "Gioco finito" },
             { "Loading", "Caricamento in corso" },
             { "No connection.", "Nessuna connessione." },
+            { "Pyramids", "Piramidi" },
+            { "Tomb", "Tomba" },
+            { "Ice Cave", "Grotta di ghiaccio" },
+            { "Stronghold", "Fortezza" },
         };
     }
 }

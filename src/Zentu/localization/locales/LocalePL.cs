@@ -9,15 +9,19 @@ public class LocalePL : LocaleBase
         {
             { "Zentu", "Zentu" },
             { "Difficulty:", "Trudność:" },
-            { "Easy", "Łatwo" },
+            { "Easy", "Łatwy" },
             { "Medium", "Średni" },
-            { "Hard", "Ciężko" },
+            { "Hard", "Trudny" },
             { "Menu", "Menu" },
             { "Pause", "Pauza" },
             { "Continue", "Dalej" },
-            { "Play", "Grać" },
+            { "Play", "Graj" },
             { "Game Over", "Koniec gry" },
             { "Loading", "Ładowanie" },
+            { "Pyramids", "Piramidy" },
+            { "Tomb", "Grobowiec" },
+            { "Ice Cave", "Lodowa jaskinia" },
+            { "Stronghold", "Twierdza" },
         };
     }
 }

@@ -12,12 +12,16 @@ public class LocalePO : LocaleBase
             { "Easy", "Fácil" },
             { "Medium", "Médio" },
             { "Hard", "Difícil" },
-            { "Menu", "Cardápio" },
+            { "Menu", "Menu" },
             { "Pause", "Pausa" },
             { "Continue", "Continuar" },
-            { "Play", "Toque" },
+            { "Play", "Jogar" },
             { "Game Over", "Fim de jogo" },
             { "Loading", "Carregando" },
+            { "Pyramids", "Pirâmides" },
+            { "Tomb", "Túmulo" },
+            { "Ice Cave", "Caverna de gelo" },
+            { "Stronghold", "Fortaleza" },
         };
     }
 }

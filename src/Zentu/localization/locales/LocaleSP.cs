@@ -12,7 +12,7 @@ public class LocaleSP : LocaleBase
             { "Easy", "Fácil" },
             { "Medium", "Medio" },
             { "Hard", "Difícil" },
-            { "Open Data Privacy Page", "Página de privacidad de datos abiertos" },
+            { "Open Data Privacy Page", "Abrir la página de privacidad de datos" },
             { "Menu", "Menú" },
             { "Pause", "Pausa" },
             { "Continue", "Continuar" },
@@ -20,6 +20,10 @@ public class LocaleSP : LocaleBase
             { "Game Over", "Juego terminado" },
             { "Loading", "Cargando" },
             { "No connection.", "Sin conexión" },
+            { "Pyramids", "Pirámides" },
+            { "Tomb", "Tumba" },
+            { "Ice Cave", "Cueva de hielo" },
+            { "Stronghold", "Fortaleza" },
         };
     }
 }

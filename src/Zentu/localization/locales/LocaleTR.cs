@@ -14,10 +14,14 @@ public class LocaleTR : LocaleBase
             { "Hard", "Zor" },
             { "Menu", "Menü" },
             { "Pause", "Duraklat" },
-            { "Continue", "Devam etmek" },
+            { "Continue", "Devam et" },
             { "Play", "Oyna" },
             { "Game Over", "Oyun bitti" },
             { "Loading", "Yükleniyor" },
+            { "Pyramids", "Piramitler" },
+            { "Tomb", "Mezar" },
+            { "Ice Cave", "Buz Mağarası" },
+            { "Stronghold", "Kale" },
         };
     }
 }

@@ -8,7 +8,7 @@ public class LocaleUK : LocaleBase
         items = new Dictionary<string, string>
         {
             { "Zentu", "Zentu" },
-            { "Difficulty:", "Важкість:" },
+            { "Difficulty:", "Складність:" },
             { "Easy", "Легко" },
             { "Medium", "Середньо" },
             { "Hard", "Важко" },
@@ -21,6 +21,10 @@ public class LocaleUK : LocaleBase
             { "Collect", "Збери" },
             { "Loading", "Завантаження" },
             { "No connection.", "Немає з'єднання" },
+            { "Pyramids", "Піраміди" },
+            { "Tomb", "Гробниця" },
+            { "Ice Cave", "Крижана печера" },
+            { "Stronghold", "Фортеця" },
         };
     }
 }

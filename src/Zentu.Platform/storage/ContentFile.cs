@@ -1,0 +1,160 @@
+using System.Text;
+
+namespace Zentu.Platform.Storage;
+
+/// <summary>
+/// Reads the game's own content files (rooms, tilesets, art, sounds, the level list) so that no file can take the
+/// game down: symbolic links are resolved first, so a link cannot lead a path-inside-the-folder check astray; only
+/// regular files are opened (a pipe would block forever); and no more than a cap of bytes is read (a device may
+/// never end). Text may start with a UTF-8 byte order mark, which is dropped.
+/// </summary>
+public static class ContentFile
+{
+    /// <summary>The cap for a text content file: far above any real room (15 KB), art sheet (75 KB) or sound.</summary>
+    public const long MaxTextBytes = 4 << 20;
+
+    /// <summary>The cap for a font file.</summary>
+    public const long MaxFontBytes = 32 << 20;
+
+    const int MaxLinkHops = 40;
+
+    /// <summary>
+    /// The absolute path with every symbolic link along it resolved (as the system would follow them), so what
+    /// it names can be checked against a folder. A path that does not exist is resolved as far as it exists.
+    /// </summary>
+    public static string RealPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string root = Path.GetPathRoot(full) ?? "/";
+        var pending = new Stack<string>(full[root.Length..].Split(Path.DirectorySeparatorChar,
+            StringSplitOptions.RemoveEmptyEntries).Reverse());
+        string current = root;
+        int hops = 0;
+        while (pending.Count > 0)
+        {
+            string part = pending.Pop();
+            if (part == ".") continue;
+            if (part == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? root;
+                continue;
+            }
+            string next = Path.Combine(current, part);
+            string? target = LinkTarget(next);
+            if (target == null)
+            {
+                current = next;
+                continue;
+            }
+            if (++hops > MaxLinkHops) throw new IOException($"{path}: too many levels of symbolic links");
+            // The link's target replaces this part: an absolute one restarts from the root.
+            string resolved = Path.IsPathRooted(target) ? Path.GetFullPath(target) : Path.GetFullPath(Path.Combine(current, target));
+            string resolvedRoot = Path.GetPathRoot(resolved) ?? root;
+            foreach (var p in resolved[resolvedRoot.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries).Reverse())
+                pending.Push(p);
+            current = resolvedRoot;
+        }
+        return current;
+    }
+
+    static string? LinkTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="fullPath"/> lies below <paramref name="folder"/> (the folder itself does not
+    /// count); both must be full paths, compared as the system compares names.</summary>
+    public static bool IsInside(string folder, string fullPath)
+    {
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        folder = Path.TrimEndingDirectorySeparator(folder);
+        if (fullPath.Length <= folder.Length || !fullPath.StartsWith(folder, comparison)) return false;
+        // "/content-old/x" starts with "/content" too; the next character must be a separator
+        // (unless the folder is a drive or "/", which ends in one)
+        char next = fullPath[folder.Length];
+        return next == Path.DirectorySeparatorChar || next == Path.AltDirectorySeparatorChar
+            || Path.EndsInDirectorySeparator(folder);
+    }
+
+    /// <summary>Reads a whole file of at most <paramref name="maxBytes"/> bytes; on failure says why in
+    /// <paramref name="problem"/> ("file not found", "... is not a regular file ...", "is N bytes, more than ...").</summary>
+    public static bool TryReadBytes(string path, long maxBytes, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        try
+        {
+            // The length and kind asked of a link would be the link's own.
+            path = RealPath(path);
+            using var stream = RegularFile.OpenRead(path);
+            long declared = stream.Length;
+            if (declared > maxBytes)
+            {
+                problem = $"is {declared} bytes, more than the {maxBytes} a content file may have";
+                return false;
+            }
+            // Read one byte past the cap whatever the length said: a device reports none and may never end, and a
+            // file may grow while it is read.
+            var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(declared + 1, 4096))];
+            int total = 0, read;
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            {
+                total += read;
+                if (total > maxBytes)
+                {
+                    problem = $"is more than the {maxBytes} bytes a content file may have";
+                    return false;
+                }
+                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+            }
+            bytes = buffer[..total];
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "file not found";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"cannot be read: {e.Message}";
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="TryReadText"/>, for a file that must lie inside <paramref name="folder"/> once links are
+    /// resolved: a link leading out of it is refused, not followed.
+    /// </summary>
+    public static bool TryReadTextInside(string folder, string path, long maxBytes, out string text, out string? problem)
+    {
+        text = "";
+        string real = RealPath(path);
+        if (!IsInside(RealPath(folder), real))
+        {
+            problem = $"leads outside the content folder (to {real})";
+            return false;
+        }
+        return TryReadText(real, maxBytes, out text, out problem);
+    }
+
+    /// <summary>As <see cref="TryReadBytes"/>, decoded as UTF-8 with a leading byte order mark dropped.</summary>
+    public static bool TryReadText(string path, long maxBytes, out string text, out string? problem)
+    {
+        text = "";
+        if (!TryReadBytes(path, maxBytes, out var bytes, out problem)) return false;
+        text = Encoding.UTF8.GetString(WithoutBom(bytes));
+        return true;
+    }
+
+    /// <summary>The bytes after a UTF-8 byte order mark, or all of them.</summary>
+    public static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Zentu.Platform.Storage;
+
+/// <summary>
+/// Opens a file for reading only when it is a regular file. A named pipe is opened without waiting (an ordinary
+/// open would block until something writes to it, forever if nothing does) and then refused, as are sockets and
+/// terminals; devices that can be read without end (/dev/zero) are left to the reader's cap.
+/// </summary>
+public static class RegularFile
+{
+    const int ReadOnly = 0;
+
+    static int NonBlocking => OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() || OperatingSystem.IsFreeBSD() ? 0x4 : 0x800;
+
+    /// <summary>The file as a read stream; throws <see cref="FileNotFoundException"/> when it is missing and an
+    /// <see cref="IOException"/> saying so when it is not a regular file.</summary>
+    public static FileStream OpenRead(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
+        if (!File.Exists(path)) throw new FileNotFoundException($"{path}: file not found", path);
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        int fd = open(path, ReadOnly | NonBlocking);
+        if (fd < 0) throw new IOException($"{path}: cannot be opened: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 4096);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"{path} is not a regular file (a pipe, a socket or a terminal)");
+        }
+        return stream;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Physics;
+
+namespace Zentu;
+
+/// <summary>
+/// How a checkpoint shows: a cold brazier standing on the floor at the bottom of its trigger, which catches
+/// fire (flame, glow and embers, the <see cref="lit"/> child) when the hero passes it, with a short cue. A
+/// checkpoint lit earlier in the level is lit again, silently, when its room returns.
+/// </summary>
+public sealed class CheckPointLook : Component
+{
+    /// <summary>The brazier and its flame: children placed on the floor line at start.</summary>
+    public GameObject? unlit;
+    public GameObject? lit;
+    public AudioClip? lightAudioClip;
+
+    [NotCopied] public bool isLit;
+
+    protected override void Start()
+    {
+        var box = GetComponent<BoxCollider2D>();
+        float floor = box != null ? box.offset.Y - box.size.Y / 2f : 0f;
+        foreach (var part in new[] { unlit, lit })
+            if (part != null) part.transform.localPosition = new Vector3(0f, floor, 0f);
+        var id = GetComponent<CheckPoint>()?.id ?? 0;
+        Show(LitCheckPoints.Current?.IsLit(id) ?? false);
+    }
+
+    /// <summary>Lights the brazier; the cue plays only the first time, not when it was lit already.</summary>
+    public void Light()
+    {
+        if (isLit) return;
+        var id = GetComponent<CheckPoint>()?.id ?? 0;
+        LitCheckPoints.Current?.Light(id);
+        Show(true);
+        var source = GetComponent<AudioSource>();
+        if (source != null && lightAudioClip != null) source.PlayOneShot(lightAudioClip);
+    }
+
+    void Show(bool on)
+    {
+        isLit = on;
+        unlit?.SetActive(!on);
+        lit?.SetActive(on);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Zentu.Desktop.Tests.Shell;
+
+/// <summary>Command lines a user gets wrong: each is refused with a message that names what is wrong, and the
+/// exit code says whether it was a mistake (2) or a failed write (1).</summary>
+public class HostileCommandLineTests
+{
+    [Fact]
+    public void ALevelNotInTheCatalogueIsAMistakeListingTheLevels()
+    {
+        using var dir = new TempDir();
+        var r = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", dir.File("data"), "--level", "99");
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("--level: there is no level 99; the levels are: 1 (", r.Stderr);
+    }
+
+    [Fact]
+    public void AnUnknownControlInAScriptIsAMistakeNamingTheFileAndLine()
+    {
+        using var dir = new TempDir();
+        string script = dir.File("moves.txt");
+        File.WriteAllText(script, "1 down right\n10 down dragon\n");
+
+        var r = ShellProcess.Run("--headless", "--frames", "30", "--data-dir", dir.File("data"), "--input", script);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains($"{script}:2: no control or button is named 'dragon'", r.Stderr);
+    }
+
+    [Fact]
+    public void RecordingOverTheScriptBeingPlayedIsRefused()
+    {
+        using var dir = new TempDir();
+        string script = dir.File("moves.txt");
+        File.WriteAllText(script, "1 down right\n");
+
+        var r = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", dir.File("data"), "--input", script,
+            "--record", Path.Combine(dir.File("."), "moves.txt"));
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("is the --input script itself", r.Stderr);
+        Assert.Equal("1 down right\n", File.ReadAllText(script));
+    }
+
+    [Fact]
+    public void ATraceOnAFullDeviceReportsTheRealError()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var dir = new TempDir();
+        var r = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", dir.File("data"), "--trace", "/dev/full");
+
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("/dev/full: writing the trace failed: No space left on device", r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+}

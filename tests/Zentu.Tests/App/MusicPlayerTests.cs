@@ -1,0 +1,82 @@
+using Zentu.Platform;
+using Zentu.Platform.Audio;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Input;
+
+namespace Zentu.Tests.App;
+
+/// <summary>The music as the game ships it: one theme at a time, carried across the menus, one per level,
+/// stopped with the game and faded out for the victory fanfare.</summary>
+public class MusicPlayerTests
+{
+    readonly HeadlessHost host = new();
+    Runtime rt => host.Runtime;
+
+    public MusicPlayerTests()
+    {
+        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
+        PlatformInfo.Of(rt).systemLanguage = "English";
+        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
+        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
+        host.Step();
+    }
+
+    MusicPlayer Music => MusicPlayer.instance!;
+    AudioSource Source => Music.GetComponent<AudioSource>()!;
+
+    [Fact]
+    public void TheMenuThemeCarriesOnIntoTheLevelListAndEachLevelHasItsOwn()
+    {
+        Assert.Equal("music_menu", Music.playingTheme);
+        Assert.True(Source.loop);
+        host.StepSeconds(1);
+        float before = Source.time;
+        var player = Music;
+
+        host.Tap(ControlNames.Jump); // play: the level list
+        host.Step(3);
+        Assert.Contains(rt.Scenes.loadedScenes, s => s.name == "Game");
+        Assert.Same(player, Music);
+        Assert.Equal("music_menu", Music.playingTheme);
+        Assert.True(Source.time > before, "the theme went on, not over");
+        Assert.Single(rt.FindObjectsOfType<MusicPlayer>());
+
+        host.Tap(ControlNames.Jump); // the first level
+        host.Step(5);
+        Assert.Equal("music_level1", Music.playingTheme);
+        Assert.Single(rt.FindObjectsOfType<MusicPlayer>());
+
+        ApplicationController.instance!.scenePrefix = "Tomb";
+        ApplicationController.instance.LoadGameScene(2);
+        host.Step(5);
+        Assert.Equal("music_level2", Music.playingTheme);
+        Assert.InRange(Source.volume, Music.volume - 1e-4f, Music.volume + 1e-4f);
+    }
+
+    [Fact]
+    public void ThePauseStopsTheThemeAndTheVictoryFadesItAway()
+    {
+        host.Tap(ControlNames.Jump);
+        host.Step(3);
+        host.Tap(ControlNames.Jump);
+        host.Step(5);
+        var gc = GameController.instance!;
+        gc.OnPauseClick();
+        host.Step();
+        Assert.True(Source.isPaused);
+        gc.ContinueToPlay();
+        host.Step();
+        Assert.Equal("music_level1", Music.playingTheme);
+
+        gc.VictoryEvent();
+        host.StepSeconds(0.6);
+        Assert.InRange(Source.volume, 0.05f, Music.volume * 0.75f);
+        host.StepSeconds(1);
+        Assert.Null(Music.playingTheme);
+        // the main menu brings its theme back at full volume
+        rt.Scenes.LoadScene("MainMenu");
+        host.Step(3);
+        Assert.Equal("music_menu", Music.playingTheme);
+        Assert.Equal(Music.volume, Source.volume);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using Zentu.Platform;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Input;
+
+namespace Zentu.Tests.Game;
+
+/// <summary>Plays a <see cref="LevelRoute"/> in a headless game through the named controls, as a player would
+/// press them; a step that does not get done in its time fails with where the hero stood.</summary>
+public sealed class RouteRunner
+{
+    const double StepLimit = 30; // seconds of game time for one step
+    readonly HeadlessHost host;
+
+    public RouteRunner(HeadlessHost host) => this.host = host;
+
+    GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
+    Player hero => gc.player ?? throw new InvalidOperationException("no hero");
+    float X => hero.transform.position.X;
+    float Y => hero.transform.position.Y;
+
+    int next;
+
+    public void Play(LevelRoute route)
+    {
+        foreach (var step in route.steps)
+        {
+            try { Run(step); }
+            finally { ReleaseAll(); }
+        }
+    }
+
+    /// <summary>Plays on from where the last call stopped up to the route's <c>mark</c> of that name, so a test can
+    /// look at the game between stretches.</summary>
+    public void PlayTo(LevelRoute route, string mark)
+    {
+        int end = route.steps.ToList().FindIndex(next, s => s.verb == "mark" && s.direction == mark);
+        if (end < 0) throw new InvalidOperationException($"{route.file}: no mark \"{mark}\" after line {(next < route.steps.Count ? route.steps[next].line : 0)}");
+        for (; next <= end; next++)
+        {
+            try { Run(route.steps[next]); }
+            finally { ReleaseAll(); }
+        }
+    }
+
+    void Run(LevelRoute.Step step)
+    {
+        switch (step.verb)
+        {
+            case "walk": Walk(step, hop: true); break;
+            case "jump": Jump(step); break;
+            case "climb":
+                host.Press(step.direction);
+                Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
+                break;
+            case "wait": host.StepSeconds(step.value); break;
+            case "room": Until(step, () => gc.roomSceneManager!.currentRoomId == (int)step.value, 1); break;
+            case "door":
+                int from = gc.roomSceneManager!.currentRoomId;
+                // the door button shows while he stands in the door: wait for it, as a player would
+                Until(step, () => gc.activeDoor != null && hero.playerInput?.doorImage?.activeInHierarchy == true, 2);
+                host.Step(10);
+                host.Tap(ControlNames.Door);
+                Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
+                host.Step(5);
+                break;
+            case "step": Walk(step, hop: false); break;
+            case "mark": break;
+            default: Act(step); break;
+            case "victory":
+                Until(step, () => gc.isVictory, 5);
+                Until(step, () => gc.pauseMenuGO?.GetComponent<PauseMenu>()?.ShownTitle != null, 8);
+                break;
+        }
+    }
+
+    /// <summary>The moves that wait on the level's things (enemies, a flame, a platform), played by the driver.</summary>
+    void Act(LevelRoute.Step step)
+    {
+        var driver = new HeroDriver(host);
+        int id = (int)step.value;
+        try
+        {
+            switch (step.verb, step.direction)
+            {
+                case ("settle", _): driver.Settle(); break;
+                case ("knife", _): driver.Knife(); break;
+                case ("star", _): driver.Star(); break;
+                case ("fight", _): driver.KnifeGuard(id); break;
+                case ("shoot", "bat"): driver.StarBat(id); break;
+                case ("shoot", "guard"): driver.StarEnemy<Orc>(id); break;
+                case ("shoot", "archer"): driver.StarEnemy<OrcArcher>(id); break;
+                case ("volley", _): driver.AfterVolley(id); break;
+                case ("spider", _): driver.WaitForSpider(id); break;
+                case ("flame", _): driver.WaitForFlame(); break;
+                case ("platform", _): driver.WaitForPlatform(step.direction, (float)step.value); break;
+                case ("ride", _): driver.Ride(step.direction, (float)step.value); break;
+                case ("rise", _): driver.Rise((float)step.value); break;
+                default: throw new InvalidOperationException($"{step}: no such move");
+            }
+        }
+        catch (InvalidOperationException e) when (!e.Message.StartsWith("line ", StringComparison.Ordinal))
+        {
+            throw Fail(step, e.Message);
+        }
+    }
+
+    bool Past(LevelRoute.Step step) => step.direction == "right" ? X >= step.value : X <= step.value;
+
+    void Walk(LevelRoute.Step step, bool hop)
+    {
+        host.Press(step.direction);
+        float last = X;
+        int blocked = 0;
+        Until(step, () =>
+        {
+            if (Past(step)) return true;
+            blocked = MathF.Abs(X - last) < 0.01f && !hero.isJump ? blocked + 1 : 0;
+            last = X;
+            if (hop && blocked > 3)
+            {
+                host.Press(ControlNames.Jump);
+                host.Step(12);
+                host.Release(ControlNames.Jump);
+                blocked = 0;
+            }
+            return false;
+        });
+    }
+
+    void Jump(LevelRoute.Step step)
+    {
+        // a jump starts from the ground (or a ladder): land first, then take the run-up
+        Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
+        host.Press(step.direction);
+        host.Step(2);
+        if (step.from is { } takeoff)
+            Until(step, () => step.direction == "right" ? X >= takeoff : X <= takeoff, 5);
+        host.Press(ControlNames.Jump);
+        host.Step(12);
+        host.Release(ControlNames.Jump);
+        Until(step, () => Past(step));
+    }
+
+    void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit)
+    {
+        int frames = (int)Math.Ceiling(limit / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (gc.player is { IsDead: true }) throw Fail(step, "the hero died");
+            if (done()) return;
+            host.Step();
+        }
+        throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
+    }
+
+    Exception Fail(LevelRoute.Step step, string why) => new InvalidOperationException(string.Create(CultureInfo.InvariantCulture,
+        $"{step}: {why}; the hero stands at ({X:0.##}, {Y:0.##}) in room {gc.roomSceneManager?.currentRoomId}, lives {gc.player?.lives}{(gc.activeDoor != null ? $", at the door to room {gc.activeDoor.roomId}" : "")}"));
+
+    void ReleaseAll()
+    {
+        foreach (var c in new[] { ControlNames.Left, ControlNames.Right, ControlNames.Up, ControlNames.Down, ControlNames.Jump })
+            host.Release(c);
+    }
+}
