@@ -86,10 +86,11 @@ internal sealed class RoomBuild
         gridGo.AddComponent<Grid>().cellSize = new Vector3(map.TileWidth / Ppu, map.TileHeight / Ppu, 0f);
         var sprites = new Dictionary<uint, Tile>();
         var pictures = loader.Objects.Sprites;
-        var table = pictures != null ? new TileSpriteTable() : null;
         int order = 0;
         foreach (var layer in map.TileLayers)
         {
+            // a table per layer: only a layer that holds animated tiles has to be drawn afresh every frame
+            var table = pictures != null ? new TileSpriteTable() : null;
             var go = rt.CreateObject(layer.Name, gridGo.transform);
             go.transform.localPosition = new Vector3((float)layer.TotalOffsetX / Ppu, -(float)layer.TotalOffsetY / Ppu, 0f);
             var tilemap = go.AddComponent<Tilemap>();
@@ -99,14 +100,11 @@ internal sealed class RoomBuild
             {
                 uint r = raw[i];
                 if (r == 0) continue;
-                if (!sprites.TryGetValue(r, out var tile))
+                if (!sprites.TryGetValue(r, out var tile)) sprites[r] = tile = TileOf(r);
+                if (table != null && table.GetTileSprite(tile.id) == null)
                 {
-                    sprites[r] = tile = TileOf(r);
-                    if (table != null && table.GetTileSprite(tile.id) == null)
-                    {
-                        table.Set(tile.id, Picture(tile, pictures!));
-                        Animate(table, tile, pictures!);
-                    }
+                    table.Set(tile.id, Picture(tile, pictures!));
+                    Animate(table, tile, pictures!);
                 }
                 tiles[i] = tile;
             }

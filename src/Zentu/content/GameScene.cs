@@ -44,6 +44,7 @@ public static class GameScene
 
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
+        ScreenFade.AddTo(rt);
 
         var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip, content.levels);
         var collectibles = gc.GetComponent<CollectibleManager>()!;

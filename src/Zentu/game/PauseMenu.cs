@@ -45,7 +45,7 @@ public sealed class PauseMenu : Component
         gc.playerMenu?.SetActive(true);
     }
 
-    public void OnRespawnClick() => GameController.instance?.RespawnAndContinueToPlay();
+    public void OnRespawnClick() => ScreenFade.Through(() => GameController.instance?.RespawnAndContinueToPlay());
 
     public void OnMenuClick() => runtime.Scenes.LoadScene("MainMenu");
 

@@ -20,6 +20,9 @@ public sealed class FireStatue2 : Component
     AudioSource? audioSource;
     Renderer? objRenderer;
 
+    /// <summary>Arrows shot since the statue appeared.</summary>
+    public int Shots { get; private set; }
+
     protected override void Start()
     {
         if ((ApplicationController.instance?.difflevel ?? DifficultyLevel.easy) == DifficultyLevel.easy)
@@ -46,6 +49,7 @@ public sealed class FireStatue2 : Component
                 v = new Vector2(-v.X, v.Y);
             }
             arrow.GetComponent<Star>()?.SetVelocity(v, 0f);
+            Shots++;
             if (objRenderer != null && objRenderer.isVisible) PlayAudio();
         }
         Invoke(nameof(Fire), fireTime);

@@ -2,6 +2,7 @@ using Zentu.Platform;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.App;
 
@@ -14,11 +15,7 @@ public class MusicPlayerTests
 
     public MusicPlayerTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
+        GameStart.Boot(host);
     }
 
     MusicPlayer Music => MusicPlayer.instance!;

@@ -46,8 +46,18 @@ public class LevelLookTests
     [Fact]
     public void TheTorchesOfLevelOneFlickerThroughTheirTilesetFrames()
     {
-        var maps = rt.FindObjectsOfType<TilemapRenderer>().Where(r => r.tileSprites is IAnimatedTileSprites).ToArray();
-        var table = (IAnimatedTileSprites)maps.First().tileSprites!;
+        var room1 = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);
+        var renderers = room1.GetComponentsInChildren<TilemapRenderer>();
+        // only a layer holding torches animates; the wall and the ground keep their drawing from frame to frame
+        foreach (var r in renderers)
+        {
+            var map = r.gameObject.GetComponent<Platform.Tilemaps.Tilemap>()!;
+            bool torches = Cells(map).Any(c => map.GetTile(c.x, c.y).sprite == "torch");
+            Assert.Equal(torches, ((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        }
+        Assert.Contains(renderers, r => ((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        Assert.Contains(renderers, r => !((IAnimatedTileSprites)r.tileSprites!).HasAnimations);
+        var table = (IAnimatedTileSprites)renderers.First(r => ((IAnimatedTileSprites)r.tileSprites!).HasAnimations).tileSprites!;
         // the torch is tile 9 of the pyramid tileset (first gid 1): three frames at 8 a second
         Assert.True(table.IsAnimated(9));
         Assert.Equal(0.375f, table.LoopLength(9), 3);
@@ -55,16 +65,17 @@ public class LevelLookTests
         Assert.False(table.IsAnimated(1));
         Assert.DoesNotContain(rt.Log.Lines, l => l.Text.Contains("animation"));
 
-        // each torch of room 1 (five in its file) has its glow and its embers, over its flame
+        // each torch of room 1 has its glow and its embers, over its flame
         var room = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);
         var lights = room.transform.Find(TorchEmbers.EmbersName)!;
-        Assert.Equal(5, lights.childCount);
         var torchCells = room.GetComponentsInChildren<Platform.Tilemaps.Tilemap>()
             .SelectMany(m => Cells(m).Where(c => m.GetTile(c.x, c.y).sprite == "torch").Select(c => m.GetCellCenterWorld(c.x, c.y)))
-            .OrderBy(p => p.X).ToArray();
-        var emitters = Enumerable.Range(0, lights.childCount).Select(i => lights.GetChild(i).position).OrderBy(p => p.X).ToArray();
-        for (int i = 0; i < 5; i++) Assert.True(Vector3.Distance(torchCells[i] + new Vector3(0, 0.3f, 0), emitters[i]) < 1e-3f);
-        Assert.All(Enumerable.Range(0, 5), i => Assert.NotNull(lights.GetChild(i).gameObject.GetComponent<ParticleSystem>()));
+            .OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+        var emitters = Enumerable.Range(0, lights.childCount).Select(i => lights.GetChild(i).position).OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+        Assert.NotEmpty(torchCells);
+        Assert.Equal(torchCells.Length, emitters.Length);
+        for (int i = 0; i < emitters.Length; i++) Assert.True(Vector3.Distance(torchCells[i] + new Vector3(0, 0.3f, 0), emitters[i]) < 1e-3f);
+        Assert.All(Enumerable.Range(0, emitters.Length), i => Assert.NotNull(lights.GetChild(i).gameObject.GetComponent<ParticleSystem>()));
     }
 
     static IEnumerable<(int x, int y)> Cells(Platform.Tilemaps.Tilemap m)

@@ -116,8 +116,11 @@ public class RealLevelTests
         host.StepSeconds(3.1);
         Assert.Equal("Game Over", gc.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
         host.Tap(ControlNames.Jump);
-        host.Step();
-        Assert.NotSame(dead, hero);
+        // the screen fades to black first (a quarter of a second), then the hero is rebuilt behind it
+        int frames = 0;
+        while (hero == dead && frames++ < 60) host.Step();
+        Assert.InRange(frames, 14, 17);
+        Assert.Equal(1f, ScreenFade.instance!.opacity);
         Assert.Equal(1f, rt.clock.timeScale);
         // checkpoint 1 of room 1: a box over the floor; the hero drops from its centre onto the floor
         Assert.Equal(new Vector3(10.24f, 5.12f, 0), hero.transform.position);
@@ -125,6 +128,8 @@ public class RealLevelTests
         Assert.InRange(hero.transform.position.Y, Floor - 0.01f, Floor + 0.05f);
         Assert.Equal(3, hero.lives);
         Assert.False(hero.IsDead);
+        // and back in from black once he stands there
+        Assert.Equal(0f, ScreenFade.instance.opacity);
         Assert.Empty(Errors);
     }
 

@@ -26,7 +26,7 @@ public sealed class RouteRunner
         foreach (var step in route.steps)
         {
             try { Run(step); }
-            finally { ReleaseAll(); }
+            finally { ReleaseAll(); if (Environment.GetEnvironmentVariable("ZENTU_ROUTE_TRACE") is { } tf) File.AppendAllText(tf, $"{step} -> ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"); }
         }
     }
 
@@ -64,6 +64,30 @@ public sealed class RouteRunner
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
                 break;
+            case "flame":
+                // a window of the statue's whole rest: seen burning, then out
+                var statue = Nearest(host.Runtime.FindObjectsOfType<FireStatue>(), f => f.transform.position.X, step.value);
+                if (statue == null) throw Fail(step, "no flame statue");
+                bool burnt = false;
+                Until(step, () => (burnt |= statue.IsBurning) && !statue.IsBurning, 8);
+                break;
+            case "arrow":
+                var bow = Nearest(host.Runtime.FindObjectsOfType<FireStatue2>(), f => f.transform.position.X, step.value);
+                if (bow == null) break;
+                int shots = bow.Shots;
+                Until(step, () => bow.Shots > shots, bow.fireTime + 1);
+                break;
+            case "block":
+                var block = Nearest(host.Runtime.FindObjectsOfType<DisappearingBlock>(includeInactive: true), b => b.transform.position.X, step.value);
+                if (block == null) throw Fail(step, "no vanishing block");
+                bool gone = false;
+                Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
+                break;
+            case "platform":
+                var platform = Nearest(host.Runtime.FindObjectsOfType<MovingPlatform>(), p => p.Part?.position.X ?? p.transform.position.X, step.value);
+                if (platform == null) throw Fail(step, "no moving platform");
+                Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
+                break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
             default: Act(step); break;
@@ -74,6 +98,8 @@ public sealed class RouteRunner
         }
     }
 
+    static T? Nearest<T>(IEnumerable<T> all, Func<T, float> x, double at) where T : class =>
+        all.OrderBy(t => MathF.Abs(x(t) - (float)at)).FirstOrDefault();
     /// <summary>The moves that wait on the level's things (enemies, a flame, a platform), played by the driver.</summary>
     void Act(LevelRoute.Step step)
     {
@@ -117,7 +143,7 @@ public sealed class RouteRunner
             if (Past(step)) return true;
             blocked = MathF.Abs(X - last) < 0.01f && !hero.isJump ? blocked + 1 : 0;
             last = X;
-            if (hop && blocked > 3)
+            if (hop && blocked > 8)
             {
                 host.Press(ControlNames.Jump);
                 host.Step(12);
@@ -150,6 +176,7 @@ public sealed class RouteRunner
             if (gc.player is { IsDead: true }) throw Fail(step, "the hero died");
             if (done()) return;
             host.Step();
+            if (i % 6 == 0 && Environment.GetEnvironmentVariable("ZENTU_ROUTE_FRAMES") is { } ff) File.AppendAllText(ff, $"  {step.line} ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} jump {hero.isJump} ladder {hero.isLadderClimb}\n");
         }
         throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
     }

@@ -53,9 +53,9 @@ public class LevelOneRunTests
         route.To("room2");
         Assert.Contains(6, g.gc.itemIdList);
         Assert.Equal(2 * 5, g.hero.starAmount);
-        route.To("guard");
+        route.To("bat");
         int lives = g.hero.lives;
-        route.To("switch");
+        route.To("vase");
         // the vase on the big block held a heart
         Assert.Equal(lives + 1, g.hero.lives);
         route.To("room4");
