@@ -14,12 +14,15 @@ public sealed class DrawList
     // More tile pieces than this on one renderer means a size typed wrong; it is cut off and reported.
     const int MaxPiecesPerRenderer = 4096;
 
-    DrawItem[] items = new DrawItem[256];
-    DrawItem[] spare = new DrawItem[256];
+    // room for a busy room's quads (tiles, sprites, particles) from the start, so play does not grow it
+    const int StartCapacity = 2048;
+
+    DrawItem[] items = new DrawItem[StartCapacity];
+    DrawItem[] spare = new DrawItem[StartCapacity];
     // per quad, in extraction order: its (sorting layer, order in layer) group; and the drawing order as indices
-    uint[] groups = new uint[256];
-    int[] order = new int[256];
-    readonly DrawOrder sorter = new();
+    uint[] groups = new uint[StartCapacity];
+    int[] order = new int[StartCapacity];
+    readonly DrawOrder sorter = new(StartCapacity);
     bool inOrder;
     int count;
     RenderWorld? world;
