@@ -48,6 +48,8 @@ sealed class Level1Play
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
         host.Tap(ControlNames.Jump); // the main menu's play button
+        host.Step(2);
+        host.Tap(ControlNames.Jump); // the level list's first level
         host.Step(60);
         hero = GameController.instance?.player ?? throw new InvalidOperationException("level 1 did not start");
         hero.enabled = false;
