@@ -152,13 +152,13 @@ public static class Launcher
         return game.Failures.Count == 0 ? Ok : Failed;
     }
 
-    static AssetLibrary? LoadAssets(string contentDir, Log log)
+    static GameContent? LoadAssets(string contentDir, Log log)
     {
         if (!Directory.Exists(Path.Combine(contentDir, AssetLibrary.ArtFolder))) return null;
         try
         {
             // the art the game setup has loaded already (its problems are logged there): one load, one atlas
-            return GameContent.Load(contentDir).library;
+            return GameContent.Load(contentDir);
         }
         catch (Exception e)
         {

@@ -27,7 +27,7 @@ sealed class ShellGame : Game
     readonly RunSession session;
     readonly bool headless;
     readonly string contentDir;
-    readonly AssetLibrary? assets;
+    readonly GameContent? assets;
     readonly Stopwatch frameClock = new();
 
     SpriteBatch? batch;
@@ -42,7 +42,7 @@ sealed class ShellGame : Game
     // the window's last size outside full screen, kept in the settings file at exit
     int windowWidth = DefaultWidth, windowHeight = DefaultHeight;
 
-    public ShellGame(RunSession session, bool headless, string contentDir, AssetLibrary? assets)
+    public ShellGame(RunSession session, bool headless, string contentDir, GameContent? assets)
     {
         this.session = session;
         this.headless = headless;
@@ -116,14 +116,15 @@ sealed class ShellGame : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         fonts = new FontLibrary(Path.Combine(contentDir, "fonts"), session.Runtime.Log);
+        world = new WorldRenderer(GraphicsDevice);
         IUiPictures pics = NoPictures.Instance;
         if (assets != null)
         {
-            pictures = new AtlasPictures(GraphicsDevice, assets);
+            // the world's upload of the atlas: the UI draws from the same texture
+            pictures = new AtlasPictures(assets.library, world.Resolve(assets.sprites.texture));
             pics = pictures;
         }
         drawer = new UiDrawer(GraphicsDevice, fonts, pics);
-        world = new WorldRenderer(GraphicsDevice);
         EnsureView();
     }
 
@@ -277,7 +278,6 @@ sealed class ShellGame : Game
             input?.Dispose();
             drawer?.Dispose();
             world?.Dispose();
-            pictures?.Dispose();
             view?.Dispose();
             batch?.Dispose();
         }

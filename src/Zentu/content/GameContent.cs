@@ -29,7 +29,7 @@ public sealed class GameContent
         messages.AddRange(assets.Messages);
         sprites = SpriteAtlas.FromRgba(assets.Atlas.Pixels, assets.Atlas.Width, assets.Atlas.Height, Entries(assets), "atlas");
         messages.AddRange(sprites.Messages);
-        foreach (var s in assets.Sounds) clips[s.Name] = new AudioClip(s.Name, s.Samples, s.SampleRate);
+        foreach (var s in assets.Sounds) clips[s.Name] = new AudioClip(s.Name, s.Made, s.SampleRate);
         levels = LevelCatalogue.Load(folder);
         messages.AddRange(levels.errors);
     }
