@@ -38,6 +38,10 @@ public sealed class TiledReader
     /// <summary>The full path of the folder every map, tileset and image must lie in.</summary>
     public string ContentRoot { get; }
 
+    /// <summary>Where external tilesets read without a problem are kept for the next map (none: every map reads
+    /// its tilesets again).</summary>
+    public TilesetCache? Tilesets { get; init; }
+
     /// <summary>Reads a map file; <paramref name="path"/> is relative to the content root, or absolute.</summary>
     public TiledLoadResult LoadMap(string path)
     {

@@ -14,6 +14,7 @@ namespace Zentu.Tests.Game;
 /// wait S                   let S seconds pass with no control held
 /// room N                   the hero must be in room N (within a second)
 /// victory                  the victory point must have been reached; wait for the victory menu
+/// knife S                  hold the knife out for S seconds
 /// flame X                  wait, as a player watching it, until the flame statue nearest x = X goes out
 /// arrow X                  wait until the arrow statue nearest x = X has shot (none there, on easy: go on)
 /// block X                  wait until the vanishing block nearest x = X has just come back
@@ -64,6 +65,7 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
                 ["wait", var s] => new Step(i + 1, "wait", "", Number(s)),
                 ["room", var n] => new Step(i + 1, "room", "", Number(n)),
                 ["flame" or "arrow" or "block" or "platform", var x] => new Step(i + 1, words[0], "", Number(x)),
+                ["knife", var n] => new Step(i + 1, "knife", "", Number(n)),
                 ["door"] => new Step(i + 1, "door", "", 0),
                 ["victory"] => new Step(i + 1, "victory", "", 0),
                 ["step", "right" or "left", var x] => new Step(i + 1, "step", words[1], Number(x)),

@@ -10,6 +10,7 @@ namespace Zentu.Tests.Game;
 public sealed class RouteRunner
 {
     const double StepLimit = 30; // seconds of game time for one step
+    public const string TraceVariable = "ZENTU_ROUTE_TRACE";
     readonly HeadlessHost host;
 
     public RouteRunner(HeadlessHost host) => this.host = host;
@@ -26,7 +27,14 @@ public sealed class RouteRunner
         foreach (var step in route.steps)
         {
             try { Run(step); }
-            finally { ReleaseAll(); if (Environment.GetEnvironmentVariable("ZENTU_ROUTE_TRACE") is { } tf) File.AppendAllText(tf, $"{step} -> ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"); }
+            finally
+            {
+                ReleaseAll();
+                // for authoring: where each step left the hero
+                if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 } trace)
+                    File.AppendAllText(trace, string.Create(CultureInfo.InvariantCulture,
+                        $"{step} -> ({X:0.##}, {Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"));
+            }
         }
     }
 
@@ -54,6 +62,13 @@ public sealed class RouteRunner
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
+            case "knife":
+                // the blade is out while the button is held: what stays in front of it is struck again as soon
+                // as its protection after a hit ends
+                host.Press(ControlNames.Knife);
+                Until(step, () => false, step.value, failAtEnd: false);
+                host.Release(ControlNames.Knife);
+                break;
             case "room": Until(step, () => gc.roomSceneManager!.currentRoomId == (int)step.value, 1); break;
             case "door":
                 int from = gc.roomSceneManager!.currentRoomId;
@@ -86,6 +101,8 @@ public sealed class RouteRunner
             case "platform":
                 var platform = Nearest(host.Runtime.FindObjectsOfType<MovingPlatform>(), p => p.Part?.position.X ?? p.transform.position.X, step.value);
                 if (platform == null) throw Fail(step, "no moving platform");
+                // on his feet first, to step across when it comes
+                Until(step, () => !hero.isJump, 3);
                 Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
                 break;
             case "step": Walk(step, hop: false); break;
@@ -168,7 +185,7 @@ public sealed class RouteRunner
         Until(step, () => Past(step));
     }
 
-    void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit)
+    void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit, bool failAtEnd = true)
     {
         int frames = (int)Math.Ceiling(limit / host.FrameTime);
         for (int i = 0; i < frames; i++)
@@ -176,9 +193,8 @@ public sealed class RouteRunner
             if (gc.player is { IsDead: true }) throw Fail(step, "the hero died");
             if (done()) return;
             host.Step();
-            if (i % 6 == 0 && Environment.GetEnvironmentVariable("ZENTU_ROUTE_FRAMES") is { } ff) File.AppendAllText(ff, $"  {step.line} ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} jump {hero.isJump} ladder {hero.isLadderClimb}\n");
         }
-        throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
+        if (failAtEnd) throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
     }
 
     Exception Fail(LevelRoute.Step step, string why) => new InvalidOperationException(string.Create(CultureInfo.InvariantCulture,
