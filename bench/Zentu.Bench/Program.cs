@@ -13,10 +13,12 @@ public static class Program
         ["tour"] = RoomTourBench.Run,
     };
 
-    /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time).</summary>
+    /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time), <c>-- rooms-alloc</c> (where a
+    /// room load's bytes go).</summary>
     static readonly Dictionary<string, Action> longRuns = new()
     {
         ["soak"] = SoakBench.Run,
+        ["rooms-alloc"] = RoomLoadBench.Profile,
     };
 
     public static int Main(string[] args)

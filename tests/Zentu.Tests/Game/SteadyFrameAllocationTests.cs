@@ -9,9 +9,8 @@ namespace Zentu.Tests.Game;
 /// <summary>
 /// Level 1 as shipped, headless, drawing lists built after every frame as a window would: once play has settled,
 /// frames allocate nothing in our code, in play and with the in-game menu open. The physics engine's own
-/// allocations (its continuous-collision copies) are measured apart and left out; they are the engine's. So are,
-/// for now, the contact reports (with the handlers they call): since level 1 gained its new pieces they allocate
-/// 64 to 112 B when some contacts begin, not yet traced to their source; the test prints them.
+/// allocations (its continuous-collision copies) are measured apart and left out; they are the engine's. The contact
+/// reports, with the handlers they call, count as ours.
 /// </summary>
 [Collection(AllocationMeasuring.Name)]
 public class SteadyFrameAllocationTests
@@ -55,11 +54,11 @@ public class SteadyFrameAllocationTests
             long engine = physics.engineBytes, step = physics.wholeBytes, drawing = drawingBytes, reports = physics.reportBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            long engineNow = physics.engineBytes - engine + (physics.reportBytes - reports);
+            long engineNow = physics.engineBytes - engine;
             long ours = GC.GetAllocatedBytesForCurrentThread() - before - engineNow;
-            if (physics.reportBytes != reports) Console.WriteLine($"frame {f}: {physics.reportBytes - reports} B in the contact reports");
             if (ours != 0)
-                found[n++] = $"frame {f}: {ours} B ({physics.wholeBytes - step - engineNow} B in the physics steps outside the engine and the reports, {drawingBytes - drawing} B drawing)";
+                found[n++] = $"frame {f}: {ours} B ({physics.wholeBytes - step - engineNow} B in the physics steps outside the engine, " +
+                    $"{physics.reportBytes - reports} B of them in the contact reports, {drawingBytes - drawing} B drawing)";
         }
         return found[..n];
     }
