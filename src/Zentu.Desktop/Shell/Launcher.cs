@@ -1,5 +1,6 @@
 using Zentu.Platform;
 using Zentu.Desktop.Audio;
+using Zentu.Desktop.Ui;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
@@ -106,7 +107,7 @@ public static class Launcher
         int code;
         try
         {
-            code = window != null ? RunWindow(window, session, contentDir, prepared.Assets, stderr) : RunHeadless(session, contentDir, prepared.Assets, stderr);
+            code = window != null ? RunWindow(window, session, contentDir, prepared, stderr) : RunHeadless(session, contentDir, prepared.Assets, stderr);
         }
         finally
         {
@@ -128,7 +129,7 @@ public static class Launcher
     }
 
     /// <summary>A run ready to start (its first scene built), or the exit code of a mistake found on the way.</summary>
-    readonly record struct Prepared(RunSession? Session, IAudioBackend? Sound, int Code, GameContent? Assets = null);
+    readonly record struct Prepared(RunSession? Session, IAudioBackend? Sound, int Code, GameContent? Assets = null, FontLibrary? Fonts = null);
 
     static Prepared Prepare(Runtime runtime, LaunchOptions options, string contentDir, InputScript? script,
         Action<Runtime>? extraScenes, TextWriter stderr)
@@ -170,14 +171,16 @@ public static class Launcher
         session.Start(first);
         StartupTrace.Mark("first scene built");
         var assets = LoadAssets(contentDir, runtime.Log);
-        if (assets != null && !options.Headless) Zentu.Desktop.Rendering.WorldRenderer.Ready(assets.sprites.texture);
-        StartupTrace.Mark("atlas readied");
-        return new Prepared(session, sound, Ok, assets);
+        if (options.Headless) return new Prepared(session, sound, Ok, assets);
+        if (assets != null) Zentu.Desktop.Rendering.WorldRenderer.Ready(assets.sprites.texture);
+        var fonts = ShellGame.Fonts(contentDir, runtime.Log);
+        StartupTrace.Mark("atlas readied, fonts read");
+        return new Prepared(session, sound, Ok, assets, fonts);
     }
 
-    static int RunWindow(ShellGame game, RunSession session, string contentDir, GameContent? assets, TextWriter stderr)
+    static int RunWindow(ShellGame game, RunSession session, string contentDir, Prepared prepared, TextWriter stderr)
     {
-        game.Attach(session, contentDir, assets);
+        game.Attach(session, contentDir, prepared.Assets, prepared.Fonts);
         game.Run();
         StartupTrace.Mark("run returned");
         return Report(game, stderr);

@@ -73,12 +73,17 @@ sealed class ShellGame : Game
     }
 
     /// <summary>The run this window shows and the content it draws; before <see cref="Game.Run"/>.</summary>
-    public void Attach(RunSession session, string contentDir, GameContent? assets)
+    /// <param name="fonts">Read ahead on the loading worker, or null to read them here.</param>
+    public void Attach(RunSession session, string contentDir, GameContent? assets, FontLibrary? fonts = null)
     {
         this.session = session;
         this.contentDir = contentDir;
         this.assets = assets;
+        this.fonts = fonts;
     }
+
+    /// <summary>The UI's fonts from the content folder (no graphics device needed yet).</summary>
+    public static FontLibrary Fonts(string contentDir, Zentu.Platform.Log log) => new(Path.Combine(contentDir, "fonts"), log);
 
     /// <summary>The screenshot or a capture could not be saved.</summary>
     public List<string> Failures { get; } = new();
@@ -143,7 +148,7 @@ sealed class ShellGame : Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        fonts = new FontLibrary(Path.Combine(contentDir, "fonts"), session.Runtime.Log);
+        fonts ??= Fonts(contentDir, session.Runtime.Log);
         StartupTrace.Mark("fonts");
         world = new WorldRenderer(GraphicsDevice);
         IUiPictures pics = NoPictures.Instance;
