@@ -11,9 +11,28 @@ public sealed class RouteRunner
 {
     const double StepLimit = 30; // seconds of game time for one step
     public const string TraceVariable = "ZENTU_ROUTE_TRACE";
+    /// <summary>Names a file to write the run's controls to, as an input script with a frame length per frame, so
+    /// the same run plays in a window (<c>--input</c>).</summary>
+    public const string RecordVariable = "ZENTU_ROUTE_RECORD";
     readonly HeadlessHost host;
+    readonly StreamWriter? record;
 
-    public RouteRunner(HeadlessHost host) => this.host = host;
+    public RouteRunner(HeadlessHost host)
+    {
+        this.host = host;
+        if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
+        {
+            record = new StreamWriter(file) { AutoFlush = true };
+            // every frame at its headless length, those already run too, so a window plays the same game
+            for (int f = 1; f <= host.Frame + 1; f++) record.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f} delta {host.FrameTime}"));
+            host.FrameDone += _ => record.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{host.Frame + 1} delta {host.FrameTime}"));
+        }
+    }
+
+    // an event before the next frame
+    void Press(string control) { record?.WriteLine($"{host.Frame + 1} down {control}"); host.Press(control); }
+    void Release(string control) { record?.WriteLine($"{host.Frame + 1} up {control}"); host.Release(control); }
+    void Tap(string control) { record?.WriteLine($"{host.Frame + 1} tap {control}"); host.Tap(control); }
 
     GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
     Player hero => gc.player ?? throw new InvalidOperationException("no hero");
@@ -22,6 +41,7 @@ public sealed class RouteRunner
 
     public void Play(LevelRoute route)
     {
+        using var _ = record;
         foreach (var step in route.steps)
         {
             try { Run(step); }
@@ -43,16 +63,16 @@ public sealed class RouteRunner
             case "walk": Walk(step, hop: true); break;
             case "jump": Jump(step); break;
             case "climb":
-                host.Press(step.direction);
+                Press(step.direction);
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
             case "knife":
                 // the blade is out while the button is held: what stays in front of it is struck again as soon
                 // as its protection after a hit ends
-                host.Press(ControlNames.Knife);
+                Press(ControlNames.Knife);
                 Until(step, () => false, step.value, failAtEnd: false);
-                host.Release(ControlNames.Knife);
+                Release(ControlNames.Knife);
                 break;
             case "room": Until(step, () => gc.roomSceneManager!.currentRoomId == (int)step.value, 1); break;
             case "door":
@@ -60,7 +80,7 @@ public sealed class RouteRunner
                 // the door button shows while he stands in the door: wait for it, as a player would
                 Until(step, () => gc.activeDoor != null && hero.playerInput?.doorImage?.activeInHierarchy == true, 2);
                 host.Step(10);
-                host.Tap(ControlNames.Door);
+                Tap(ControlNames.Door);
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
                 break;
@@ -104,7 +124,7 @@ public sealed class RouteRunner
 
     void Walk(LevelRoute.Step step, bool hop)
     {
-        host.Press(step.direction);
+        Press(step.direction);
         float last = X;
         int blocked = 0;
         Until(step, () =>
@@ -114,9 +134,9 @@ public sealed class RouteRunner
             last = X;
             if (hop && blocked > 8)
             {
-                host.Press(ControlNames.Jump);
+                Press(ControlNames.Jump);
                 host.Step(12);
-                host.Release(ControlNames.Jump);
+                Release(ControlNames.Jump);
                 blocked = 0;
             }
             return false;
@@ -127,13 +147,13 @@ public sealed class RouteRunner
     {
         // a jump starts from the ground (or a ladder): land first, then take the run-up
         Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
-        host.Press(step.direction);
+        Press(step.direction);
         host.Step(2);
         if (step.from is { } takeoff)
             Until(step, () => step.direction == "right" ? X >= takeoff : X <= takeoff, 5);
-        host.Press(ControlNames.Jump);
+        Press(ControlNames.Jump);
         host.Step(12);
-        host.Release(ControlNames.Jump);
+        Release(ControlNames.Jump);
         Until(step, () => Past(step));
     }
 
@@ -155,6 +175,6 @@ public sealed class RouteRunner
     void ReleaseAll()
     {
         foreach (var c in new[] { ControlNames.Left, ControlNames.Right, ControlNames.Up, ControlNames.Down, ControlNames.Jump })
-            host.Release(c);
+            Release(c);
     }
 }
