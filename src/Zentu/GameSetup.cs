@@ -67,21 +67,7 @@ public static class GameSetup
 
     static void RegisterDump(Runtime runtime)
     {
-        var dump = StateDump.Of(runtime);
-        dump.Register(ApplicationController.StateSection, w =>
-        {
-            if (ApplicationController.instance is { } app) app.WriteState(w); else w.WriteNullValue();
-        });
-        dump.Register(LocalizationController.StateSection, w =>
-        {
-            if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
-        });
-        GameStateDump.Register(runtime);
-        MenuStateDump.Register(runtime);
-        CollectiblesStateDump.Register(runtime);
-        EnemyStateDump.Register(runtime);
-        MechanicsStateDump.Register(runtime);
-        Player.RegisterStateSections(runtime);
+        GameDumpSections.Register(runtime);
 
         var trace = FrameTrace.Of(runtime);
         trace.Register(Player.StateSection, w => Player.WriteCurrentState(runtime, w));

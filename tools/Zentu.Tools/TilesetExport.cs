@@ -10,8 +10,14 @@ namespace Zentu.Tools;
 /// </summary>
 public static class TilesetExport
 {
-    /// <summary>A tile: its sprite, whether it is ground, and for planks the solid fraction of the cell from its top.</summary>
-    public sealed record Tile(string Sprite, bool Solid, double SolidTop = 0);
+    /// <summary>A tile: its sprite, whether it is ground, for planks the solid fraction of the cell from its top, and
+    /// which frame of the sprite it shows. A tile showing frame 0 of an animated sprite plays the theme's tiles of
+    /// its later frames as its Tiled animation, at the sprite's rate, so the editor and the game both flicker.</summary>
+    public sealed record Tile(string Sprite, bool Solid, double SolidTop = 0, int Frame = 0)
+    {
+        /// <summary>The picture's name as the game looks it up: frames after the first are "name:N".</summary>
+        public string Picture => Frame == 0 ? Sprite : Sprite + ":" + Frame;
+    }
 
     /// <summary>The pyramid theme. New tiles go at the end: a tile's place is its id in every room file.</summary>
     public static readonly Tile[] Pyramid =
@@ -20,6 +26,7 @@ public static class TilesetExport
         // the planks are drawn in the top 12 of their 32 pixels
         new("platform_left", true, 0.375), new("platform_mid", true, 0.375), new("platform_right", true, 0.375),
         new("back_wall", false), new("back_wall_glyph", false), new("torch", false),
+        new("torch", false, Frame: 1), new("torch", false, Frame: 2),
     };
 
     /// <summary>The tomb of level 2.</summary>
@@ -28,6 +35,7 @@ public static class TilesetExport
         new("tomb_top", true), new("tomb_fill", true), new("tomb_wall", true),
         new("tomb_ledge_left", true, 0.375), new("tomb_ledge_mid", true, 0.375), new("tomb_ledge_right", true, 0.375),
         new("tomb_back", false), new("tomb_niche", false), new("tomb_candle", false),
+        new("tomb_candle", false, Frame: 1), new("tomb_candle", false, Frame: 2),
     };
 
     /// <summary>The ice cave of level 3; <c>ice_sky</c> is an almost empty back cell where the sky shows.</summary>
@@ -44,6 +52,7 @@ public static class TilesetExport
         new("fort_top", true), new("fort_fill", true), new("fort_wall", true),
         new("fort_beam_left", true, 0.375), new("fort_beam_mid", true, 0.375), new("fort_beam_right", true, 0.375),
         new("fort_back", false), new("fort_banner", false), new("fort_window", false), new("torch", false),
+        new("torch", false, Frame: 1), new("torch", false, Frame: 2),
     };
 
     /// <summary>Every theme by its tileset name.</summary>
@@ -64,7 +73,9 @@ public static class TilesetExport
                 ?? throw new InvalidOperationException($"tileset {name}: no sprite '{tiles[i].Sprite}'");
             if (sprite.Width != TileSize || sprite.Height != TileSize)
                 throw new InvalidOperationException($"tileset {name}: sprite '{sprite.Name}' is {sprite.Width}x{sprite.Height}, not 32x32");
-            var f = sprite.Frames[0];
+            if (tiles[i].Frame >= sprite.FrameCount)
+                throw new InvalidOperationException($"tileset {name}: sprite '{sprite.Name}' has no frame {tiles[i].Frame}");
+            var f = sprite.Frames[tiles[i].Frame];
             int ox = i % Columns * TileSize, oy = i / Columns * TileSize;
             for (int y = 0; y < TileSize; y++)
                 for (int x = 0; x < TileSize; x++)
@@ -94,8 +105,9 @@ public static class TilesetExport
             w.WriteStartArray("properties");
             Property(w, "solid", "bool", tiles[i].Solid);
             if (tiles[i].SolidTop > 0) Property(w, "solidTop", "float", tiles[i].SolidTop);
-            Property(w, "sprite", "string", tiles[i].Sprite);
+            Property(w, "sprite", "string", tiles[i].Picture);
             w.WriteEndArray();
+            WriteAnimation(w, lib, tiles, i);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -103,6 +115,28 @@ public static class TilesetExport
         w.WriteString("type", "tileset");
         w.WriteString("version", "1.8");
         w.WriteEndObject();
+    }
+
+    static void WriteAnimation(Utf8JsonWriter w, AssetLibrary lib, IReadOnlyList<Tile> tiles, int index)
+    {
+        var tile = tiles[index];
+        if (tile.Frame != 0) return;
+        var frames = new List<int> { index };
+        for (int j = 0; j < tiles.Count; j++)
+            if (tiles[j].Sprite == tile.Sprite && tiles[j].Frame > 0) frames.Add(j);
+        if (frames.Count < 2) return;
+        frames.Sort((a, b) => tiles[a].Frame.CompareTo(tiles[b].Frame));
+        float fps = lib.FindSprite(tile.Sprite)!.Fps;
+        int ms = (int)Math.Round(1000 / Math.Max(fps, 0.1f));
+        w.WriteStartArray("animation");
+        foreach (int id in frames)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("duration", ms);
+            w.WriteNumber("tileid", id);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     static void Property(Utf8JsonWriter w, string name, string type, object value)

@@ -78,7 +78,7 @@ public static class Launcher
 
         var runtime = new Runtime();
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
-        GameSetup.Register(runtime, options);
+        GameSetup.Register(runtime, options, contentDir);
         extraScenes?.Invoke(runtime);
 
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
@@ -157,9 +157,8 @@ public static class Launcher
         if (!Directory.Exists(Path.Combine(contentDir, AssetLibrary.ArtFolder))) return null;
         try
         {
-            var library = AssetLibrary.Load(contentDir);
-            foreach (var message in library.Messages) log.Error(message);
-            return library;
+            // the art the game setup has loaded already (its problems are logged there): one load, one atlas
+            return GameContent.Load(contentDir).library;
         }
         catch (Exception e)
         {

@@ -242,7 +242,16 @@ sealed class ShellGame : Game
         }
         base.Draw(gameTime);
         if (done) Exit();
+        else if (!headless && !warming)
+        {
+            // once the first frame is up: compile the game's code in the background while the menu shows, so no
+            // room's first entry waits for the compiler (a ReadyToRun build has it compiled and passes quickly)
+            warming = true;
+            CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(Zentu.Platform.Runtime).Assembly, typeof(ShellGame).Assembly);
+        }
     }
+
+    bool warming;
 
     void Save(string path, string what)
     {

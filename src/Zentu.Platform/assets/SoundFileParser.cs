@@ -10,11 +10,14 @@ namespace Zentu.Platform.Assets;
 public static class SoundFileParser
 {
     public const double MaxDuration = 10;
+    /// <summary>The latest a segment may start: a tune of several minutes.</summary>
+    public const double MaxStart = 600;
+    const int MaxNotes = 4096;
 
     static readonly string[] Keys =
     [
         "wave", "freq", "slide", "start", "duration", "attack", "decay", "sustain", "release", "volume",
-        "duty", "vibrato", "noise", "arpeggio", "arpeggio-step", "lowpass", "seed",
+        "duty", "vibrato", "noise", "arpeggio", "arpeggio-step", "lowpass", "seed", "notes", "beat", "repeat",
     ];
 
     static readonly string[] NoteNames = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
@@ -57,11 +60,23 @@ public static class SoundFileParser
             foreach (var kv in segments[s].Keys) merged[kv.Key] = kv.Value;
             string label = segments.Count > 1 || segments[s].Keys.Count > 0 ? $"segment {s + 1}: " : "";
             var segErrors = new List<string>();
-            var seg = Build(merged, (line, key, msg) => segErrors.Add($"{file}:{line}: {(segments[s].Keys.ContainsKey(key) ? label : "")}key '{key}': {msg}"));
+            var own = segments[s].Keys;
+            Action<int, string, string> error = (line, key, msg) => segErrors.Add($"{file}:{line}: {(own.ContainsKey(key) ? label : "")}key '{key}': {msg}");
+            bool tune = merged.ContainsKey("notes");
+            if (tune)
+            {
+                // a tune's notes set each tone's pitch and length; what the defaults say of them does not apply
+                foreach (var key in new[] { "freq", "duration" })
+                    if (own.TryGetValue(key, out var clash)) error(clash.Line, key, "a segment with 'notes' takes its pitches and lengths from them");
+                merged.Remove("freq");
+                merged["duration"] = ("1", merged["notes"].Line);
+            }
+            var seg = Build(merged, error);
             if (!merged.ContainsKey("duration")) segErrors.Add($"{file}:{segments[s].Line}: {label}no 'duration'");
+            var tones = tune ? Tune(merged, seg, error) : [seg];
             foreach (var e in segErrors)
                 if (seen.Add(e)) errors.Add(e);
-            if (segErrors.Count == 0) built.Add(seg);
+            if (segErrors.Count == 0) built.AddRange(tones);
         }
 
         var sound = errors.Count == 0
@@ -141,7 +156,7 @@ public static class SoundFileParser
             seed = 1;
         }
 
-        double? start = k.ContainsKey("start") ? Num("start", 0, 0, MaxDuration) : null;
+        double? start = k.ContainsKey("start") ? Num("start", 0, 0, MaxStart) : null;
         return new ToneSegment
         {
             Wave = wave, FreqStart = f0, FreqEnd = f1, Slide = slide, Start = start,
@@ -159,6 +174,61 @@ public static class SoundFileParser
             LowpassStart = l0, LowpassEnd = l1,
             Seed = seed,
         };
+    }
+
+    /// <summary>
+    /// A tune: the segment's tone played once per note of <c>notes</c>, one after another, each
+    /// <c>BEATS × beat</c> seconds long (<c>C5:2</c>; one beat when no length is given), <c>-</c> resting; the
+    /// whole line <c>repeat</c> times. The first note starts where the segment would.
+    /// </summary>
+    static List<ToneSegment> Tune(Dictionary<string, (string Value, int Line)> k, ToneSegment tone, Action<int, string, string> error)
+    {
+        var result = new List<ToneSegment>();
+        var notes = k["notes"];
+        double beat = 0;
+        if (!k.TryGetValue("beat", out var b))
+        {
+            error(notes.Line, "notes", "a tune needs 'beat', the seconds of one beat");
+            return result;
+        }
+        if (!TryNum(b.Value, out beat) || beat < 0.01 || beat > MaxDuration)
+        {
+            error(b.Line, "beat", $"'{b.Value}' must be the seconds of one beat, from 0.01 to 10");
+            return result;
+        }
+        int repeat = 1;
+        if (k.TryGetValue("repeat", out var r) && (!int.TryParse(r.Value, NumberStyles.None, CultureInfo.InvariantCulture, out repeat) || repeat < 1 || repeat > 64))
+        {
+            error(r.Line, "repeat", $"'{r.Value}' must be a whole number from 1 to 64");
+            return result;
+        }
+        var line = new List<(double Hz, double Beats)>();
+        foreach (var token in notes.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = token.IndexOf(':');
+            string pitch = colon < 0 ? token : token[..colon];
+            double beats = 1, hz = 0;
+            bool ok = (colon < 0 || (TryNum(token[(colon + 1)..], out beats) && beats > 0 && beats * beat <= MaxDuration))
+                && (pitch == "-" || (TryNum(pitch, out hz) && hz >= 1 && hz <= 20000) || TryNote(pitch, out hz));
+            if (!ok)
+            {
+                error(notes.Line, "notes", $"'{token}' must be a note (A4, C#5), a frequency in Hz or '-' for a rest, with ':BEATS' after it if it is not one beat long");
+                return result;
+            }
+            line.Add((pitch == "-" ? 0 : hz, beats));
+        }
+        if (line.Count * repeat > MaxNotes)
+        {
+            error(notes.Line, "notes", $"{line.Count * repeat} notes; a tune holds at most {MaxNotes}");
+            return result;
+        }
+        for (int i = 0; i < repeat; i++)
+            foreach (var (hz, beats) in line)
+            {
+                var note = tone with { Duration = beats * beat, Start = result.Count == 0 ? tone.Start : null };
+                result.Add(hz == 0 ? note with { Volume = 0 } : note with { FreqStart = hz, FreqEnd = hz });
+            }
+        return result;
     }
 
     static bool TryNum(string s, out double d) =>

@@ -27,8 +27,23 @@ public static class SoundSynthesizer
         }
 
         var mix = new float[total];
+        // A tune plays the same tone many times (a drum every bar): each distinct tone is made once and mixed in
+        // wherever it sounds. The samples are the same as making every one afresh.
+        var made = new Dictionary<ToneSegment, float[]>();
         for (int i = 0; i < sound.Segments.Count; i++)
-            Render(sound.Segments[i], mix, starts[i]);
+        {
+            var seg = sound.Segments[i];
+            if (seg.Volume <= 0) continue;
+            var key = seg with { Start = null };
+            if (!made.TryGetValue(key, out var tone))
+            {
+                tone = new float[Audible(seg)];
+                Render(seg, tone, 0);
+                made[key] = tone;
+            }
+            var into = mix.AsSpan(starts[i], tone.Length);
+            for (int k = 0; k < tone.Length; k++) into[k] += tone[k];
+        }
 
         float peak = 0;
         foreach (float v in mix) peak = Math.Max(peak, Math.Abs(v));
@@ -42,6 +57,16 @@ public static class SoundSynthesizer
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
+    // A tone that decays to a sustain of nothing is silent from the first control point after its decay: the
+    // envelope is exactly 0 there and stays so, so nothing after it needs making.
+    static int Audible(ToneSegment seg)
+    {
+        int n = Samples(seg.Duration);
+        if (seg.Sustain > 0) return n;
+        int silentFrom = ((int)Math.Floor((seg.Attack + seg.Decay) * SampleRate) / ControlRate + 1) * ControlRate;
+        return Math.Min(n, silentFrom);
+    }
+
     // Pitch, duty and filter move at this many samples per update: fine enough to be inaudible, and it keeps the
     // costly Pow/Exp/Sin calls out of the per-sample loop.
     const int ControlRate = 16;
@@ -50,7 +75,8 @@ public static class SoundSynthesizer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Render(ToneSegment seg, float[] mix, int offset)
     {
-        int n = Samples(seg.Duration);
+        // the shape over the whole duration; the samples only as far as the buffer reaches
+        int n = Samples(seg.Duration), end = Math.Min(n, mix.Length - offset);
         var rng = new XorShift(seg.Seed);
         double phase = 0, held = rng.NextSigned(), filtered = 0;
         const double dt = 1.0 / SampleRate;
@@ -58,7 +84,7 @@ public static class SoundSynthesizer
         double logRatio = Math.Log(seg.FreqEnd / seg.FreqStart);
         double step = 0, duty = seg.DutyStart, alpha = 1, env = 0, envStep = 0;
 
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < end; i++)
         {
             if (i % ControlRate == 0)
             {

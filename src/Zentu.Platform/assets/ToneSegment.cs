@@ -5,7 +5,7 @@ namespace Zentu.Platform.Assets;
 /// shaped by an attack/decay/sustain/release envelope. Times in seconds, frequencies in hertz, pitch offsets in
 /// semitones, levels from 0 to 1.
 /// </summary>
-public sealed class ToneSegment
+public sealed record ToneSegment
 {
     public Waveform Wave { get; init; } = Waveform.Square;
     public double FreqStart { get; init; } = 440;

@@ -16,6 +16,7 @@ internal sealed class ComponentKind
     public readonly bool HasAwake, HasOnEnable, HasStart, HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
     public readonly FieldInfo[] CopiedFields;
     readonly Func<Component> factory;
+    readonly Lazy<Action<Component, Component, Dictionary<object, object>>> copyFields;
     readonly ConcurrentDictionary<string, Action<Component>?> methods = new();
 
     ComponentKind(Type type)
@@ -35,6 +36,7 @@ internal sealed class ComponentKind
                 if (!f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute))) && !f.IsDefined(typeof(NotCopiedAttribute)))
                     fields.Add(f);
         CopiedFields = fields.ToArray();
+        copyFields = new Lazy<Action<Component, Component, Dictionary<object, object>>>(() => TemplateCopier.CompileCopy(type, CopiedFields));
         var ctor = type.GetConstructor(Type.EmptyTypes)
             ?? throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
         factory = Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
@@ -43,6 +45,10 @@ internal sealed class ComponentKind
     public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, t => new ComponentKind(t));
 
     public Component Create() => factory();
+
+    /// <summary>Copies the <see cref="CopiedFields"/> of one instance onto another of this class, references into
+    /// the copied tree (the map) pointing to the copies; compiled on first use, so no field is boxed.</summary>
+    public void CopyFields(Component from, Component to, Dictionary<object, object> map) => copyFields.Value(from, to, map);
 
     static bool Overrides(Type type, string name)
     {

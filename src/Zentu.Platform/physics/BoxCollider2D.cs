@@ -27,4 +27,7 @@ public sealed class BoxCollider2D : Collider2D
         fixtures.Add(body.CreateFixture(new PolygonShape(verts, 1f)));
         return MathF.Min(half.X, half.Y);
     }
+
+    // The shape depends on the scale's size, not its sign: an object turning round keeps its fixtures.
+    internal override bool SameShapeIn(in ShapeFrame built, in ShapeFrame now) => ShapeFrame.SamePlace(built, now, offset);
 }

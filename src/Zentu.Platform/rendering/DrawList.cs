@@ -14,16 +14,20 @@ public sealed class DrawList
     // More tile pieces than this on one renderer means a size typed wrong; it is cut off and reported.
     const int MaxPiecesPerRenderer = 4096;
 
-    DrawItem[] items = new DrawItem[256];
-    DrawItem[] spare = new DrawItem[256];
+    // room for a busy room's quads (tiles, sprites, particles) from the start, so play does not grow it
+    const int StartCapacity = 2048;
+
+    DrawItem[] items = new DrawItem[StartCapacity];
+    DrawItem[] spare = new DrawItem[StartCapacity];
     // per quad, in extraction order: its (sorting layer, order in layer) group; and the drawing order as indices
-    uint[] groups = new uint[256];
-    int[] order = new int[256];
-    readonly DrawOrder sorter = new();
+    uint[] groups = new uint[StartCapacity];
+    int[] order = new int[StartCapacity];
+    readonly DrawOrder sorter = new(StartCapacity);
     bool inOrder;
     int count;
     RenderWorld? world;
     float interpolation;
+    float animationTime;
 
     /// <summary>Leave out quads that lie wholly outside the camera's view.</summary>
     public bool cull = true;
@@ -72,6 +76,7 @@ public sealed class DrawList
         view = camera.viewRect;
         backgroundColor = camera.backgroundColor;
         interpolation = rt.clock.interpolation;
+        animationTime = rt.clock.time;
         var scenes = rt.Scenes.loadedScenes;
         for (int s = 0; s < scenes.Count; s++) VisitScene(scenes[s]);
         VisitScene(rt.Scenes.persistentScene);
@@ -263,9 +268,11 @@ public sealed class DrawList
             yEnd = Math.Min(yEnd, (int)MathF.Ceiling(ly1) + 1);
         }
         uint key = KeyBase(tr);
+        var animated = sprites as IAnimatedTileSprites;
         var pos = t.position;
         var cache = tr.drawnCells;
-        bool keep = !correction.active && TileQuadCache.CanKeep(layer, sprites);
+        // a layer with animated tiles changes its pictures over time: build its quads each frame
+        bool keep = !(animated?.HasAnimations ?? false) && !correction.active && TileQuadCache.CanKeep(layer, sprites);
         if (keep && cache.Holds(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color))
         {
             foreach (ref readonly var q in cache.Quads)
@@ -275,7 +282,7 @@ public sealed class DrawList
             }
             return;
         }
-        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color);
+        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color, WindowCells(layer, scale, cs));
         else cache.Forget();
         var item = new DrawItem
         {
@@ -289,7 +296,9 @@ public sealed class DrawList
             {
                 int tile = layer.GetTile(x, y, out bool fx, out bool fy);
                 if (tile == 0) continue;
-                var sprite = sprites.GetTileSprite(tile);
+                var sprite = animated != null && animated.IsAnimated(tile)
+                    ? animated.GetTileSprite(tile, animationTime + CellPhase(x, y, animated.LoopLength(tile)))
+                    : sprites.GetTileSprite(tile);
                 if (sprite == null)
                 {
                     if (tr.missingTiles.Add(tile))
@@ -317,6 +326,26 @@ public sealed class DrawList
                 Add(ref item, key, in correction);
             }
         }
+    }
+
+    // The most cells a window of the view can take on this map (the whole map when not culled).
+    int WindowCells(ITileLayer layer, Vector3 scale, Vector2 cs)
+    {
+        long all = (long)layer.columns * layer.rows;
+        if (!cull) return (int)Math.Min(all, MaxCachedCells);
+        var size = view.max - view.min;
+        long w = (long)MathF.Ceiling(size.X / MathF.Abs(scale.X * cs.X)) + 3, h = (long)MathF.Ceiling(size.Y / MathF.Abs(scale.Y * cs.Y)) + 3;
+        return (int)Math.Min(Math.Min(all, w * h), MaxCachedCells);
+    }
+
+    const int MaxCachedCells = 1 << 16;
+
+    // Each cell starts its loop at its own point, so a row of torches does not flicker in step.
+    static float CellPhase(int x, int y, float loop)
+    {
+        uint h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        return (h % 1024u) / 1024f * loop;
     }
 
     // The rectangle is already mirrored by the flags (a tile's cell, or Place's own): only the scale is left,

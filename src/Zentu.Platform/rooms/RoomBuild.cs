@@ -86,27 +86,31 @@ internal sealed class RoomBuild
         gridGo.AddComponent<Grid>().cellSize = new Vector3(map.TileWidth / Ppu, map.TileHeight / Ppu, 0f);
         var sprites = new Dictionary<uint, Tile>();
         var pictures = loader.Objects.Sprites;
-        var table = pictures != null ? new TileSpriteTable() : null;
         int order = 0;
         foreach (var layer in map.TileLayers)
         {
+            // a table per layer: only a layer that holds animated tiles has to be drawn afresh every frame
+            var table = pictures != null ? new TileSpriteTable() : null;
             var go = rt.CreateObject(layer.Name, gridGo.transform);
             go.transform.localPosition = new Vector3((float)layer.TotalOffsetX / Ppu, -(float)layer.TotalOffsetY / Ppu, 0f);
             var tilemap = go.AddComponent<Tilemap>();
             var raw = layer.RawCells;
+            // laid out bottom row first, as the tilemap keeps them, so the tilemap takes this array itself
             var tiles = new Tile[raw.Length];
+            int w = layer.Width, h = layer.Height;
             for (int i = 0; i < raw.Length; i++)
             {
                 uint r = raw[i];
                 if (r == 0) continue;
-                if (!sprites.TryGetValue(r, out var tile))
+                if (!sprites.TryGetValue(r, out var tile)) sprites[r] = tile = TileOf(r);
+                if (table != null && table.GetTileSprite(tile.id) == null)
                 {
-                    sprites[r] = tile = TileOf(r);
-                    if (table != null && table.GetTileSprite(tile.id) == null) table.Set(tile.id, Picture(tile, pictures!));
+                    table.Set(tile.id, Picture(tile, pictures!));
+                    Animate(table, tile, pictures!);
                 }
-                tiles[i] = tile;
+                tiles[(h - 1 - i / w) * w + i % w] = tile;
             }
-            tilemap.SetTilesFromRows(tiles, layer.Width, layer.Height);
+            tilemap.AdoptTiles(tiles, w, h);
             if (table != null)
             {
                 var renderer = go.AddComponent<TilemapRenderer>();
@@ -137,6 +141,23 @@ internal sealed class RoomBuild
             if (data != null && data.Properties.TryGetDouble("solidTop", out double top)) solidTop = (float)Math.Clamp(top, 0.0, 1.0);
         }
         return new Tile((int)cell.Gid, sprite, flip, passable, solidTop);
+    }
+
+    // A tile with a Tiled animation plays its frames' pictures (each frame tile's own "sprite").
+    void Animate(TileSpriteTable table, Tile tile, ISpriteSource pictures)
+    {
+        if (!map.TryResolveGid((uint)tile.id, out var ts, out int local) || ts.GetTile(local) is not { Animation.Count: > 1 } data)
+            return;
+        var frames = new List<Sprite?>();
+        var durations = new List<float>();
+        foreach (var frame in data.Animation)
+        {
+            var frameData = ts.GetTile(frame.TileId);
+            string name = frameData != null && frameData.Properties.TryGetString("sprite", out var named) ? named : $"{ts.Name}/{frame.TileId}";
+            frames.Add(Picture(new Tile(ts.FirstGid + frame.TileId, name), pictures));
+            durations.Add(frame.DurationMs / 1000f);
+        }
+        table.SetAnimation(tile.id, frames, durations);
     }
 
     readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);

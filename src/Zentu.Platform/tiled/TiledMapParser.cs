@@ -144,11 +144,13 @@ internal sealed class TiledMapParser
             Report($"{where}: \"{source}\" is an XML tileset; only JSON tilesets (.tsj) can be read, export it as JSON");
             return placeholder;
         }
+        if (reader.Tilesets?.Find(full, firstGid) is { } kept) return kept;
         if (!TiledReader.TryReadFile(full, out var bytes, out string? problem))
         {
             Report($"{where}: \"{source}\": {problem}");
             return placeholder;
         }
+        int problemsBefore = diagnostics.Count;
         var tsName = placeholder.FileName;
         using var doc = TiledReader.TryParseJson(bytes, tsName, diagnostics);
         if (doc is null) return placeholder;
@@ -158,6 +160,7 @@ internal sealed class TiledMapParser
             return placeholder;
         }
         ReadTilesetBody(doc.RootElement, placeholder, Path.GetDirectoryName(full)!, $"{tsName}: tileset");
+        if (placeholder.IsLoaded && diagnostics.Count == problemsBefore) reader.Tilesets?.Keep(full, placeholder, bytes.Length);
         return placeholder;
     }
 
@@ -219,11 +222,44 @@ internal sealed class TiledMapParser
                 ReportAll(f.Has("id") && id >= 0 ? $"{where} tile {id}" : $"{where}: tiles {i}", f);
                 continue;
             }
-            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h };
+            var animation = ReadAnimation(t, $"{where} tile {id}");
+            var tile = new TiledTile(ts, id) { Type = type, Image = image, ImageWidth = w, ImageHeight = h, Animation = animation };
             tile.Properties = ReadProperties(f, tile, resolveObjects: false);
             list.Add(tile);
         }
         return list;
+    }
+
+    // A frame that names no tile or lasts no time is reported and left out; the others still play.
+    List<TiledFrame> ReadAnimation(JsonElement tile, string where)
+    {
+        var frames = new List<TiledFrame>();
+        if (!tile.TryGetProperty("animation", out var arr)) return frames;
+        if (arr.ValueKind != JsonValueKind.Array)
+        {
+            Report($"{where}: field \"animation\": expected array, got {JsonFields.KindOf(arr)}");
+            return frames;
+        }
+        int index = 0;
+        foreach (var el in arr.EnumerateArray())
+        {
+            int i = index++;
+            if (el.ValueKind != JsonValueKind.Object)
+            {
+                Report($"{where}: animation frame {i}: expected a JSON object, got {JsonFields.KindOf(el)}");
+                continue;
+            }
+            var f = new JsonFields(el);
+            int tileId = f.Int("tileid", required: true, min: 0);
+            int duration = f.Int("duration", required: true, min: 1);
+            if (!f.Ok)
+            {
+                ReportAll($"{where}: animation frame {i}", f);
+                continue;
+            }
+            frames.Add(new TiledFrame(tileId, duration));
+        }
+        return frames;
     }
 
     // Tiled up to 1.8 writes "type", later versions "class"; a non-empty one wins.

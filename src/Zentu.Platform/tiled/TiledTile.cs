@@ -19,6 +19,8 @@ public sealed class TiledTile : ITiledOwner
     public string Image { get; internal init; } = "";
     public int ImageWidth { get; internal init; }
     public int ImageHeight { get; internal init; }
+    /// <summary>The tile's animation ("animation" in the tileset), frames in order; empty for a still tile.</summary>
+    public IReadOnlyList<TiledFrame> Animation { get; internal init; } = [];
 
     string ITiledOwner.Describe() => $"{Tileset.FileName}: {Tileset.Where} tile {Id}";
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 
 namespace Zentu;
 
@@ -10,14 +9,7 @@ public static class CollectiblesStateDump
 {
     public const string Section = "collectibles", DoorSection = "doors";
 
-    public static void Register(Runtime runtime)
-    {
-        var dump = StateDump.Of(runtime);
-        dump.Register(Section, w => WriteCollectibles(runtime, w));
-        dump.Register(DoorSection, w => WriteDoors(runtime, w));
-    }
-
-    static void WriteCollectibles(Runtime runtime, Utf8JsonWriter w)
+    public static void WriteCollectibles(Runtime runtime, Utf8JsonWriter w)
     {
         var manager = runtime.Instances.Get<CollectibleManager>();
         if (manager == null)
@@ -39,12 +31,10 @@ public static class CollectiblesStateDump
             w.WriteStartArray(room.Key.ToString(System.Globalization.CultureInfo.InvariantCulture));
             foreach (var c in room.OrderBy(c => c.id))
             {
-                var p = c.transform.position;
                 w.WriteStartObject();
                 w.WriteNumber("id", c.id);
                 w.WriteString("type", c.type.ToString());
-                w.WriteNumber("x", p.X);
-                w.WriteNumber("y", p.Y);
+                w.WriteXY(c.transform.position);
                 w.WriteBoolean("active", c.gameObject.activeSelf);
                 w.WriteEndObject();
             }
@@ -54,7 +44,7 @@ public static class CollectiblesStateDump
         w.WriteEndObject();
     }
 
-    static void WriteDoors(Runtime runtime, Utf8JsonWriter w)
+    public static void WriteDoors(Runtime runtime, Utf8JsonWriter w)
     {
         w.WriteStartArray();
         foreach (var door in runtime.FindObjectsOfType<Door>().OrderBy(d => d.id))

@@ -48,9 +48,9 @@ public static class AmbientPresets
         Loop(ps, rate: 2.5f * radius, max: (int)(16 * radius) + 8);
         ps.startLifetime = new(3f, 6f);
         ps.startSpeed = new(0.08f, 0.3f);
-        ps.startSize = new(0.06f, 0.1f);
-        ps.startColor = new Color(1f, 0.92f, 0.75f, 0.55f);
-        ps.startColor2 = new Color(1f, 0.8f, 0.55f, 0.35f);
+        ps.startSize = new(0.07f, 0.12f);
+        ps.startColor = new Color(1f, 0.94f, 0.8f, 0.8f);
+        ps.startColor2 = new Color(1f, 0.85f, 0.6f, 0.5f);
         ps.endColor = new Color(1f, 0.9f, 0.7f, 0f);
         ps.spread = 360f;
         ps.shapeRadius = radius;

@@ -27,39 +27,14 @@ public static class BlockTemplates
         registry.Register(nameof(AnimatedSpike), AnimatedSpikeTemplate(rt, kit));
     }
 
-    static int Layer(Runtime rt, string name) => Math.Max(0, rt.Layers.NameToLayer(name));
-
-    static AudioSource Sound(GameObject go, TemplateKit kit, string name, bool playOnAwake = false)
-    {
-        var source = go.AddComponent<AudioSource>();
-        source.clip = kit.Sound(name);
-        source.playOnAwake = playOnAwake;
-        return source;
-    }
-
     /// <summary>A burst of pieces with its sound, removed by the block or icicle that made it.</summary>
     public static Prefab ShatterTemplate(Runtime rt, TemplateKit kit, string name, string shard, Color light, Color dark, string sound)
     {
         var prefab = rt.CreateTemplate(name);
-        var ps = prefab.root.AddComponent<ParticleSystem>();
-        ps.looping = false;
-        ps.duration = 0.1f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 14));
-        ps.startLifetime = new(0.5f, 0.9f);
-        ps.startSpeed = new(2f, 5f);
-        ps.startSize = new(0.25f, 0.45f);
-        ps.startColor = light;
-        ps.startColor2 = dark;
-        ps.endColor = new Color(dark.r, dark.g, dark.b, 0f);
-        ps.endSize = 0.8f;
-        ps.direction = 90f;
-        ps.spread = 160f;
-        ps.gravityModifier = 1.5f;
-        ps.maxParticles = 20;
+        var ps = ParticlePresets.Shatter(prefab.root.AddComponent<ParticleSystem>(), light, dark);
         ps.sprite = kit.Sprite(shard);
         ps.sortingOrder = 20;
-        Sound(prefab.root, kit, sound, playOnAwake: true);
+        kit.AddSound(prefab.root, sound, playOnAwake: true);
         return prefab;
     }
 
@@ -68,17 +43,12 @@ public static class BlockTemplates
         var prefab = rt.CreateTemplate(nameof(FallingBlock));
         var root = prefab.root;
         // on "Platform": the hero stays grounded on it as it drops, and can still jump off
-        root.layer = Layer(rt, HeroTemplate.PlatformLayer);
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.PlatformLayer);
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         root.AddComponent<BoxCollider2D>().size = new Vector2(Tile, Tile);
         // a thin strip under the block meets what it falls onto, never what stands on it
-        var below = root.AddComponent<BoxCollider2D>();
-        below.isTrigger = true;
-        below.size = new Vector2(Tile * 0.9f, 0.16f);
-        below.offset = new Vector2(0f, -Tile * 0.5f - 0.06f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_falling_block");
-        picture.sortingOrder = 3;
+        TemplateKit.AddTrigger(root, new Vector2(Tile * 0.9f, 0.16f), new Vector2(0f, -Tile * 0.5f - 0.06f));
+        kit.AddPicture(root, "mech_falling_block", 3);
         var animator = root.AddComponent<Animator>();
         var c = new AnimatorController(nameof(FallingBlock)).AddBool(FallingBlock.CrackParameter);
         var rest = c.AddState("rest", new AnimationClip("mech_falling_block_rest", new[] { "mech_falling_block:0" }, 1f));
@@ -87,7 +57,7 @@ public static class BlockTemplates
         c.defaultState = rest;
         rest.AddTransition(crack).If(FallingBlock.CrackParameter);
         animator.runtimeAnimatorController = c;
-        Sound(root, kit, "block_fall");
+        kit.AddSound(root, "block_fall");
         var block = root.AddComponent<FallingBlock>();
         block.destroyPsPrefab = ShatterTemplate(rt, kit, "FallingBlockShatter", "mech_rubble",
             new Color(0.86f, 0.68f, 0.42f), new Color(0.45f, 0.3f, 0.18f), "block_shatter");
@@ -98,13 +68,11 @@ public static class BlockTemplates
     {
         var prefab = rt.CreateTemplate(nameof(DisappearingBlock));
         var root = prefab.root;
-        root.layer = Layer(rt, HeroTemplate.GroundLayer);
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.GroundLayer);
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         root.AddComponent<BoxCollider2D>().size = new Vector2(Tile, Tile);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_vanish_block");
-        picture.sortingOrder = 3;
-        Sound(root, kit, "block_reappear");
+        kit.AddPicture(root, "mech_vanish_block", 3);
+        kit.AddSound(root, "block_reappear");
         root.AddComponent<DisappearingBlock>();
         var look = root.AddComponent<DisappearingBlockLook>();
         look.frames = Enumerable.Range(0, 4).Select(i => kit.Sprite("mech_vanish_block:" + i) ?? kit.Sprite("mech_vanish_block")).ToArray();
@@ -115,7 +83,7 @@ public static class BlockTemplates
     {
         var prefab = rt.CreateTemplate(nameof(IceSpike));
         var root = prefab.root;
-        root.layer = Layer(rt, HeroTemplate.TrapLayer);
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.TrapLayer);
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.gravityScale = 0f;
@@ -127,7 +95,7 @@ public static class BlockTemplates
         var picture = root.AddComponent<SpriteRenderer>();
         picture.sprite = kit.SpriteWithPivot("mech_ice_spike", new Vector2(0.5f, 1f));
         picture.sortingOrder = 6;
-        Sound(root, kit, "block_fall");
+        kit.AddSound(root, "block_fall");
         root.AddComponent<IceSpike>().destroyPsPrefab = ShatterTemplate(rt, kit, "IceSpikeShatter", "mech_ice_shard",
             new Color(0.9f, 0.97f, 1f), new Color(0.45f, 0.7f, 0.9f), "ice_shatter");
         return prefab;
@@ -137,10 +105,8 @@ public static class BlockTemplates
     {
         var prefab = rt.CreateTemplate(nameof(IceSpikeTrap));
         // on "Checkpoint": the hero's weapons and the hazards pass through it, the hero sets it off
-        prefab.root.layer = Layer(rt, HeroTemplate.CheckpointLayer);
-        var box = prefab.root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(Tile * 2f, Tile * 3f);
+        prefab.root.layer = TemplateKit.Layer(rt, HeroTemplate.CheckpointLayer);
+        TemplateKit.AddTrigger(prefab.root, new Vector2(Tile * 2f, Tile * 3f));
         prefab.root.AddComponent<IceSpikeTrap>();
         return prefab;
     }
@@ -150,9 +116,7 @@ public static class BlockTemplates
         var prefab = rt.CreateTemplate(nameof(AnimatedSpike));
         var root = prefab.root;
         // the drawn rectangle's size, read once by the row
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(Tile * 3f, Tile);
+        TemplateKit.AddTrigger(root, new Vector2(Tile * 3f, Tile));
         root.AddComponent<SpikeRow>().spikePrefab = SpikeTemplate(rt, kit);
         root.AddComponent<AnimatedSpike>();
         return prefab;
@@ -163,14 +127,9 @@ public static class BlockTemplates
     {
         var prefab = rt.CreateTemplate("Spike");
         var root = prefab.root;
-        root.layer = Layer(rt, HeroTemplate.TrapLayer);
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(Tile * 0.8f, 0.6f);
-        box.offset = new Vector2(0f, 0.3f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_spike");
-        picture.sortingOrder = 3;
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.TrapLayer);
+        TemplateKit.AddTrigger(root, new Vector2(Tile * 0.8f, 0.6f), new Vector2(0f, 0.3f));
+        kit.AddPicture(root, "mech_spike", 3);
         root.AddComponent<Dangerous>();
         root.AddComponent<RetractableSpike>();
         var animator = root.AddComponent<Animator>();

@@ -26,9 +26,7 @@ public static class CannonTemplate
         var box = root.AddComponent<BoxCollider2D>();
         box.size = Size;
         box.offset = new Vector2(-0.1f, Size.Y * 0.5f);
-        var barrel = root.AddComponent<SpriteRenderer>();
-        barrel.sprite = kit.Sprite("cannon");
-        barrel.sortingOrder = 9;
+        var barrel = kit.AddPicture(root, "cannon", 9);
         var recoil = root.AddComponent<Animation>();
         recoil.playAutomatically = false;
         recoil.clip = new AnimationClip("cannon_fire",

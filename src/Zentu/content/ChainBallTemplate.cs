@@ -31,15 +31,13 @@ public static class ChainBallTemplate
 
         var ball = rt.CreateObject("Ball", root.transform);
         ball.transform.localPosition = new Vector3(0f, -1f, 0f);
-        ball.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        ball.layer = TemplateKit.Layer(rt, HeroTemplate.TrapLayer);
         // moved by code every step: a kinematic body follows without being pushed
         ball.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var circle = ball.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
         circle.radius = BallRadius;
-        var picture = ball.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_ball");
-        picture.sortingOrder = 6;
+        kit.AddPicture(ball, "mech_ball", 6);
         ball.AddComponent<Dangerous>();
         return prefab;
     }

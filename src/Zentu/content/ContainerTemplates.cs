@@ -48,9 +48,7 @@ public static class ContainerTemplates
         root.layer = Math.Max(0, EnsurePropsLayer(rt.Layers));
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         root.AddComponent<BoxCollider2D>().size = size;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 5;
+        kit.AddPicture(root, sprite, 5);
         return prefab;
     }
 
@@ -74,32 +72,12 @@ public static class ContainerTemplates
     {
         var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 6;
+        kit.AddPicture(root, sprite, 6);
         root.AddComponent<Animation>().clip = new AnimationClip(sprite, TemplateKit.Frames(sprite, 4), 8f, loop: false);
         var dust = rt.CreateObject("dust", root.transform);
-        var ps = dust.AddComponent<ParticleSystem>();
-        ps.looping = false;
-        ps.duration = 0.3f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 14));
-        ps.startLifetime = new(0.4f, 0.8f);
-        ps.startSpeed = new(0.8f, 2.2f);
-        ps.startSize = new(0.12f, 0.26f);
-        ps.startColor = new Color(0.85f, 0.78f, 0.63f, 0.85f);
-        ps.startColor2 = new Color(0.66f, 0.55f, 0.4f, 0.8f);
-        ps.endColor = new Color(0.85f, 0.78f, 0.63f, 0f);
-        ps.direction = 90f;
-        ps.spread = 150f;
-        ps.gravityModifier = 0.15f;
-        ps.damping = 2f;
-        ps.shapeRadius = 0.3f;
-        ps.maxParticles = 16;
+        var ps = ParticlePresets.ContainerDust(dust.AddComponent<ParticleSystem>());
         ps.sortingOrder = 7;
-        var audio = root.AddComponent<AudioSource>();
-        audio.clip = kit.Sound(sound);
-        audio.playOnAwake = true;
+        kit.AddSound(root, sound, playOnAwake: true);
         return prefab;
     }
 }

@@ -29,9 +29,7 @@ public static class DeathEffectTemplate
 
         // the effect sits at mid-body; the frames stand on the feet
         var body = rt.CreateObject("Body", root.transform).At(0f, -drop);
-        var picture = body.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 10;
+        kit.AddPicture(body, sprite, 10);
         var playback = body.AddComponent<Animation>();
         playback.clip = new AnimationClip(sprite, TemplateKit.Frames(sprite, count), 6f, loop: false);
         return prefab;

@@ -32,7 +32,7 @@ public static class DoorTemplates
         HeroTemplate.EnsureLayers(rt.Layers);
         var prefab = rt.CreateTemplate(typeof(T).Name);
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.GroundLayer));
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.GroundLayer);
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         var block = root.AddComponent<BoxCollider2D>();
         block.size = BlockSize;
@@ -41,9 +41,7 @@ public static class DoorTemplates
         trigger.isTrigger = true;
         trigger.size = TriggerSize;
         trigger.offset = new Vector2(0f, TriggerSize.Y / 2f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(closed);
-        picture.sortingOrder = 3;
+        kit.AddPicture(root, closed, 3);
         root.AddComponent<Animator>().runtimeAnimatorController = Controller(typeof(T).Name, closed, opening);
         root.AddComponent<AudioSource>();
         var door = root.AddComponent<T>();
@@ -71,9 +69,7 @@ public static class DoorTemplates
     {
         var seal = rt.CreateObject("seal", door.root.transform);
         seal.transform.localPosition = new Vector3(0f, 1.36f, 0f);
-        var picture = seal.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("doorp_seal");
-        picture.sortingOrder = 4;
+        kit.AddPicture(seal, "doorp_seal", 4);
         var clip = seal.AddComponent<Animation>();
         clip.playAutomatically = false;
         clip.clip = new AnimationClip("doorp_seal_open", TemplateKit.Frames("doorp_seal_open", 5), 6f, loop: false);

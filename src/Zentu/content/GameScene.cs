@@ -30,6 +30,7 @@ public static class GameScene
     public static void Build(Runtime rt, GameContent content, TemplateKit kit)
     {
         ShellScene.AddControllers(rt, content);
+        MusicPlayer.AddTo(rt, content.Clip, content.levels.levels.Select(l => l.id), MusicPlayer.LevelTheme);
 
         var camGo = rt.CreateObject("Main Camera");
         camGo.tag = Camera.MainCameraTag;
@@ -39,9 +40,11 @@ public static class GameScene
         cam.aspect = 16f / 9f;
         camGo.AddComponent<PlayerCamera>().Margins = CameraMargins;
         Backdrop.AddTo(camGo, content.levels.levels.Select(l => l.id), kit.Sprite);
+        AmbientLife.AddTo(camGo, kit);
 
         var canvas = UiBuilder.CreateCanvas(rt, "Canvas");
         var hud = GameUiTemplates.BuildHud(canvas.transform);
+        ScreenFade.AddTo(rt);
 
         var gc = AddGameControl(rt, canvas.gameObject, hud, HeroTemplate.Build(rt, kit), content.Clip, content.levels);
         var collectibles = gc.GetComponent<CollectibleManager>()!;
@@ -59,6 +62,7 @@ public static class GameScene
         control.AddComponent<RoomSceneManager>();
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
+        control.AddComponent<LevelTimer>();
         gc.canvasUI = canvas;
         gc.levels = levels;
         gc.playerMenu = hud;

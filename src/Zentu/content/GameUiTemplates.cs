@@ -44,6 +44,8 @@ public static class GameUiTemplates
         menu.continueButton = MenuButton(panel.transform, null, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        VictoryPanelTemplate.AddTo(menu, panel,
+            MenuButton(panel.transform, null, "Next level", -150, menu, nameof(PauseMenu.OnNextLevelClick), menuText: true));
         // back (Esc, pad B) continues a paused game; over a game over or a victory there is nothing to go back to
         focus.backButton = menu.continueButton.GetComponent<Button>();
         CollectiblesPanelTemplate.AddTo(rt, root.transform);
@@ -78,14 +80,17 @@ public static class GameUiTemplates
 
     // The menu's focus presses these with the keys and the pad; the main-menu button also answers its own control
     // (M), which no other button of the menu shares.
-    static GameObject MenuButton(Transform panel, string? control, string key, float y, Component target, string method)
+    // menuText: a text the language tables lack, taken from MenuTexts
+    static GameObject MenuButton(Transform panel, string? control, string key, float y, Component target, string method,
+        bool menuText = false)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
             new Vector2(0, y), new Vector2(380, 104));
         UiBuilder.AddImage(rect.gameObject, Color.white, "menu_button");
         var label = UiBuilder.CreateStretched(rect.transform, "Label");
         UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);
-        label.gameObject.AddComponent<LocalizedText>().key = key;
+        if (menuText) label.gameObject.AddComponent<MenuLabel>().key = key;
+        else label.gameObject.AddComponent<LocalizedText>().key = key;
         label.gameObject.AddComponent<FollowLanguageFont>();
         UiBuilder.AddButton(rect.gameObject, control ?? "").onClick.Add(target, method);
         return rect.gameObject;

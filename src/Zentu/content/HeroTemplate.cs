@@ -77,9 +77,7 @@ public static class HeroTemplate
         // no friction: the movement code sets every velocity itself, and walls must not hold him up
         box.friction = 0f;
 
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("hero_idle");
-        picture.sortingOrder = 10;
+        kit.AddPicture(root, "hero_idle", 10);
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = BuildController();
         root.AddComponent<HitBlink>();

@@ -21,6 +21,7 @@ public static class LevelListScene
     public static void Build(Runtime rt, GameContent content, IReadOnlyList<LevelEntry>? levels = null)
     {
         ShellScene.AddControllers(rt, content);
+        MusicPlayer.AddTo(rt, content.Clip, content.levels.levels.Select(l => l.id), MusicPlayer.MenuTheme);
         var canvas = MenuKit.Backdrop(rt);
         var focus = canvas.gameObject.AddComponent<MenuFocus>();
         var stages = canvas.gameObject.AddComponent<LevelListBack>();

@@ -10,6 +10,7 @@ public static class MainMenuScene
     public static void Build(Runtime rt, GameContent content)
     {
         ShellScene.AddControllers(rt, content);
+        MusicPlayer.AddTo(rt, content.Clip, content.levels.levels.Select(l => l.id), MusicPlayer.MenuTheme);
         MainMenuLayout.Build(rt);
     }
 }

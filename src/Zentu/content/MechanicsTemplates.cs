@@ -14,6 +14,7 @@ public static class MechanicsTemplates
         StatueTemplates.Register(registry, rt, kit);
         ChainBallTemplate.Register(registry, rt, kit);
         FireworksTemplate.Register(registry, rt, kit);
+        SpikesTemplate.Register(registry, rt, kit);
     }
 
     /// <summary>Hazards pass through ladders and the zones on "Checkpoint" (checkpoints, doors, switches, icicle

@@ -53,13 +53,11 @@ public static class PickupTemplates
         string sprite = SpriteName(kind.type);
         var prefab = rt.CreateTemplate("Pickup_" + kind.type);
         var root = prefab.root;
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.CheckpointLayer));
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.CheckpointLayer);
         var box = root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = TriggerSize;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 6;
+        kit.AddPicture(root, sprite, 6);
         var loop = root.AddComponent<Animation>();
         loop.clip = new AnimationClip(sprite, Frames(sprite, kind), kind.fps);
         var pickup = root.AddComponent<Collectible>();

@@ -25,21 +25,17 @@ public static class PlatformTemplates
         registry.Register(nameof(JumpingBox), JumpingBoxTemplate(rt, kit), sizeFromShape: false);
     }
 
-    static int Layer(Runtime rt, string name) => Math.Max(0, rt.Layers.NameToLayer(name));
-
     public static Prefab MovingPlatformTemplate(Runtime rt, TemplateKit kit)
     {
         var prefab = rt.CreateTemplate(nameof(MovingPlatform));
         var part = rt.CreateObject("Platform", prefab.root.transform);
-        part.layer = Layer(rt, HeroTemplate.PlatformLayer);
+        part.layer = TemplateKit.Layer(rt, HeroTemplate.PlatformLayer);
         var body = part.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         part.AddComponent<BoxCollider2D>().size = new Vector2(Tile * 3f, PartHeight);
-        var picture = part.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_platform");
+        var picture = kit.AddPicture(part, "mech_platform", 4);
         picture.drawMode = SpriteDrawMode.Tiled;
         picture.size = new Vector2(Tile * 3f, PartHeight);
-        picture.sortingOrder = 4;
         prefab.root.AddComponent<MovingPlatform>();
         prefab.root.AddComponent<PlatformWidth>();
         return prefab;
@@ -49,15 +45,10 @@ public static class PlatformTemplates
     {
         var prefab = rt.CreateTemplate(nameof(MovingPlatformSwitcher));
         var root = prefab.root;
-        root.layer = Layer(rt, HeroTemplate.CheckpointLayer);
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.8f, 1.2f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_switch");
-        picture.sortingOrder = 4;
-        var sound = root.AddComponent<AudioSource>();
-        sound.clip = kit.Sound("switch_toggle");
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.CheckpointLayer);
+        TemplateKit.AddTrigger(root, new Vector2(0.8f, 1.2f));
+        kit.AddPicture(root, "mech_switch", 4);
+        kit.AddSound(root, "switch_toggle");
         root.AddComponent<MovingPlatformSwitcher>();
         return prefab;
     }
@@ -66,15 +57,13 @@ public static class PlatformTemplates
     {
         var prefab = rt.CreateTemplate(nameof(JumpingBox));
         var root = prefab.root;
-        root.layer = Layer(rt, HeroTemplate.GroundLayer);
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.GroundLayer);
         root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         // the object stands at the spring's foot; the box is its lower, solid part
         var box = root.AddComponent<BoxCollider2D>();
         box.size = new Vector2(Tile, 0.64f);
         box.offset = new Vector2(0f, 0.32f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_spring");
-        picture.sortingOrder = 4;
+        kit.AddPicture(root, "mech_spring", 4);
         var animator = root.AddComponent<Animator>();
         var c = new AnimatorController(nameof(JumpingBox)).AddTrigger(JumpingBox.JumpTrigger);
         var idle = c.AddState("idle", new AnimationClip("mech_spring_idle", new[] { "mech_spring:0" }, 1f));
@@ -84,8 +73,7 @@ public static class PlatformTemplates
         c.AddAnyStateTransition(jump).If(JumpingBox.JumpTrigger).ToSelf();
         jump.AddTransition(idle).ExitTime(1f);
         animator.runtimeAnimatorController = c;
-        var sound = root.AddComponent<AudioSource>();
-        sound.clip = kit.Sound("spring");
+        kit.AddSound(root, "spring");
         root.AddComponent<JumpingBox>();
         return prefab;
     }

@@ -17,8 +17,7 @@ public static class ProjectileTemplates
     public static Prefab Arrow(Runtime rt, TemplateKit kit)
     {
         var prefab = Projectile(rt, kit, "Arrow", "arrow");
-        prefab.root.AddComponent<BoxCollider2D>().size = ArrowSize;
-        prefab.root.GetComponent<BoxCollider2D>()!.isTrigger = true;
+        TemplateKit.AddTrigger(prefab.root, ArrowSize);
         prefab.root.AddComponent<Star>().collidePS = Impact(rt, kit);
         return prefab;
     }
@@ -37,26 +36,13 @@ public static class ProjectileTemplates
     static Prefab Projectile(Runtime rt, TemplateKit kit, string name, string sprite)
     {
         EnemyTemplates.EnsureLayers(rt.Layers);
-        var prefab = rt.CreateTemplate(name);
-        var root = prefab.root;
-        root.layer = rt.Layers.NameToLayer(EnemyTemplates.EnemyWeaponLayer);
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Dynamic;
-        body.gravityScale = 0f;
-        body.mass = 0.1f;
-        body.continuous = true;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 15;
-        return prefab;
+        return kit.Missile(rt, name, EnemyTemplates.EnemyWeaponLayer, sprite);
     }
 
     static Prefab Impact(Runtime rt, TemplateKit kit)
     {
         var prefab = StarImpactTemplate.Build(rt);
-        var sound = prefab.root.AddComponent<AudioSource>();
-        sound.clip = kit.Sound("arrow_hit");
-        sound.playOnAwake = true;
+        kit.AddSound(prefab.root, "arrow_hit", playOnAwake: true);
         return prefab;
     }
 }

@@ -25,7 +25,7 @@ public static class RoomObjectTemplates
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
         // read by the collectible registry at level start, not built with the room
-        registry.Ignore(nameof(CollectiblePoint));
+        registry.Ignore(nameof(CollectiblePoint), LevelCollectiblePoints.Fields);
         ContainerTemplates.Register(registry, rt, kit);
         DoorTemplates.Register(registry, rt, kit);
         EnemyTemplates.Register(rt, registry, kit);
@@ -35,7 +35,7 @@ public static class RoomObjectTemplates
     static Prefab Trigger<T>(Runtime rt, string layer) where T : Component, new()
     {
         var prefab = rt.CreateTemplate(typeof(T).Name);
-        prefab.root.layer = Math.Max(0, rt.Layers.NameToLayer(layer));
+        prefab.root.layer = TemplateKit.Layer(rt, layer);
         var box = prefab.root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = new Vector2(1.28f, 2.56f);

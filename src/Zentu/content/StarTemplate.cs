@@ -16,21 +16,9 @@ public static class StarTemplate
     {
         kit ??= TemplateKit.Empty;
         HeroTemplate.EnsureLayers(rt.Layers);
-        var prefab = rt.CreateTemplate(Name);
+        var prefab = kit.Missile(rt, Name, HeroTemplate.WeaponLayer, "star");
         var root = prefab.root;
-        root.layer = rt.Layers.NameToLayer(HeroTemplate.WeaponLayer);
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Dynamic;
-        body.gravityScale = 0f;
-        body.mass = 0.1f;
-        // traced against moving bodies too; the physics sweeps fast triggers against the level itself
-        body.continuous = true;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = Size;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("star");
-        picture.sortingOrder = 15;
+        TemplateKit.AddTrigger(root, Size);
         var star = root.AddComponent<Star>();
         star.collidePS = StarImpactTemplate.Build(rt);
         return prefab;

@@ -28,10 +28,8 @@ public static class StatueTemplates
     static GameObject Statue(Prefab prefab, TemplateKit kit, string sprite, string sound)
     {
         var root = prefab.root;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite(sprite);
-        picture.sortingOrder = 4;
-        root.AddComponent<AudioSource>().clip = kit.Sound(sound);
+        kit.AddPicture(root, sprite, 4);
+        kit.AddSound(root, sound);
         return root;
     }
 
@@ -39,12 +37,10 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate(nameof(FireStatue));
         var root = Statue(prefab, kit, "mech_fire_statue", "statue_flame");
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(HeroTemplate.TrapLayer));
+        root.layer = TemplateKit.Layer(rt, HeroTemplate.TrapLayer);
         // the flame's reach ahead of the mouth: a damage zone, live only while it burns
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(FlameReach, FlameHeight);
-        box.offset = new Vector2(MouthPosition.X + FlameReach * 0.5f, MouthPosition.Y);
+        TemplateKit.AddTrigger(root, new Vector2(FlameReach, FlameHeight),
+            new Vector2(MouthPosition.X + FlameReach * 0.5f, MouthPosition.Y));
         root.AddComponent<Dangerous>();
         var flame = rt.CreateObject("firePS", root.transform);
         flame.transform.localPosition = MouthPosition;
@@ -71,12 +67,10 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate(nameof(DinamicBrickShadow));
         var root = prefab.root;
-        var bricks = root.AddComponent<SpriteRenderer>();
-        bricks.sprite = kit.Sprite("mech_lit_bricks");
+        var bricks = kit.AddPicture(root, "mech_lit_bricks", 3);
         bricks.drawMode = SpriteDrawMode.Tiled;
         // the statue's first rest shrinks it from the largest size
         bricks.size = new Vector2(6f, 6f);
-        bricks.sortingOrder = 3;
         var glow = rt.CreateObject("shadow", root.transform);
         var light = glow.AddComponent<SpriteRenderer>();
         // one unit across, scaled to the patch
@@ -106,22 +100,11 @@ public static class StatueTemplates
     /// hits the first hittable thing it meets and breaks on anything else.</summary>
     public static Prefab ArrowTemplate(Runtime rt, TemplateKit kit)
     {
-        var prefab = rt.CreateTemplate("StatueArrow");
-        var root = prefab.root;
         // the enemies' missile layer: it flies through ladders, zones and the hero's stars
         EnemyTemplates.EnsureLayers(rt.Layers);
-        root.layer = Math.Max(0, rt.Layers.NameToLayer(EnemyTemplates.EnemyWeaponLayer));
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Dynamic;
-        body.gravityScale = 0f;
-        body.mass = 0.1f;
-        body.continuous = true;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.2f, 0.8f);
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("mech_arrow");
-        picture.sortingOrder = 15;
+        var prefab = kit.Missile(rt, "StatueArrow", EnemyTemplates.EnemyWeaponLayer, "mech_arrow");
+        var root = prefab.root;
+        TemplateKit.AddTrigger(root, new Vector2(0.2f, 0.8f));
         root.AddComponent<Star>().collidePS = StarImpactTemplate.Build(rt);
         return prefab;
     }

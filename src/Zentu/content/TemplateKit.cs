@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Zentu.Platform;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
 namespace Zentu;
@@ -61,5 +63,54 @@ public sealed class TemplateKit
         var names = new string[count];
         for (int i = 0; i < count; i++) names[i] = sprite + ":" + i;
         return names;
+    }
+
+    // The building steps the templates share.
+
+    /// <summary>The named layer's number, or the default layer where the table lacks it.</summary>
+    public static int Layer(Runtime rt, string name) => Math.Max(0, rt.Layers.NameToLayer(name));
+
+    /// <summary>A picture of the named sprite on <paramref name="go"/>, drawn at <paramref name="sortingOrder"/>.</summary>
+    public SpriteRenderer AddPicture(GameObject go, string sprite, int sortingOrder)
+    {
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.sprite = Sprite(sprite);
+        picture.sortingOrder = sortingOrder;
+        return picture;
+    }
+
+    /// <summary>An audio source holding the named sound; an effect's own sound plays as it appears.</summary>
+    public AudioSource AddSound(GameObject go, string sound, bool playOnAwake = false)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.clip = Sound(sound);
+        source.playOnAwake = playOnAwake;
+        return source;
+    }
+
+    public static BoxCollider2D AddTrigger(GameObject go, Vector2 size, Vector2 offset = default)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = size;
+        box.offset = offset;
+        return box;
+    }
+
+    /// <summary>A flying missile's template: a weightless light body on <paramref name="layer"/> (defined by the
+    /// caller), traced continuously so it meets moving bodies too (the physics sweeps fast triggers against the
+    /// level itself), with its picture over the room's things. The caller adds its shape and what it does.</summary>
+    public Prefab Missile(Runtime rt, string name, string layer, string sprite)
+    {
+        var prefab = rt.CreateTemplate(name);
+        var root = prefab.root;
+        root.layer = Layer(rt, layer);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 0f;
+        body.mass = 0.1f;
+        body.continuous = true;
+        AddPicture(root, sprite, 15);
+        return prefab;
     }
 }

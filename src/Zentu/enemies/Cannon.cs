@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
@@ -29,14 +28,7 @@ public sealed class Cannon : Component
     {
         if (cannonBallPrefab != null)
         {
-            var go = EnemySpawn.Shoot(this, cannonBallPrefab, firePoint != null ? firePoint.position : transform.position);
-            var v = new Vector2(BallSpeed, 0f);
-            if (transform.localScale.X < 0f)
-            {
-                EnemySpawn.Mirror(go.transform);
-                v = -v;
-            }
-            go.GetComponent<Star>()?.SetVelocity(v, 0f);
+            EnemySpawn.ShootAhead(this, cannonBallPrefab, firePoint != null ? firePoint.position : transform.position, BallSpeed);
             // the recoil, where the template has one
             GetComponent<Animation>()?.Play();
             if (barrelSpriteRenderer != null && barrelSpriteRenderer.isVisible) audioSource?.Play();

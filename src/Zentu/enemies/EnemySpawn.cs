@@ -38,6 +38,21 @@ public static class EnemySpawn
         return go;
     }
 
+    /// <summary>A projectile (as <see cref="Shoot"/>) flying straight ahead of the shooter at
+    /// <paramref name="speed"/>: to the left, and drawn mirrored, when the shooter faces left.</summary>
+    public static GameObject ShootAhead(Component shooter, Prefab template, Vector3 position, float speed)
+    {
+        var go = Shoot(shooter, template, position);
+        var v = new Vector2(speed, 0f);
+        if (shooter.transform.localScale.X < 0f)
+        {
+            Mirror(go.transform);
+            v = -v;
+        }
+        go.GetComponent<Star>()?.SetVelocity(v, 0f);
+        return go;
+    }
+
     /// <summary>Negates the horizontal scale: a left-facing shooter's projectile is drawn mirrored.</summary>
     public static void Mirror(Transform t)
     {

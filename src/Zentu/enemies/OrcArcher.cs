@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Rendering;
@@ -57,14 +56,7 @@ public class OrcArcher : Humanoid
     {
         if (arrowPrefab == null || isDead) return;
         var from = arrowPosition != null ? arrowPosition.position : transform.position;
-        var go = EnemySpawn.Shoot(this, arrowPrefab, from);
-        var v = new Vector2(ArrowSpeed, 0f);
-        if (transform.localScale.X < 0f)
-        {
-            EnemySpawn.Mirror(go.transform);
-            v = -v;
-        }
-        go.GetComponent<Star>()?.SetVelocity(v, 0f);
+        EnemySpawn.ShootAhead(this, arrowPrefab, from, ArrowSpeed);
         if (bowRenderer != null && bowRenderer.isVisible) audioSource?.Play();
     }
 

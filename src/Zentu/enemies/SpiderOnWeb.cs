@@ -58,30 +58,10 @@ public sealed class SpiderOnWeb : Component
     {
         if (ballTransform == null) return;
         if (spider == null || spider.IsDead) gameObject.SetActive(false);
-        float step = runtime.clock.fixedDeltaTime;
-        var p = ballTransform.position;
-        if (isDown)
-        {
-            if (Vector3.Distance(p, finishPoint) <= velocityDown * step)
-            {
-                ballTransform.position = finishPoint;
-                isDown = false;
-                spiderAnimator?.SetBool(DownParameter, false);
-                spiderAnimator?.SetBool(UpParameter, true);
-            }
-            else ballTransform.position = p - new Vector3(0f, velocityDown * step, 0f);
-        }
-        else
-        {
-            if (Vector3.Distance(p, startPoint) <= velocityUp * step)
-            {
-                ballTransform.position = startPoint;
-                isDown = true;
-                spiderAnimator?.SetBool(UpParameter, false);
-                spiderAnimator?.SetBool(DownParameter, true);
-            }
-            else ballTransform.position = p + new Vector3(0f, velocityUp * step, 0f);
-        }
+        if (!HangingTravel.Step(ballTransform, ref isDown, startPoint, finishPoint, velocityDown, velocityUp, runtime.clock.fixedDeltaTime)) return;
+        // the turn: the clip of the way it goes now
+        spiderAnimator?.SetBool(isDown ? UpParameter : DownParameter, false);
+        spiderAnimator?.SetBool(isDown ? DownParameter : UpParameter, true);
     }
 
     protected override void Update()

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 
 namespace Zentu;
 
@@ -10,25 +9,19 @@ public static class EnemyStateDump
 {
     public const string Section = "enemies";
 
-    public static void Register(Runtime runtime) => StateDump.Of(runtime).Register(Section, w => Write(runtime, w));
-
-    static void Write(Runtime runtime, Utf8JsonWriter w)
+    public static void Write(Runtime runtime, Utf8JsonWriter w)
     {
         var gc = runtime.Instances.Get<GameController>();
         w.WriteStartObject();
-        w.WriteStartArray("deadBotIdList");
-        if (gc != null) foreach (var id in gc.deadBotIdList) w.WriteNumberValue(id);
-        w.WriteEndArray();
+        w.WriteIds("deadBotIdList", gc?.deadBotIdList);
         w.WriteStartArray("live");
         foreach (var e in runtime.FindObjectsOfType<Humanoid>())
         {
             if (e is Player) continue;
-            var p = e.transform.position;
             w.WriteStartObject();
             w.WriteString("kind", e.GetType().Name);
             w.WriteNumber("id", e.id);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            w.WriteXY(e.transform.position);
             w.WriteNumber("lives", e.lives);
             w.WriteBoolean("isDead", e.IsDead);
             w.WriteBoolean("isRight", e.isRight);
@@ -37,11 +30,9 @@ public static class EnemyStateDump
         }
         foreach (var c in runtime.FindObjectsOfType<Cannon>())
         {
-            var p = c.transform.position;
             w.WriteStartObject();
             w.WriteString("kind", nameof(Cannon));
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            w.WriteXY(c.transform.position);
             w.WriteBoolean("isRight", c.transform.localScale.X >= 0f);
             NextShot(runtime, w, c, nameof(Cannon.Fire));
             w.WriteEndObject();

@@ -50,6 +50,7 @@ public sealed partial class GameController
 
     public void VictoryCheckPointEvent(float x, float y)
     {
+        GetComponent<LevelTimer>()?.Stop();
         controlPanel?.SetActive(false);
         if (player != null)
         {

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 
 namespace Zentu;
@@ -8,14 +7,9 @@ namespace Zentu;
 /// <summary>The "game" and "camera" sections of the state dump, read from the live controller and camera.</summary>
 public static class GameStateDump
 {
-    public static void Register(Runtime runtime)
-    {
-        var dump = StateDump.Of(runtime);
-        dump.Register("game", w => WriteGame(runtime, w));
-        dump.Register("camera", w => WriteCamera(w));
-    }
+    public const string Section = "game", CameraSection = "camera";
 
-    static void WriteGame(Runtime runtime, Utf8JsonWriter w)
+    public static void WriteGame(Runtime runtime, Utf8JsonWriter w)
     {
         var gc = runtime.Instances.Get<GameController>();
         if (gc == null)
@@ -26,18 +20,17 @@ public static class GameStateDump
         var rooms = gc.roomSceneManager;
         w.WriteStartObject();
         w.WriteNumber("currentRoomId", rooms?.currentRoomId ?? 0);
-        w.WriteStartArray("openedRoom");
-        if (rooms != null) foreach (var id in rooms.openedRoom.Keys) w.WriteNumberValue(id);
-        w.WriteEndArray();
+        w.WriteIds("openedRoom", rooms?.openedRoom.Keys);
         w.WriteNumber("checkPointRoomId", gc.checkPointRoomId);
         w.WriteNumber("checkPointId", gc.checkPointId);
+        w.WriteIds("litCheckPoints", gc.GetComponent<LitCheckPoints>()?.Ids.Order());
         w.WriteBoolean("isPause", gc.isPause);
         w.WriteBoolean("isEndGame", gc.isEndGame);
         w.WriteBoolean("isVictory", gc.isVictory);
         w.WriteBoolean("isRespawn", gc.isRespawn);
-        Ints(w, "openedDoorIdList", gc.openedDoorIdList);
-        Ints(w, "deadBotIdList", gc.deadBotIdList);
-        Ints(w, "itemIdList", gc.itemIdList);
+        w.WriteIds("openedDoorIdList", gc.openedDoorIdList);
+        w.WriteIds("deadBotIdList", gc.deadBotIdList);
+        w.WriteIds("itemIdList", gc.itemIdList);
         if (gc.activeDoor != null) w.WriteNumber("activeDoor", gc.activeDoor.roomId); else w.WriteNull("activeDoor");
         var menu = gc.pauseMenuGO != null ? gc.pauseMenuGO.GetComponent<PauseMenu>()?.ShownTitle : null;
         w.WriteString("menu", menu);
@@ -47,7 +40,7 @@ public static class GameStateDump
         w.WriteEndObject();
     }
 
-    internal static void WriteCamera(Utf8JsonWriter w)
+    public static void WriteCamera(Utf8JsonWriter w)
     {
         var cam = Camera.main;
         if (cam == null)
@@ -71,25 +64,10 @@ public static class GameStateDump
         var follow = cam.GetComponent<PlayerCamera>();
         if (follow != null)
         {
-            Pair(w, "MINBounds", follow.MINBounds.X, follow.MINBounds.Y);
-            Pair(w, "MAXBounds", follow.MAXBounds.X, follow.MAXBounds.Y);
+            w.WriteXY("MINBounds", follow.MINBounds.X, follow.MINBounds.Y);
+            w.WriteXY("MAXBounds", follow.MAXBounds.X, follow.MAXBounds.Y);
             w.WriteBoolean("isNewBounds", follow.isNewBounds);
         }
-        w.WriteEndObject();
-    }
-
-    static void Ints(Utf8JsonWriter w, string name, List<int> list)
-    {
-        w.WriteStartArray(name);
-        foreach (var i in list) w.WriteNumberValue(i);
-        w.WriteEndArray();
-    }
-
-    static void Pair(Utf8JsonWriter w, string name, float x, float y)
-    {
-        w.WriteStartObject(name);
-        w.WriteNumber("x", x);
-        w.WriteNumber("y", y);
         w.WriteEndObject();
     }
 }

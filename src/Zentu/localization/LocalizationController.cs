@@ -28,6 +28,7 @@ public class LocalizationController : Component
     public FontSlot currentFont;
     public List<LanguageItem> languages = new();
     Dictionary<string, string> localizedText = new();
+    Dictionary<string, string> gameTexts = new();
     bool isReady;
     string? lang;
 
@@ -65,8 +66,16 @@ public class LocalizationController : Component
         runtime.DontDestroyOnLoad(gameObject);
     }
 
-    /// <summary>The text of <paramref name="key"/> in the language in force, or the key itself.</summary>
+    /// <summary>The string table's text of <paramref name="key"/> in the language in force, or the key itself.</summary>
     public string GetLocalizedValue(string key) => localizedText.TryGetValue(key, out var text) ? text : key;
+
+    /// <summary>Any text of <paramref name="key"/> in the language in force: the string table's, else the game's
+    /// own (<see cref="LocaleBase.gameTexts"/>), else the key itself.</summary>
+    public string GetText(string key) =>
+        localizedText.TryGetValue(key, out var text) || gameTexts.TryGetValue(key, out text) ? text : key;
+
+    /// <summary>The name a language gives itself (its table's), else its key.</summary>
+    public static string OwnName(string langKey) => TableFor(langKey).ownName is { Length: > 0 } name ? name : langKey;
 
     public bool GetIsReady() => isReady;
 
@@ -149,8 +158,13 @@ public class LocalizationController : Component
         return languages.FindIndex(item => item.key == lang);
     }
 
-    /// <summary>Replaces the lookup map by the table of <paramref name="langKey"/> (empty for English and unknown keys).</summary>
-    public void LoadLocalizedText(string langKey) => LoadEntries(TableFor(langKey).items);
+    /// <summary>Replaces the lookup maps by the tables of <paramref name="langKey"/> (empty for English and unknown keys).</summary>
+    public void LoadLocalizedText(string langKey)
+    {
+        var table = TableFor(langKey);
+        LoadEntries(table.items);
+        gameTexts = table.gameTexts;
+    }
 
     static LocaleBase TableFor(string langKey) => langKey switch
     {

@@ -44,8 +44,7 @@ public sealed class FireStatue2 : Component
             var v = UpOf(arrowPosition.rotation) * ArrowSpeed;
             if (transform.localScale.X < 0f)
             {
-                var s = arrow.transform.localScale;
-                arrow.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+                EnemySpawn.Mirror(arrow.transform);
                 // the muzzle's turn is not mirrored with the statue: its sideways part is
                 v = new Vector2(-v.X, v.Y);
             }

@@ -48,26 +48,7 @@ public sealed class LongChainBall : Component
     protected override void FixedUpdate()
     {
         if (!isWorking || ballTransform == null) return;
-        float dt = runtime.clock.fixedDeltaTime;
-        var at = ballTransform.position;
-        if (isDown)
-        {
-            if (Vector3.Distance(at, finishPoint) <= velocityDown * dt)
-            {
-                ballTransform.position = finishPoint;
-                isDown = false;
-            }
-            else ballTransform.position = at + new Vector3(0f, -1f, 0f) * (velocityDown * dt);
-        }
-        else
-        {
-            if (Vector3.Distance(at, startPoint) <= velocityUp * dt)
-            {
-                ballTransform.position = startPoint;
-                isDown = true;
-            }
-            else ballTransform.position = at + new Vector3(0f, 1f, 0f) * (velocityUp * dt);
-        }
+        HangingTravel.Step(ballTransform, ref isDown, startPoint, finishPoint, velocityDown, velocityUp, runtime.clock.fixedDeltaTime);
     }
 
     protected override void Update()

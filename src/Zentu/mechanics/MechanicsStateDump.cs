@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 
 namespace Zentu;
@@ -10,8 +9,6 @@ namespace Zentu;
 public static class MechanicsStateDump
 {
     public const string Section = "mechanics";
-
-    public static void Register(Runtime runtime) => StateDump.Of(runtime).Register(Section, w => Write(runtime, w));
 
     public static void Write(Runtime rt, Utf8JsonWriter w)
     {
@@ -60,11 +57,9 @@ public static class MechanicsStateDump
         foreach (var c in rt.FindObjectsOfType<T>(includeInactive: true))
         {
             if (c.IsDestroyed) continue;
-            var p = c.transform.position;
             w.WriteStartObject();
             w.WriteString("name", c.name);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            w.WriteXY(c.transform.position);
             state(c, w);
             w.WriteEndObject();
         }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Zentu.Platform;
-using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 
 namespace Zentu;
@@ -12,8 +11,6 @@ namespace Zentu;
 public static class MenuStateDump
 {
     public const string Section = "menus";
-
-    public static void Register(Runtime runtime) => StateDump.Of(runtime).Register(Section, w => Write(runtime, w));
 
     public static void Write(Runtime runtime, Utf8JsonWriter w)
     {

@@ -38,15 +38,6 @@ public sealed partial class Player
         writer.WriteEndObject();
     }
 
-    /// <summary>Adds the "hero" and "hud" sections to the run's state dump; they follow whichever hero is
-    /// current when the dump is written.</summary>
-    public static void RegisterStateSections(Platform.Runtime runtime)
-    {
-        var dump = Platform.Hosting.StateDump.Of(runtime);
-        dump.Register(StateSection, w => WriteCurrentState(runtime, w));
-        dump.Register(PlayerUI.StateSection, w => PlayerUI.WriteCurrentState(runtime, w));
-    }
-
     /// <summary>The current hero's section (the game controller's, else the first in the world), or null.</summary>
     public static void WriteCurrentState(Platform.Runtime runtime, Utf8JsonWriter writer)
     {

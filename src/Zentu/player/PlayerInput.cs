@@ -77,7 +77,14 @@ public sealed class PlayerInput : Component
     public void OnDoorClick()
     {
         var gc = GameController.instance;
-        if (gc != null) gc.EnterActiveDoor();
+        if (gc?.activeDoor is not { } door) return;
+        // the screen goes black first; the door he pressed at is the one he goes through
+        ScreenFade.Through(() =>
+        {
+            if (gc.IsDestroyed) return;
+            if (gc.activeDoor == null && !door.IsDestroyed) gc.activeDoor = door;
+            gc.EnterActiveDoor();
+        });
     }
 
     /// <summary>Drops the held jump and knife and the direction state. A held star survives: only its release

@@ -43,7 +43,9 @@ public class ContentTests
     {
         foreach (var clip in Shipped.Value.Sounds)
         {
-            Assert.True(clip.Duration is > 0.02 and < 3, $"{clip.Name}: {clip.Duration} s");
+            // effects are short; the looping themes run for bars
+            double longest = clip.Name.StartsWith("music_", StringComparison.Ordinal) ? 60 : 3;
+            Assert.True(clip.Duration > 0.02 && clip.Duration < longest, $"{clip.Name}: {clip.Duration} s");
             Assert.True(clip.Peak is > 0.05 and < 0.9, $"{clip.Name}: peak {clip.Peak}");
         }
     }

@@ -310,8 +310,17 @@ public partial class LevelRoomsTests
         static void ReadObject(Room room, TiledMap map, TiledObject o, List<string> problems)
         {
             string where = $"{room.File}: {o}";
-            // other types are the room loader's and the level checks' to judge (--check-content)
-            if (!ObjectTypes.TryGetValue(o.Type, out var kind)) return;
+            if (!ObjectTypes.TryGetValue(o.Type, out var kind))
+            {
+                // other types are the room loader's and the level checks' to judge (--check-content); here only
+                // their anchor must not be buried in the ground (a guard sunk into the floor, a pickup in a wall)
+                // an anchor on a floor or under a ceiling touches the ground; one with ground just above and
+                // below it lies inside (plain points linked from markers count only across, like a guard's end)
+                double ax = o.Center.X / map.TileWidth, ay = map.Height - o.Center.Y / map.TileHeight;
+                if (o.Type.Length > 0 && room.IsSolidCell(ax, ay - 0.05) && room.IsSolidCell(ax, ay + 0.05))
+                    problems.Add($"{where}: lies inside the ground");
+                return;
+            }
             string shape = o.Shape == TiledObjectShape.Point ? "point" : o.Shape == TiledObjectShape.Rectangle ? "rectangle" : o.Shape.ToString();
             if (shape != kind.Shape) problems.Add($"{where}: must be a {kind.Shape}, not a {shape}");
             bool typed = true;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Zentu.Platform;
-using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;
 
@@ -12,49 +10,13 @@ namespace Zentu.Tests.Enemies;
 /// loop at the hero's chest height from x 38.4 to 48; room 2: archer 21 facing left in volleys of 3, spider 22,
 /// a left-facing cannon and gray bat 23; room 3 is empty, so going there unloads room 1.
 /// </summary>
-public sealed class EnemyLevel
+public sealed class EnemyLevel : StartedLevel
 {
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Enemies", "fixtures");
 
-    public readonly HeadlessHost host = new();
-    public Runtime rt => host.Runtime;
-    public GameController gc => GameController.instance!;
-    public Player hero => gc.player!;
-
     public EnemyLevel(DifficultyLevel difficulty)
-    {
-        string content = CopyContent();
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), content);
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        ApplicationController.instance!.difflevel = difficulty;
-        // play, then the level list's first cell
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
-    }
-
-    static string CopyContent()
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        string dir = Path.Combine(Path.GetTempPath(), "zentu-tests", "enemy-level-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            string rel = Path.GetRelativePath(shipped, file);
-            if (rel.StartsWith("rooms" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, rel))!);
-            File.Copy(file, Path.Combine(dir, rel));
-        }
-        Directory.CreateDirectory(Path.Combine(dir, "rooms"));
-        foreach (var file in Directory.GetFiles(Path.Combine(Fixtures, "rooms"), "*.tmj"))
-            File.Copy(file, Path.Combine(dir, "rooms", Path.GetFileName(file)));
-        return dir;
-    }
-
-    public string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
+        : base(GameStart.ContentWithRooms(Path.Combine(Fixtures, "rooms"), "enemy-level"),
+            () => ApplicationController.instance!.difflevel = difficulty) { }
 
     public T? Find<T>(int id) where T : Humanoid => rt.FindObjectsOfType<T>().FirstOrDefault(e => e.id == id);
 
@@ -66,15 +28,7 @@ public sealed class EnemyLevel
         host.Step(2);
     }
 
-    public bool StepUntil(Func<bool> done, int maxFrames = 900)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            host.Step();
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done) => StepUntil(done, 900);
 
-    public JsonElement Dump() => JsonDocument.Parse(StateDump.Of(rt).ToJson()).RootElement.GetProperty(EnemyStateDump.Section);
+    public JsonElement Dump() => Dump(EnemyStateDump.Section);
 }

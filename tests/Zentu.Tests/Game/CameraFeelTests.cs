@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
@@ -164,15 +163,8 @@ public class CameraFeelRealLevelTests
     {
         var host = new HeadlessHost(framesPerSecond: fps);
         var rt = host.Runtime;
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        // the main menu's play button, then the level list's first cell
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host, settleFrames: 0);
         host.StepSeconds(1);
         var hero = GameController.instance!.player!;
         var body = hero.GetComponent<Rigidbody2D>()!;

@@ -16,12 +16,8 @@ public class LevelCatalogueRunTests
 
     public LevelCatalogueRunTests()
     {
-        var rt = host.Runtime;
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Content);
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step(3);
+        GameStart.Boot(host, Content);
+        host.Step(2);
     }
 
     GameController Play(int levelId)

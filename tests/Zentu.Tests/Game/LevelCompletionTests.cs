@@ -79,4 +79,21 @@ public class LevelCompletionTests
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
+
+    static LaunchOptions Options(int level, string difficulty) => new()
+    {
+        Game = new Dictionary<string, string>
+        {
+            [GameOptions.LevelOption] = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [GameOptions.DifficultyOption] = difficulty,
+        },
+    };
+
+    static HeadlessHost Start(string dataDir, LaunchOptions options)
+    {
+        var host = new HeadlessHost();
+        GameStart.Boot(host, Content, options, dataDir);
+        host.Step(2);
+        return host;
+    }
 }

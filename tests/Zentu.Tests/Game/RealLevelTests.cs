@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentu.Platform;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Game;
 
@@ -19,16 +18,8 @@ public class RealLevelTests
 
     public RealLevelTests()
     {
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        host.Step();
-        // the main menu's play button, then the level list's first cell, each focused first
-        host.Tap(ControlNames.Jump);
-        host.Step(2);
-        host.Tap(ControlNames.Jump);
-        host.Step(5);
+        GameStart.Boot(host);
+        GameStart.PlayFirstLevel(host);
     }
 
     string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
@@ -125,8 +116,11 @@ public class RealLevelTests
         host.StepSeconds(3.1);
         Assert.Equal("Game Over", gc.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
         host.Tap(ControlNames.Jump);
-        host.Step();
-        Assert.NotSame(dead, hero);
+        // the screen fades to black first (a quarter of a second), then the hero is rebuilt behind it
+        int frames = 0;
+        while (hero == dead && frames++ < 60) host.Step();
+        Assert.InRange(frames, 14, 17);
+        Assert.Equal(1f, ScreenFade.instance!.opacity);
         Assert.Equal(1f, rt.clock.timeScale);
         // checkpoint 1 of room 1: a box over the floor; the hero drops from its centre onto the floor
         Assert.Equal(new Vector3(10.24f, 5.12f, 0), hero.transform.position);
@@ -134,6 +128,8 @@ public class RealLevelTests
         Assert.InRange(hero.transform.position.Y, Floor - 0.01f, Floor + 0.05f);
         Assert.Equal(3, hero.lives);
         Assert.False(hero.IsDead);
+        // and back in from black once he stands there
+        Assert.Equal(0f, ScreenFade.instance.opacity);
         Assert.Empty(Errors);
     }
 

@@ -39,6 +39,8 @@ public sealed class RouteRunner
     float X => hero.transform.position.X;
     float Y => hero.transform.position.Y;
 
+    int next;
+
     public void Play(LevelRoute route)
     {
         using var _ = record;
@@ -56,6 +58,19 @@ public sealed class RouteRunner
         }
     }
 
+    /// <summary>Plays on from where the last call stopped up to the route's <c>mark</c> of that name, so a test can
+    /// look at the game between stretches.</summary>
+    public void PlayTo(LevelRoute route, string mark)
+    {
+        int end = route.steps.ToList().FindIndex(next, s => s.verb == "mark" && s.direction == mark);
+        if (end < 0) throw new InvalidOperationException($"{route.file}: no mark \"{mark}\" after line {(next < route.steps.Count ? route.steps[next].line : 0)}");
+        for (; next <= end; next++)
+        {
+            try { Run(route.steps[next]); }
+            finally { ReleaseAll(); }
+        }
+    }
+
     void Run(LevelRoute.Step step)
     {
         switch (step.verb)
@@ -67,7 +82,7 @@ public sealed class RouteRunner
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
-            case "knife":
+            case "knife" when step.direction == "for":
                 // the blade is out while the button is held: what stays in front of it is struck again as soon
                 // as its protection after a hit ends
                 Press(ControlNames.Knife);
@@ -84,13 +99,6 @@ public sealed class RouteRunner
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
                 break;
-            case "flame":
-                // a window of the statue's whole rest: seen burning, then out
-                var statue = Nearest(host.Runtime.FindObjectsOfType<FireStatue>(), f => f.transform.position.X, step.value);
-                if (statue == null) throw Fail(step, "no flame statue");
-                bool burnt = false;
-                Until(step, () => (burnt |= statue.IsBurning) && !statue.IsBurning, 8);
-                break;
             case "arrow":
                 var bow = Nearest(host.Runtime.FindObjectsOfType<FireStatue2>(), f => f.transform.position.X, step.value);
                 if (bow == null) break;
@@ -103,13 +111,9 @@ public sealed class RouteRunner
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
-            case "platform":
-                var platform = Nearest(host.Runtime.FindObjectsOfType<MovingPlatform>(), p => p.Part?.position.X ?? p.transform.position.X, step.value);
-                if (platform == null) throw Fail(step, "no moving platform");
-                // on his feet first, to step across when it comes
-                Until(step, () => !hero.isJump, 3);
-                Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
-                break;
+            case "step": Walk(step, hop: false); break;
+            case "mark": break;
+            default: Act(step); break;
             case "victory":
                 Until(step, () => gc.isVictory, 5);
                 Until(step, () => gc.pauseMenuGO?.GetComponent<PauseMenu>()?.ShownTitle != null, 8);
@@ -119,6 +123,36 @@ public sealed class RouteRunner
 
     static T? Nearest<T>(IEnumerable<T> all, Func<T, float> x, double at) where T : class =>
         all.OrderBy(t => MathF.Abs(x(t) - (float)at)).FirstOrDefault();
+    /// <summary>The moves that wait on the level's things (enemies, a flame, a platform), played by the driver.</summary>
+    void Act(LevelRoute.Step step)
+    {
+        var driver = new HeroDriver(host);
+        int id = (int)step.value;
+        try
+        {
+            switch (step.verb, step.direction)
+            {
+                case ("settle", _): driver.Settle(); break;
+                case ("knife", _): driver.Knife(); break;
+                case ("star", _): driver.Star(); break;
+                case ("fight", _): driver.KnifeGuard(id); break;
+                case ("shoot", "bat"): driver.StarBat(id); break;
+                case ("shoot", "guard"): driver.StarEnemy<Orc>(id); break;
+                case ("shoot", "archer"): driver.StarEnemy<OrcArcher>(id); break;
+                case ("volley", _): driver.AfterVolley(id); break;
+                case ("spider", _): driver.WaitForSpider(id); break;
+                case ("flame", _): driver.WaitForFlame(); break;
+                case ("platform", _): driver.WaitForPlatform(step.direction, (float)step.value); break;
+                case ("ride", _): driver.Ride(step.direction, (float)step.value); break;
+                case ("rise", _): driver.Rise((float)step.value); break;
+                default: throw new InvalidOperationException($"{step}: no such move");
+            }
+        }
+        catch (InvalidOperationException e) when (!e.Message.StartsWith("line ", StringComparison.Ordinal))
+        {
+            throw Fail(step, e.Message);
+        }
+    }
 
     bool Past(LevelRoute.Step step) => step.direction == "right" ? X >= step.value : X <= step.value;
 

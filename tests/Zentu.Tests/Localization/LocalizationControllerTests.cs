@@ -104,10 +104,23 @@ public class LocalizationControllerTests : IDisposable
         { "Collect", null, null, null, null, null, null, "Збери" },
         { "Loading", "Wird geladen", "Caricamento in corso", "Ładowanie", "Carregando", "Cargando", "Yükleniyor", "Завантаження" },
         { "No connection.", null, "Nessuna connessione.", null, null, "Sin conexión", null, "Немає з'єднання" },
+    };
+
+    // The game's own texts, in the same columns; every language has every one.
+    static readonly string[,] GameTexts =
+    {
         { "Pyramids", "Pyramiden", "Piramidi", "Piramidy", "Pirâmides", "Pirámides", "Piramitler", "Піраміди" },
         { "Tomb", "Grabkammer", "Tomba", "Grobowiec", "Túmulo", "Tumba", "Mezar", "Гробниця" },
         { "Ice Cave", "Eishöhle", "Grotta di ghiaccio", "Lodowa jaskinia", "Caverna de gelo", "Cueva de hielo", "Buz Mağarası", "Крижана печера" },
         { "Stronghold", "Festung", "Fortezza", "Twierdza", "Fortaleza", "Fortaleza", "Kale", "Фортеця" },
+        { "Quit", "Beenden", "Esci", "Wyjdź", "Sair", "Salir", "Çıkış", "Вийти" },
+        { "Language", "Sprache", "Lingua", "Język", "Idioma", "Idioma", "Dil", "Мова" },
+        { "Back", "Zurück", "Indietro", "Wstecz", "Voltar", "Atrás", "Geri", "Назад" },
+        { "Levels", "Level", "Livelli", "Poziomy", "Níveis", "Niveles", "Bölümler", "Рівні" },
+        { "Default", "Standard", "Predefinita", "Domyślny", "Padrão", "Predeterminado", "Varsayılan", "Як у системі" },
+        { "Time", "Zeit", "Tempo", "Czas", "Tempo", "Tiempo", "Süre", "Час" },
+        { "Treasure", "Schätze", "Tesori", "Skarby", "Tesouros", "Tesoros", "Hazine", "Скарби" },
+        { "Next level", "Nächstes Level", "Prossimo livello", "Następny poziom", "Próximo nível", "Siguiente nivel", "Sonraki bölüm", "Наступний рівень" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };
@@ -122,7 +135,7 @@ public class LocalizationControllerTests : IDisposable
 
     public static TheoryData<string, int> Tables => new()
     {
-        { "de", 15 }, { "it", 17 }, { "pl", 15 }, { "po", 15 }, { "sp", 17 }, { "tr", 15 }, { "uk", 18 },
+        { "de", 11 }, { "it", 13 }, { "pl", 11 }, { "po", 11 }, { "sp", 13 }, { "tr", 11 }, { "uk", 14 },
     };
 
     static LocaleBase TableOf(string langKey) => langKey switch
@@ -145,6 +158,38 @@ public class LocalizationControllerTests : IDisposable
 
         Assert.Equal(count, items.Count);
         Assert.Equal(Expected(langKey), items);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void EachLanguageHasEveryGameTextBesideItsTable(string langKey, int _)
+    {
+        int column = Array.IndexOf(TableKeys, langKey) + 1;
+        var table = TableOf(langKey);
+        var expected = Enumerable.Range(0, GameTexts.GetLength(0))
+            .Select(row => new KeyValuePair<string, string>(GameTexts[row, 0], GameTexts[row, column]));
+
+        Assert.Equal(expected, table.gameTexts.ToList());
+        // a table entry of the same key would hide the game's text
+        Assert.Empty(table.gameTexts.Keys.Intersect(table.items.Keys));
+
+        var (host, localization) = Boot("English");
+        localization.LoadLocalizedText(langKey);
+        foreach (var (key, text) in expected) Assert.Equal(text, localization.GetText(key));
+        foreach (var (key, text) in Expected(langKey)) Assert.Equal(text, localization.GetText(key));
+        Assert.Equal("Victory", localization.GetText("Victory"));
+        Assert.Empty(host.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("xx")]
+    public void EnglishAndUnknownLanguagesShowTheGameTextsAsWritten(string langKey)
+    {
+        var (_, localization) = Boot("English");
+        localization.LoadLocalizedText(langKey);
+        for (int row = 0; row < GameTexts.GetLength(0); row++)
+            Assert.Equal(GameTexts[row, 0], localization.GetText(GameTexts[row, 0]));
     }
 
     [Theory]

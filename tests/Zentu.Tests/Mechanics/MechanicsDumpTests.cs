@@ -10,7 +10,7 @@ public class MechanicsDumpTests
     public void TheDumpShowsEachMechanismByKindWithItsChangingState()
     {
         var m = new MechanicsRig();
-        MechanicsStateDump.Register(m.Rt);
+        GameDumpSections.Register(m.Rt, MechanicsStateDump.Section);
         m.Load("Mech1");
         m.Load("Mech2");
         m.Hero.Host.StepSeconds(3.5);

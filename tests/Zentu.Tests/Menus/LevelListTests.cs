@@ -3,6 +3,7 @@ using Zentu.Platform;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
+using static Zentu.Tests.Menus.MenuWorld;
 
 namespace Zentu.Tests.Menus;
 
@@ -11,8 +12,6 @@ public class LevelListTests : IDisposable
     readonly MenuWorld world = new();
 
     public void Dispose() => world.Dispose();
-
-    static readonly Color Green = new(0f, 0.8f, 0f, 1f), Yellow = new(0.8f, 0.8f, 0f, 1f), Red = new(0.8f, 0f, 0f, 1f);
 
     /// <summary>The marks under level 1's name: slot (from the anchored y), colour and picture.</summary>
     (int Slot, Color Colour, string? Picture)[] Marks()

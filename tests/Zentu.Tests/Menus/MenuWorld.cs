@@ -13,6 +13,9 @@ namespace Zentu.Tests.Menus;
 /// </summary>
 sealed class MenuWorld : IDisposable
 {
+    /// <summary>The difficulties' colours, as the selector and the level list's marks show them.</summary>
+    public static readonly Color Green = new(0f, 0.8f, 0f, 1f), Yellow = new(0.8f, 0.8f, 0f, 1f), Red = new(0.8f, 0f, 0f, 1f);
+
     readonly TempFolder folder = new();
 
     public string DataPath => folder.Path;

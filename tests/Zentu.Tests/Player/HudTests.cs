@@ -94,7 +94,7 @@ public class HudTests
         hero.AddKey(12);
         rig.Bot(1f);
         rig.Steps(3);
-        Player.RegisterStateSections(rig.Rt);
+        GameDumpSections.Register(rig.Rt, Player.StateSection, PlayerUI.StateSection);
         using var doc = JsonDocument.Parse(StateDump.Of(rig.Rt).ToJson());
         var h = doc.RootElement.GetProperty(Player.StateSection);
         Assert.Equal(15f, h.GetProperty("vx").GetSingle());

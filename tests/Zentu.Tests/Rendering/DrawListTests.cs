@@ -5,6 +5,7 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Rendering;
 
+[Collection(AllocationMeasuring.Name)]
 public class DrawListTests
 {
     readonly HeadlessHost host = new();
@@ -178,6 +179,46 @@ public class DrawListTests
         Assert.Single(host.Log.Lines, l => l.Text.Contains("tile 9 has no sprite"));
         Assert.True(tr.isVisible);
     }
+
+    [Fact]
+    public void AnAnimatedTilePlaysItsFramesByTimeEachCellFromItsOwnPointAndStillTilesStayPut()
+    {
+        var go = rt.CreateObject("map").At(-5f, 0f);
+        var layer = go.AddComponent<FakeTileLayer>();
+        layer.tiles = new int[6, 1];
+        for (int x = 0; x < 5; x++) layer.tiles[x, 0] = 3; // five torches
+        layer.tiles[5, 0] = 1;
+        var table = new TileSpriteTable();
+        table.Set(1, art.FindSprite("blue"));
+        table.Set(3, art.FindSprite("red"));
+        table.SetAnimation(3, new[] { art.FindSprite("red"), art.FindSprite("green") }, new[] { 0.1f, 0.3f });
+        Assert.True(table.IsAnimated(3));
+        Assert.False(table.IsAnimated(1));
+        Assert.Equal(0.4f, table.LoopLength(3), 5);
+        // a frame for its own time, looping
+        Assert.Equal(new[] { "red", "green", "green", "red", "green" },
+            new[] { 0f, 0.1f, 0.39f, 0.4f, 0.55f }.Select(t => table.GetTileSprite(3, t)!.name));
+        go.AddComponent<TilemapRenderer>().tileSprites = table;
+
+        var seen = new HashSet<string>[5];
+        for (int i = 0; i < 5; i++) seen[i] = new HashSet<string>();
+        var firstFrames = new HashSet<string>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            list.Build(rt);
+            var items = list.Items.ToArray().OrderBy(it => it.worldBounds.min.X).ToArray();
+            Assert.Equal(6, items.Length);
+            for (int x = 0; x < 5; x++) seen[x].Add(Name(items[x]));
+            Assert.Equal("blue", Name(items[5]));
+            if (frame == 0) firstFrames.UnionWith(items.Take(5).Select(Name));
+            host.Step();
+        }
+        // half a second of frames: every torch flickered, and they did not all start on the same frame
+        Assert.All(seen, s => Assert.Equal(2, s.Count));
+        Assert.Equal(2, firstFrames.Count);
+    }
+
+    string Name(DrawItem item) => art.Sprites.First(s => s.Value.rect.x == item.source.x).Key;
 
     [Fact]
     public void PhysicsBodiesAreDrawnBetweenTheirStepsWithTheirChildren()

@@ -171,6 +171,10 @@ public class TiledBadContentTests
         "mem.tmj: tileset \"../bad2/x.tsj\" (firstgid 1): field \"source\": \"../bad2/x.tsj\" lies outside the content folder")]
     [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"name":"e","tilewidth":32,"tileheight":32,"tilecount":1,"image":"../../x.png"}]}""",
         "mem.tmj: tileset \"e\": field \"image\": \"../../x.png\" lies outside the content folder")]
+    [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"name":"e","tilewidth":32,"tileheight":32,"tilecount":2,"image":"x.png","tiles":[{"id":0,"animation":[{"tileid":1}]}]}]}""",
+        "mem.tmj: tileset \"e\" tile 0: animation frame 0: field \"duration\": missing")]
+    [InlineData("""{"orientation":"orthogonal","width":1,"height":1,"tilewidth":32,"tileheight":32,"tilesets":[{"firstgid":1,"name":"e","tilewidth":32,"tileheight":32,"tilecount":2,"image":"x.png","tiles":[{"id":0,"animation":5}]}]}""",
+        "mem.tmj: tileset \"e\" tile 0: field \"animation\": expected array, got int")]
     public void SmallerProblemsHaveTheirOwnMessage(string json, string message)
     {
         var result = new TiledReader(TiledFixtures.BadFolder).ParseMap(System.Text.Encoding.UTF8.GetBytes(json), "mem.tmj");

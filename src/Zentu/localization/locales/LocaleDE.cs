@@ -18,10 +18,25 @@ public class LocaleDE : LocaleBase
             { "Play", "Spielen" },
             { "Game Over", "Spiel ist aus" },
             { "Loading", "Wird geladen" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Pyramiden" },
             { "Tomb", "Grabkammer" },
             { "Ice Cave", "Eishöhle" },
             { "Stronghold", "Festung" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Beenden" },
+            { "Language", "Sprache" },
+            { "Back", "Zurück" },
+            { "Levels", "Level" },
+            { "Default", "Standard" },
+            // the victory panel
+            { "Time", "Zeit" },
+            { "Treasure", "Schätze" },
+            { "Next level", "Nächstes Level" },
         };
+        ownName = "Deutsch";
     }
 }

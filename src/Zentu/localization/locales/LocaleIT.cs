@@ -20,10 +20,25 @@ public class LocaleIT : LocaleBase
             { "Game Over", "Gioco finito" },
             { "Loading", "Caricamento in corso" },
             { "No connection.", "Nessuna connessione." },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Piramidi" },
             { "Tomb", "Tomba" },
             { "Ice Cave", "Grotta di ghiaccio" },
             { "Stronghold", "Fortezza" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Esci" },
+            { "Language", "Lingua" },
+            { "Back", "Indietro" },
+            { "Levels", "Livelli" },
+            { "Default", "Predefinita" },
+            // the victory panel
+            { "Time", "Tempo" },
+            { "Treasure", "Tesori" },
+            { "Next level", "Prossimo livello" },
         };
+        ownName = "Italiano";
     }
 }

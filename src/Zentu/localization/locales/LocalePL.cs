@@ -18,10 +18,25 @@ public class LocalePL : LocaleBase
             { "Play", "Graj" },
             { "Game Over", "Koniec gry" },
             { "Loading", "Ładowanie" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Piramidy" },
             { "Tomb", "Grobowiec" },
             { "Ice Cave", "Lodowa jaskinia" },
             { "Stronghold", "Twierdza" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Wyjdź" },
+            { "Language", "Język" },
+            { "Back", "Wstecz" },
+            { "Levels", "Poziomy" },
+            { "Default", "Domyślny" },
+            // the victory panel
+            { "Time", "Czas" },
+            { "Treasure", "Skarby" },
+            { "Next level", "Następny poziom" },
         };
+        ownName = "Polski";
     }
 }

@@ -18,10 +18,25 @@ public class LocalePO : LocaleBase
             { "Play", "Jogar" },
             { "Game Over", "Fim de jogo" },
             { "Loading", "Carregando" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Pirâmides" },
             { "Tomb", "Túmulo" },
             { "Ice Cave", "Caverna de gelo" },
             { "Stronghold", "Fortaleza" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Sair" },
+            { "Language", "Idioma" },
+            { "Back", "Voltar" },
+            { "Levels", "Níveis" },
+            { "Default", "Padrão" },
+            // the victory panel
+            { "Time", "Tempo" },
+            { "Treasure", "Tesouros" },
+            { "Next level", "Próximo nível" },
         };
+        ownName = "Português";
     }
 }

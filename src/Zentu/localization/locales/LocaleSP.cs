@@ -20,10 +20,24 @@ public class LocaleSP : LocaleBase
             { "Game Over", "Juego terminado" },
             { "Loading", "Cargando" },
             { "No connection.", "Sin conexión" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Pirámides" },
             { "Tomb", "Tumba" },
             { "Ice Cave", "Cueva de hielo" },
             { "Stronghold", "Fortaleza" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Salir" },
+            { "Language", "Idioma" },
+            { "Back", "Atrás" },
+            { "Levels", "Niveles" },
+            { "Default", "Predeterminado" },
+            // the victory panel
+            { "Time", "Tiempo" },
+            { "Treasure", "Tesoros" },
+            { "Next level", "Siguiente nivel" },
         };
     }
 }

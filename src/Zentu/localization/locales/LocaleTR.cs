@@ -18,10 +18,25 @@ public class LocaleTR : LocaleBase
             { "Play", "Oyna" },
             { "Game Over", "Oyun bitti" },
             { "Loading", "Yükleniyor" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Piramitler" },
             { "Tomb", "Mezar" },
             { "Ice Cave", "Buz Mağarası" },
             { "Stronghold", "Kale" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Çıkış" },
+            { "Language", "Dil" },
+            { "Back", "Geri" },
+            { "Levels", "Bölümler" },
+            { "Default", "Varsayılan" },
+            // the victory panel
+            { "Time", "Süre" },
+            { "Treasure", "Hazine" },
+            { "Next level", "Sonraki bölüm" },
         };
+        ownName = "Türkçe";
     }
 }

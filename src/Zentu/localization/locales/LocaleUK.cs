@@ -21,10 +21,24 @@ public class LocaleUK : LocaleBase
             { "Collect", "Збери" },
             { "Loading", "Завантаження" },
             { "No connection.", "Немає з'єднання" },
+        };
+        gameTexts = new Dictionary<string, string>
+        {
+            // the levels
             { "Pyramids", "Піраміди" },
             { "Tomb", "Гробниця" },
             { "Ice Cave", "Крижана печера" },
             { "Stronghold", "Фортеця" },
+            // the main menu, the language menu and the level list
+            { "Quit", "Вийти" },
+            { "Language", "Мова" },
+            { "Back", "Назад" },
+            { "Levels", "Рівні" },
+            { "Default", "Як у системі" },
+            // the victory panel
+            { "Time", "Час" },
+            { "Treasure", "Скарби" },
+            { "Next level", "Наступний рівень" },
         };
     }
 }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Zentu.Platform.Ui;
+
+namespace Zentu;
+
+/// <summary>Where the in-game menu's pieces sit, per face: the victory face is taller, its two lines of
+/// results between the title and the buttons. Heights and offsets in canvas units from the panel's top.</summary>
+public static class PauseMenuLayout
+{
+    public const float Height = 440f, VictoryHeight = 600f;
+    public const float FirstButton = -150f, SecondButton = -280f;
+    public const float VictoryLines = -125f, VictoryFirstButton = -300f, VictorySecondButton = -430f;
+
+    public static void Apply(PauseMenu menu, bool victory)
+    {
+        if (menu.panel != null) menu.panel.sizeDelta = new Vector2(menu.panel.sizeDelta.X, victory ? VictoryHeight : Height);
+        Place(menu.nextButton, victory ? VictoryFirstButton : FirstButton);
+        Place(menu.menuButtonButton, victory ? VictorySecondButton : SecondButton);
+    }
+
+    static void Place(Zentu.Platform.GameObject? button, float y)
+    {
+        if (button?.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
+    }
+}

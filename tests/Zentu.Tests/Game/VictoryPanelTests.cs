@@ -1,0 +1,128 @@
+using System.Numerics;
+using Zentu.Platform.Ui;
+
+namespace Zentu.Tests.Game;
+
+/// <summary>The victory panel: the level's time, the treasure found of all, and the way on to the next level.</summary>
+public class VictoryPanelTests
+{
+    static LevelFixture Won(int level, float playSeconds, string language = "English")
+    {
+        var f = new LevelFixture(language).WithChain();
+        f.InRoom(1, root =>
+        {
+            var point = LevelFixture.Trigger<VictoryCheckPoint>(root, "Victory", new Vector3(10, 2, 0), new Vector2(1, 2));
+            var salute = root.runtime.CreateObject("salutePS", point.transform);
+            salute.SetActive(false);
+            point.salutePS = salute;
+        });
+        f.StartLevel(level);
+        // three coins and a heart in the level, one coin and the heart taken
+        var manager = f.gc.collectibleManager!;
+        manager.totalByType[CollectibleType.coin] = 3;
+        manager.totalByType[CollectibleType.heart] = 1;
+        for (int id = 1; id <= 4; id++)
+            manager.collectibleData[id] = new CollectibleData
+            {
+                id = id, type = id == 4 ? CollectibleType.heart : CollectibleType.coin, isCollected = id is 1 or 4,
+            };
+        f.host.StepSeconds(playSeconds);
+        // a pause does not count
+        f.gc.OnPauseClick();
+        f.host.StepSeconds(10);
+        f.gc.ContinueToPlay();
+        f.hero.transform.position = new Vector3(10, 2, 0);
+        Assert.True(f.StepUntil(() => f.MenuTitle == "Victory", 600));
+        f.host.Step();
+        return f;
+    }
+
+    static string Text(PauseMenu menu, string line) =>
+        menu.victoryStats!.transform.Find(line)!.gameObject.GetComponent<Label>()!.text;
+
+    [Fact]
+    public void ThePanelShowsTheTimeUntilTheTouchAndTheTreasureFoundAndOffersTheNextLevelFirst()
+    {
+        var f = Won(1, 62);
+        var menu = f.menu!;
+        // 62 s of play and the few frames of the start; not the pause, the walk or the celebration after the touch
+        Assert.Equal("Time   1:02", Text(menu, "Time"));
+        Assert.Equal("Treasure   1/3", Text(menu, "Treasure"));
+        Assert.True(menu.nextButton!.activeSelf);
+        Assert.Equal("Next level", menu.GetComponent<MenuFocus>()!.focused!.name);
+
+        f.host.Tap(ControlNames.Jump);
+        f.host.Step(3);
+        Assert.Equal(2, f.app.currentLevel);
+        Assert.Contains(f.rt.Scenes.loadedScenes, s => s.name == "Game2");
+    }
+
+    [Fact]
+    public void AfterTheLastLevelTheButtonLeadsToTheLevelList()
+    {
+        var f = Won(4, 1);
+        f.rt.Scenes.Register("Game", _ => f.rt.CreateObject("list"));
+        f.host.Tap(ControlNames.Jump);
+        f.host.Step(3);
+        Assert.Contains(f.rt.Scenes.loadedScenes, s => s.name == "Game");
+    }
+
+    [Fact]
+    public void TheOtherFacesShowNeitherResultsNorTheNextLevel()
+    {
+        var f = new LevelFixture().WithChain();
+        f.StartLevel(1);
+        f.gc.OnPauseClick();
+        Assert.False(f.menu!.victoryStats!.activeSelf);
+        Assert.False(f.menu.nextButton!.activeSelf);
+        Assert.Equal("Continue", f.menu.GetComponent<MenuFocus>()!.focused!.name);
+    }
+
+    [Theory]
+    [InlineData("German", "Zeit", "Schätze", "Nächstes Level")]
+    [InlineData("Ukrainian", "Час", "Скарби", "Наступний рівень")]
+    [InlineData("Turkish", "Süre", "Hazine", "Sonraki bölüm")]
+    public void TheResultsSpeakTheLanguageInForce(string language, string time, string treasure, string next)
+    {
+        var menu = Won(1, 1, language).menu!;
+        Assert.StartsWith(time + "   ", Text(menu, "Time"));
+        Assert.StartsWith(treasure + "   ", Text(menu, "Treasure"));
+        Assert.Equal(next, menu.nextButton!.GetComponentInChildren<Label>()!.text);
+    }
+
+    [Fact]
+    public void EveryLanguageHasTheResultTexts()
+    {
+        foreach (var language in new[] { "Ukrainian", "Spanish", "Italian", "German", "Portuguese", "Polish", "Turkish" })
+        {
+            var f = new LevelFixture(language);
+            foreach (var key in new[] { "Time", "Treasure", "Next level" })
+                Assert.NotEqual(key, MenuTexts.Get(key));
+            _ = f;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00")]
+    [InlineData(59.99f, "0:59")]
+    [InlineData(61f, "1:01")]
+    [InlineData(3725f, "1:02:05")]
+    [InlineData(-3f, "0:00")]
+    public void TimesReadAsMinutesAndSeconds(float seconds, string text) => Assert.Equal(text, LevelTimer.Format(seconds));
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 0)]
+    [InlineData(9, 0)]
+    public void TheNextLevelFollowsTheCatalogueOrder(int current, int next)
+    {
+        var levels = LevelCatalogue.Parse("""
+            { "levels": [ { "id": 1, "name": "a", "scenePrefix": "A", "picture": "p" },
+                          { "id": 2, "name": "b", "scenePrefix": "B", "picture": "p" },
+                          { "id": 3, "name": "c", "scenePrefix": "C", "picture": "p" },
+                          { "id": 4, "name": "d", "scenePrefix": "D", "picture": "p" } ] }
+            """, "levels.json");
+        Assert.Equal(next, PauseMenu.NextLevel(levels, current)?.id ?? 0);
+    }
+}
