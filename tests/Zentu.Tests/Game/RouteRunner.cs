@@ -15,24 +15,20 @@ public sealed class RouteRunner
     /// the same run plays in a window (<c>--input</c>).</summary>
     public const string RecordVariable = "ZENTU_ROUTE_RECORD";
     readonly HeadlessHost host;
-    readonly StreamWriter? record;
 
     public RouteRunner(HeadlessHost host)
     {
         this.host = host;
         if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
         {
-            record = new StreamWriter(file) { AutoFlush = true };
+            string Delta(int frame) => string.Create(CultureInfo.InvariantCulture, $"{frame} delta {host.FrameTime}\n");
             // every frame at its headless length, those already run too, so a window plays the same game
-            for (int f = 1; f <= host.Frame + 1; f++) record.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{f} delta {host.FrameTime}"));
-            host.FrameDone += _ => record.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{host.Frame + 1} delta {host.FrameTime}"));
+            File.WriteAllText(file, string.Concat(Enumerable.Range(1, host.Frame + 1).Select(Delta)));
+            host.FrameDone += _ => File.AppendAllText(file, Delta(host.Frame + 1));
+            // every change of a control as the game takes it in, the driver's moves too
+            host.Input.ControlChanged += (control, down) => File.AppendAllText(file, $"{host.Frame} {(down ? "down" : "up")} {control}\n");
         }
     }
-
-    // an event before the next frame
-    void Press(string control) { record?.WriteLine($"{host.Frame + 1} down {control}"); host.Press(control); }
-    void Release(string control) { record?.WriteLine($"{host.Frame + 1} up {control}"); host.Release(control); }
-    void Tap(string control) { record?.WriteLine($"{host.Frame + 1} tap {control}"); host.Tap(control); }
 
     GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
     Player hero => gc.player ?? throw new InvalidOperationException("no hero");
@@ -43,7 +39,6 @@ public sealed class RouteRunner
 
     public void Play(LevelRoute route)
     {
-        using var _ = record;
         foreach (var step in route.steps)
         {
             try { Run(step); }
@@ -78,16 +73,16 @@ public sealed class RouteRunner
             case "walk": Walk(step, hop: true); break;
             case "jump": Jump(step); break;
             case "climb":
-                Press(step.direction);
+                host.Press(step.direction);
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
             case "knife" when step.direction == "for":
                 // the blade is out while the button is held: what stays in front of it is struck again as soon
                 // as its protection after a hit ends
-                Press(ControlNames.Knife);
+                host.Press(ControlNames.Knife);
                 Until(step, () => false, step.value, failAtEnd: false);
-                Release(ControlNames.Knife);
+                host.Release(ControlNames.Knife);
                 break;
             case "room": Until(step, () => gc.roomSceneManager!.currentRoomId == (int)step.value, 1); break;
             case "door":
@@ -95,7 +90,7 @@ public sealed class RouteRunner
                 // the door button shows while he stands in the door: wait for it, as a player would
                 Until(step, () => gc.activeDoor != null && hero.playerInput?.doorImage?.activeInHierarchy == true, 2);
                 host.Step(10);
-                Tap(ControlNames.Door);
+                host.Tap(ControlNames.Door);
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
                 break;
@@ -158,7 +153,7 @@ public sealed class RouteRunner
 
     void Walk(LevelRoute.Step step, bool hop)
     {
-        Press(step.direction);
+        host.Press(step.direction);
         float last = X;
         int blocked = 0;
         Until(step, () =>
@@ -168,9 +163,9 @@ public sealed class RouteRunner
             last = X;
             if (hop && blocked > 8)
             {
-                Press(ControlNames.Jump);
+                host.Press(ControlNames.Jump);
                 host.Step(12);
-                Release(ControlNames.Jump);
+                host.Release(ControlNames.Jump);
                 blocked = 0;
             }
             return false;
@@ -181,13 +176,13 @@ public sealed class RouteRunner
     {
         // a jump starts from the ground (or a ladder): land first, then take the run-up
         Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
-        Press(step.direction);
+        host.Press(step.direction);
         host.Step(2);
         if (step.from is { } takeoff)
             Until(step, () => step.direction == "right" ? X >= takeoff : X <= takeoff, 5);
-        Press(ControlNames.Jump);
+        host.Press(ControlNames.Jump);
         host.Step(12);
-        Release(ControlNames.Jump);
+        host.Release(ControlNames.Jump);
         Until(step, () => Past(step));
     }
 
@@ -209,6 +204,6 @@ public sealed class RouteRunner
     void ReleaseAll()
     {
         foreach (var c in new[] { ControlNames.Left, ControlNames.Right, ControlNames.Up, ControlNames.Down, ControlNames.Jump })
-            Release(c);
+            host.Release(c);
     }
 }
