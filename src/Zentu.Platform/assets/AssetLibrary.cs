@@ -15,8 +15,6 @@ public sealed class AssetLibrary
     public const string SoundFolder = "sounds";
     public const string ArtExtension = ".txt";
     public const string SoundExtension = ".sfx";
-    /// <summary>Sounds longer than this are made after loading returns (see <see cref="SoundClip.Made"/>).</summary>
-    public const double MadeLaterSeconds = 4.0;
 
     readonly Dictionary<string, SpriteInfo> sprites;
     readonly Dictionary<string, SoundClip> sounds;
@@ -163,20 +161,14 @@ public sealed class AssetLibrary
             if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
             else defs.Add(sound);
         }
-        // Short sounds are made now, each on its own core; a long one (a tune: most of the synthesis) on a worker
-        // that the start-up does not wait for, so the first frame comes before the music is ready.
+        // Every clip is made on a worker that loading does not wait for, the long ones (tunes) started first: the
+        // first frame comes before the sounds are ready, and a source holds a clip until its samples are there.
         var clips = new SoundClip[defs.Count];
-        var now = new List<int>();
-        for (int i = 0; i < defs.Count; i++)
+        foreach (int i in Enumerable.Range(0, defs.Count).OrderByDescending(i => SoundSynthesizer.Duration(defs[i])))
         {
-            if (SoundSynthesizer.Duration(defs[i]) <= MadeLaterSeconds) now.Add(i);
-            else
-            {
-                var def = defs[i];
-                clips[i] = SoundClip.Later(def.Name, SoundSynthesizer.SampleRate, Task.Run(() => SoundSynthesizer.Synthesize(def).Samples));
-            }
+            var def = defs[i];
+            clips[i] = SoundClip.Later(def.Name, SoundSynthesizer.SampleRate, Task.Run(() => SoundSynthesizer.Synthesize(def).Samples));
         }
-        Parallel.For(0, now.Count, k => clips[now[k]] = SoundSynthesizer.Synthesize(defs[now[k]]));
         return [.. clips];
     }
 }

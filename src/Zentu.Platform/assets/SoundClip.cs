@@ -2,8 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Zentu.Platform.Assets;
 
-/// <summary>A synthesized sound: 16-bit mono PCM samples, made at once or (a long tune) on a worker thread while
-/// the game starts; <see cref="Samples"/> waits for those.</summary>
+/// <summary>A synthesized sound: 16-bit mono PCM samples, made at once or on a worker thread while the game
+/// starts; <see cref="Samples"/> waits for those.</summary>
 public sealed class SoundClip
 {
     short[]? samples;

@@ -81,8 +81,8 @@ public static class SoundSynthesizer
     // costly Pow/Exp/Sin calls out of the per-sample loop.
     const int ControlRate = 16;
 
-    // Runs once at start-up, so it is compiled optimised at once rather than after tiering has seen it hot.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for aggressive optimisation: that keeps a method out of the ReadyToRun image, and the game
+    // compiles methods with loops optimised at once anyway.
     static void Render(ToneSegment seg, float[] mix, int offset)
     {
         // the shape over the whole duration; the samples only as far as the buffer reaches

@@ -1,7 +1,7 @@
 namespace Zentu.Platform.Audio;
 
 /// <summary>A sound: 16-bit mono PCM samples at a sample rate, with a name for logs and dumps. Its samples may
-/// still be in the making (a long tune at start-up): a source playing it waits at the start until they are done.</summary>
+/// still be in the making (at start-up): a source playing it waits at the start until they are done.</summary>
 public sealed class AudioClip
 {
     short[]? ready;

@@ -4,18 +4,18 @@ using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Assets;
 
-/// <summary>Long tunes are synthesized while the game starts: loading does not wait for them, they come out as if
+/// <summary>Sounds are synthesized while the game starts: loading does not wait for them, they come out as if
 /// made at once, and a source told to play one holds at its start until it is there.</summary>
-public class TuneMadeLaterTests
+public class SoundsMadeLaterTests
 {
     [Fact]
-    public void ALongTuneIsMadeAfterLoadingReturnsWithTheSameSamples()
+    public void SoundsMadeAfterLoadingReturnsHaveTheSameSamples()
     {
         string tune = "wave = square\nfreq = 220\nduration = 6\n";
         string blip = "wave = sine\nfreq = 880\nduration = 0.1\n";
         var lib = AssetLibrary.FromSources([], [new AssetSource("sounds/tune.sfx", tune), new AssetSource("sounds/blip.sfx", blip)]);
         Assert.Empty(lib.Messages);
-        Assert.True(lib.FindSound("blip")!.IsReady);
+        Assert.Equal(SoundSynthesizer.Synthesize(SoundFileParser.Parse("sounds/blip.sfx", blip).Sound!).Samples, lib.FindSound("blip")!.Samples);
         var late = lib.FindSound("tune")!;
         var direct = SoundSynthesizer.Synthesize(SoundFileParser.Parse("sounds/tune.sfx", tune).Sound!);
         Assert.Equal(direct.Samples, late.Samples);
