@@ -15,7 +15,6 @@ internal sealed class ComponentKind
     public readonly Type Type;
     public readonly bool HasAwake, HasOnEnable, HasStart, HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
     public readonly FieldInfo[] CopiedFields;
-    readonly Func<Component> factory;
     readonly Lazy<Action<Component, Component, Dictionary<object, object>>> copyFields;
     readonly ConcurrentDictionary<string, Action<Component>?> methods = new();
 
@@ -37,14 +36,15 @@ internal sealed class ComponentKind
                     fields.Add(f);
         CopiedFields = fields.ToArray();
         copyFields = new Lazy<Action<Component, Component, Dictionary<object, object>>>(() => TemplateCopier.CompileCopy(type, CopiedFields));
-        var ctor = type.GetConstructor(Type.EmptyTypes)
-            ?? throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
-        factory = Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+        if (type.GetConstructor(Type.EmptyTypes) == null)
+            throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
     }
 
     public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, t => new ComponentKind(t));
 
-    public Component Create() => factory();
+    // The runtime's own cached constructor call: as quick as a compiled one, and nothing to compile at start-up
+    // for each of the hundred component classes the templates use.
+    public Component Create() => (Component)Activator.CreateInstance(Type)!;
 
     /// <summary>Copies the <see cref="CopiedFields"/> of one instance onto another of this class, references into
     /// the copied tree (the map) pointing to the copies; compiled on first use, so no field is boxed.</summary>

@@ -95,6 +95,30 @@ public class VictoryPanelTests
     }
 
     [Theory]
+    [InlineData("Pause")]
+    [InlineData("Game Over")]
+    [InlineData("Victory")]
+    public void EveryFaceSitsUnderTheTwoLinesOfTreasureAndHoldsItsLinesAndButtons(string face)
+    {
+        var f = Won(1, 1);
+        var menu = f.menu!;
+        if (face == "Pause") menu.SetPause();
+        else if (face == "Game Over") menu.SetGameOver();
+        f.host.Step();
+        var strip = menu.GetComponentInChildren<CollectiblesPanel>()!.GetComponent<RectTransform>()!.canvasRect;
+        // a level may hold every kind of treasure: two lines of rows hang from the strip's top
+        float treasureBottom = strip.yMax - 2 * CollectiblesPanelTemplate.RowSize.Y;
+        var panel = menu.panel!.canvasRect;
+        Assert.True(panel.yMax <= treasureBottom, $"{face}: the panel {panel} reaches above the treasure's bottom at {treasureBottom}");
+        Assert.True(panel.yMin >= 0, $"{face}: the panel {panel} leaves the screen");
+        foreach (var part in menu.panel.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.activeInHierarchy && r != menu.panel))
+        {
+            var r = part.canvasRect;
+            Assert.True(r.yMin >= panel.yMin && r.yMax <= panel.yMax, $"{face}: {part.gameObject.name} {r} is not inside the panel {panel}");
+        }
+    }
+
+    [Theory]
     [InlineData("German", "Zeit", "Schätze", "Nächstes Level")]
     [InlineData("Ukrainian", "Час", "Скарби", "Наступний рівень")]
     [InlineData("Turkish", "Süre", "Hazine", "Sonraki bölüm")]
