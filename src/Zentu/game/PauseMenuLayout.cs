@@ -4,16 +4,24 @@ using Zentu.Platform.Ui;
 namespace Zentu;
 
 /// <summary>Where the in-game menu's pieces sit, per face: the victory face is taller, its two lines of
-/// results between the title and the buttons. Heights and offsets in canvas units from the panel's top.</summary>
+/// results between the title and the buttons. Heights and offsets in canvas units from the panel's top. Every
+/// face keeps the same top edge, under the two lines the treasure strip may fill at the top of the screen; the
+/// victory face grows downwards.</summary>
 public static class PauseMenuLayout
 {
-    public const float Height = 440f, VictoryHeight = 600f;
+    public const float Height = 440f, VictoryHeight = 540f;
     public const float FirstButton = -150f, SecondButton = -280f;
-    public const float VictoryLines = -125f, VictoryFirstButton = -300f, VictorySecondButton = -430f;
+    public const float VictoryLines = -115f, VictoryFirstButton = -280f, VictorySecondButton = -400f;
 
     public static void Apply(PauseMenu menu, bool victory)
     {
-        if (menu.panel != null) menu.panel.sizeDelta = new Vector2(menu.panel.sizeDelta.X, victory ? VictoryHeight : Height);
+        if (menu.panel != null)
+        {
+            float height = victory ? VictoryHeight : Height;
+            menu.panel.sizeDelta = new Vector2(menu.panel.sizeDelta.X, height);
+            // centred on the screen, so half the growth would go up: move it down by that half
+            menu.panel.anchoredPosition = new Vector2(menu.panel.anchoredPosition.X, -(height - Height) / 2f);
+        }
         Place(menu.nextButton, victory ? VictoryFirstButton : FirstButton);
         Place(menu.menuButtonButton, victory ? VictorySecondButton : SecondButton);
     }

@@ -11,9 +11,24 @@ public sealed class RouteRunner
 {
     const double StepLimit = 30; // seconds of game time for one step
     public const string TraceVariable = "ZENTU_ROUTE_TRACE";
+    /// <summary>Names a file to write the run's controls to, as an input script with a frame length per frame, so
+    /// the same run plays in a window (<c>--input</c>).</summary>
+    public const string RecordVariable = "ZENTU_ROUTE_RECORD";
     readonly HeadlessHost host;
 
-    public RouteRunner(HeadlessHost host) => this.host = host;
+    public RouteRunner(HeadlessHost host)
+    {
+        this.host = host;
+        if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
+        {
+            string Delta(int frame) => string.Create(CultureInfo.InvariantCulture, $"{frame} delta {host.FrameTime}\n");
+            // every frame at its headless length, those already run too, so a window plays the same game
+            File.WriteAllText(file, string.Concat(Enumerable.Range(1, host.Frame + 1).Select(Delta)));
+            host.FrameDone += _ => File.AppendAllText(file, Delta(host.Frame + 1));
+            // every change of a control as the game takes it in, the driver's moves too
+            host.Input.ControlChanged += (control, down) => File.AppendAllText(file, $"{host.Frame} {(down ? "down" : "up")} {control}\n");
+        }
+    }
 
     GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
     Player hero => gc.player ?? throw new InvalidOperationException("no hero");
@@ -62,7 +77,7 @@ public sealed class RouteRunner
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
-            case "knife":
+            case "knife" when step.direction == "for":
                 // the blade is out while the button is held: what stays in front of it is struck again as soon
                 // as its protection after a hit ends
                 host.Press(ControlNames.Knife);
@@ -79,13 +94,6 @@ public sealed class RouteRunner
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
                 break;
-            case "flame":
-                // a window of the statue's whole rest: seen burning, then out
-                var statue = Nearest(host.Runtime.FindObjectsOfType<FireStatue>(), f => f.transform.position.X, step.value);
-                if (statue == null) throw Fail(step, "no flame statue");
-                bool burnt = false;
-                Until(step, () => (burnt |= statue.IsBurning) && !statue.IsBurning, 8);
-                break;
             case "arrow":
                 var bow = Nearest(host.Runtime.FindObjectsOfType<FireStatue2>(), f => f.transform.position.X, step.value);
                 if (bow == null) break;
@@ -97,13 +105,6 @@ public sealed class RouteRunner
                 if (block == null) throw Fail(step, "no vanishing block");
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
-                break;
-            case "platform":
-                var platform = Nearest(host.Runtime.FindObjectsOfType<MovingPlatform>(), p => p.Part?.position.X ?? p.transform.position.X, step.value);
-                if (platform == null) throw Fail(step, "no moving platform");
-                // on his feet first, to step across when it comes
-                Until(step, () => !hero.isJump, 3);
-                Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
                 break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;

@@ -5,7 +5,7 @@ using Zentu.Platform.Ui;
 namespace Zentu.Tests.Game;
 
 /// <summary>
-/// Nothing of a level is out of reach: content/routes/&lt;prefix&gt;.treasure.route is played on medium with the
+/// Nothing of a level is out of reach: content/routes/&lt;prefix&gt;.treasure.route is played on every difficulty with the
 /// hero's controls only, to the victory point; the victory menu's collectibles panel then shows every kind of the
 /// level (treasure, stars, keys) as taken in full. A pickup moved out of reach, or a route that misses one, fails
 /// naming what was left and where it lies.
@@ -16,13 +16,14 @@ public class TreasureRouteTests
 
     static string RouteFile(LevelEntry level) => Path.Combine(Content, "routes", level.scenePrefix + ".treasure.route");
 
-    public static TheoryData<int> Levels
+    public static TheoryData<int, string> Levels
     {
         get
         {
-            var data = new TheoryData<int>();
+            var data = new TheoryData<int, string>();
             foreach (var level in LevelCatalogue.Load(Content).levels)
-                if (File.Exists(RouteFile(level))) data.Add(level.id);
+                if (File.Exists(RouteFile(level)))
+                    foreach (var d in new[] { "easy", "medium", "hard" }) data.Add(level.id, d);
             return data;
         }
     }
@@ -36,13 +37,13 @@ public class TreasureRouteTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheTreasureRouteTakesEveryPickupThePanelCounts(int levelId)
+    public void TheTreasureRouteTakesEveryPickupThePanelCounts(int levelId, string difficulty)
     {
         var level = LevelCatalogue.Load(Content).FindLevel(levelId)!;
         string data = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var host = LevelRun.Start(Content, data, levelId, "medium");
+            var host = LevelRun.Start(Content, data, levelId, difficulty);
             new RouteRunner(host).Play(LevelRoute.Load(RouteFile(level)));
             var gc = GameController.instance!;
             Assert.Equal("Victory", gc.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
