@@ -8,6 +8,7 @@ public static class Program
     {
         ["world"] = WorldDrawBench.Run,
         ["startup"] = StartupBench.Run,
+        ["wtour"] = WindowTourBench.Run,
     };
 
     public static int Main(string[] args)

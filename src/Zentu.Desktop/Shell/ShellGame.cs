@@ -80,7 +80,13 @@ sealed class ShellGame : Game
         this.contentDir = contentDir;
         this.assets = assets;
         this.fonts = fonts;
+        // what each frame cost this process, for benches that read the trace (the window tour)
+        var trace = FrameTrace.Of(session.Runtime);
+        trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
+        trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
     }
+
+    readonly FrameTimes frameTimes = new();
 
     /// <summary>The UI's fonts from the content folder (no graphics device needed yet).</summary>
     public static FontLibrary Fonts(string contentDir, Zentu.Platform.Log log) => new(Path.Combine(contentDir, "fonts"), log);
@@ -229,10 +235,15 @@ sealed class ShellGame : Game
     {
         if (done) return;
         double dt;
-        if (headless) dt = RunSession.HeadlessFrameTime;
+        if (headless)
+        {
+            frameTimes.UpdateStarted();
+            dt = RunSession.HeadlessFrameTime;
+        }
         else
         {
             LimitRate();
+            frameTimes.UpdateStarted();
             dt = gameTime.ElapsedGameTime.TotalSeconds;
             input?.Poll(IsActive);
         }
@@ -245,6 +256,7 @@ sealed class ShellGame : Game
         if (session.Finished) done = true;
         if (headless && !done && FrameCapture.Of(session.Runtime).PendingCount == 0) SuppressDraw();
         base.Update(gameTime);
+        frameTimes.WorkDone();
     }
 
     void LimitRate()
@@ -252,7 +264,12 @@ sealed class ShellGame : Game
         if (frameClock.IsRunning)
         {
             double left = MinimumFrameSeconds - frameClock.Elapsed.TotalSeconds;
-            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            if (left > 0.0005)
+            {
+                long slept = Stopwatch.GetTimestamp();
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+                frameTimes.Slept(Stopwatch.GetTimestamp() - slept);
+            }
         }
         frameClock.Restart();
     }
@@ -282,6 +299,7 @@ sealed class ShellGame : Game
             batch.End();
         }
         base.Draw(gameTime);
+        frameTimes.WorkDone();
         if (!drawnOnce)
         {
             drawnOnce = true;

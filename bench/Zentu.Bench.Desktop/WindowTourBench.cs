@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Zentu.Bench.Desktop;
+
+/// <summary>
+/// Room switches in a window: the real game, started by this bench for each level on medium, plays the level's
+/// recorded routes (content/routes: the way through and the treasure route, turned into input scripts by the
+/// route tests with ZENTU_ROUTE_RECORD) in its window at its own pacing, and writes a trace line a frame with what
+/// the frame before cost (update and draw). A switch is the frame the current room changes and the 30 around it
+/// (2 before, 28 after: the rooms next to the new one are built then). Per level: the worst switch frame and the
+/// worst frame of the run against the median frame of the run; each round is a new process, so every first entry
+/// is a first entry.
+/// </summary>
+public static class WindowTourBench
+{
+    const int Before = 2, After = 28;
+    // the level's loading panel and its first room's build are the level's start, not a switch
+    const int SettleFrames = 60;
+
+    public static void Run()
+    {
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("ZENTU_WTOUR_ROUNDS"), out var r) ? r : 3;
+        string repo = RepoRoot();
+        string scripts = Path.Combine(Path.GetTempPath(), "zentu-wtour-" + Environment.ProcessId);
+        Directory.CreateDirectory(scripts);
+        try
+        {
+            foreach (var (id, prefix) in Levels())
+            {
+                var routes = new List<string>();
+                foreach (var kind in new[] { "route", "treasure" })
+                {
+                    string file = Path.Combine(scripts, $"{kind}-{id}.txt");
+                    Record(repo, kind, id, file);
+                    routes.Add(file);
+                }
+                int roomCount = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "rooms"), prefix + "*.tmj")
+                    .Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f).AsSpan(prefix.Length), out _));
+                var runs = new List<Tour>();
+                for (int i = 0; i < rounds; i++)
+                {
+                    var tour = new Tour();
+                    foreach (var script in routes) tour.Add(Play(id, script, scripts));
+                    Console.WriteLine($"   level {id} round {i + 1}: {tour.Describe(roomCount)}");
+                    runs.Add(tour);
+                }
+                int next = 0;
+                Harness.Run($"level {id}: worst room-switch frame / median frame, in a window (update + draw)",
+                    () => runs[next++ % runs.Count].SwitchRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+                next = 0;
+                Harness.Run($"level {id}: worst frame of the run / median frame, in a window (update + draw)",
+                    () => runs[next++ % runs.Count].OverallRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+            }
+        }
+        finally { Directory.Delete(scripts, recursive: true); }
+    }
+
+    static IEnumerable<(int id, string prefix)> Levels()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels.json")));
+        foreach (var level in doc.RootElement.GetProperty("levels").EnumerateArray())
+            yield return (level.GetProperty("id").GetInt32(), level.GetProperty("scenePrefix").GetString()!);
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Zentu.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the bench runs from inside the repository (it records the routes with its tests)");
+    }
+
+    /// <summary>The route test of the level on medium, writing its controls and frame lengths as an input script.</summary>
+    static void Record(string repo, string kind, int level, string file)
+    {
+        string test = kind == "route" ? "LevelCompletion" : "TreasureRoute";
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { "test", Path.Combine(repo, "tests", "Zentu.Tests", "Zentu.Tests.csproj"),
+                "--filter", $"FullyQualifiedName~{test}&DisplayName~levelId: {level}&DisplayName~medium" },
+            RedirectStandardOutput = true,
+        };
+        start.Environment["ZENTU_ROUTE_RECORD"] = file;
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0 || !File.Exists(file)) throw new InvalidOperationException($"recording the {kind} of level {level} failed:\n{output}");
+    }
+
+    static readonly Regex FrameNumber = new(@"^\s*(\d+)\s", RegexOptions.Compiled);
+
+    /// <summary>One window run of a script; the frames of the run as the trace tells them.</summary>
+    static RouteRun Play(int level, string script, string folder)
+    {
+        int last = File.ReadLines(script).Select(l => FrameNumber.Match(l)).Where(m => m.Success).Max(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        string trace = Path.Combine(folder, "trace.jsonl"), data = Path.Combine(folder, "data");
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Zentu.Desktop"))
+        {
+            ArgumentList = { "--level", level.ToString(CultureInfo.InvariantCulture), "--difficulty", "medium", "--input", script,
+                "--frames", (last + 30).ToString(CultureInfo.InvariantCulture), "--trace", trace, "--data-dir", data, "--lang", "en" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using (var p = Process.Start(start)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0) throw new InvalidOperationException($"the game exited with {p.ExitCode} on {Path.GetFileName(script)}:\n{err.Result}");
+        }
+        var frames = new List<(int frame, int? room, double work)>();
+        foreach (var line in File.ReadLines(trace))
+        {
+            using var doc = JsonDocument.Parse(line);
+            var e = doc.RootElement;
+            int? room = e.TryGetProperty("game.currentRoomId", out var r) && r.ValueKind == JsonValueKind.Number ? r.GetInt32() : null;
+            // this line's host figures are the frame before's
+            if (frames.Count > 0) frames[^1] = frames[^1] with { work = e.GetProperty("host.workUs").GetDouble() };
+            frames.Add((e.GetProperty("frame").GetInt32(), room, double.NaN));
+        }
+        return new RouteRun(Path.GetFileNameWithoutExtension(script), frames.Where(f => !double.IsNaN(f.work)).ToList());
+    }
+
+    sealed record RouteRun(string name, List<(int frame, int? room, double work)> frames);
+
+    /// <summary>The runs of one round of a level, taken together.</summary>
+    sealed class Tour
+    {
+        readonly List<double> all = new();
+        readonly HashSet<int> rooms = new();
+        double worstSwitch, worstOverall;
+        string worstSwitchAt = "none", worstOverallAt = "none";
+        int switches;
+
+        public void Add(RouteRun run)
+        {
+            var f = run.frames;
+            int first = f.FindIndex(x => x.room != null);
+            if (first < 0) return;
+            var inSwitch = new bool[f.Count];
+            for (int i = first + 1; i < f.Count; i++)
+            {
+                if (f[i].room is int id) rooms.Add(id);
+                if (f[i].room == null || f[i - 1].room == null || f[i].room == f[i - 1].room) continue;
+                switches++;
+                for (int j = Math.Max(first, i - Before); j <= Math.Min(f.Count - 1, i + After); j++) inSwitch[j] = true;
+            }
+            rooms.Add(f[first].room!.Value);
+            for (int i = first + SettleFrames; i < f.Count; i++)
+            {
+                var (frame, room, work) = f[i];
+                all.Add(work);
+                string at = $"{run.name} frame {frame}, room {room}";
+                if (work > worstOverall) (worstOverall, worstOverallAt) = (work, at);
+                if (inSwitch[i] && work > worstSwitch) (worstSwitch, worstSwitchAt) = (work, at);
+            }
+        }
+
+        double Median => Stats.Of(all).median;
+
+        public Round SwitchRound => new(worstSwitch / 1e6, Median / 1e6);
+        public Round OverallRound => new(worstOverall / 1e6, Median / 1e6);
+
+        public string Describe(int roomCount) => string.Create(CultureInfo.InvariantCulture,
+            $"{rooms.Count} of {roomCount} rooms, {switches} switches, {all.Count} frames; median {Median / 1000:0.000} ms, worst switch {worstSwitch / 1000:0.00} ms ({worstSwitchAt}), worst {worstOverall / 1000:0.00} ms ({worstOverallAt})");
+    }
+}
