@@ -7,10 +7,16 @@ public static class Program
     static readonly Dictionary<string, Action> cases = new()
     {
         ["world"] = WorldDrawBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)
     {
+        if (args is [StartupBench.BareWindow])
+        {
+            StartupBench.RunBare();
+            return 0;
+        }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();
         foreach (var name in names)
         {

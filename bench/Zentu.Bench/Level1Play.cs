@@ -20,6 +20,13 @@ sealed class Level1Play
 
         protected internal override void FixedUpdate()
         {
+            // a respawn brings a new hero: he too is stepped from here
+            var now = GameController.instance?.player;
+            if (now != null && !ReferenceEquals(now, hero))
+            {
+                hero = now;
+                hero.enabled = false;
+            }
             if (hero == null) return;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -37,7 +44,8 @@ sealed class Level1Play
 
     public Runtime rt => host.Runtime;
     public PhysicsStepTimes physics { get; } = new();
-    public Player hero { get; }
+    public Player hero => timer.hero ?? firstHero;
+    readonly Player firstHero;
 
     public Level1Play(bool bot)
     {
@@ -48,12 +56,14 @@ sealed class Level1Play
         host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
         host.Step();
         host.Tap(ControlNames.Jump); // the main menu's play button
+        host.Step(2);
+        host.Tap(ControlNames.Jump); // the level list's first level
         host.Step(60);
-        hero = GameController.instance?.player ?? throw new InvalidOperationException("level 1 did not start");
-        hero.enabled = false;
+        firstHero = GameController.instance?.player ?? throw new InvalidOperationException("level 1 did not start");
+        firstHero.enabled = false;
         var go = rt.CreateObject("hero step timer");
         timer = go.AddComponent<HeroStepTimer>();
-        timer.hero = hero;
+        timer.hero = firstHero;
         PhysicsWorld.For(rt).stepTimes = physics;
     }
 
@@ -82,7 +92,7 @@ sealed class Level1Play
     void Drive(int f)
     {
         // to the right for 2 s, back for 2 s; a jump every 0.75 s, a strike every 0.5 s, a star every second
-        if (f == 0) hero.starAmount = Math.Max(hero.starAmount, 5);
+        if (f == 0 && hero) hero.starAmount = Math.Max(hero.starAmount, 5);
         if (f == 0) { host.Release(ControlNames.Left); host.Press(ControlNames.Right); }
         if (f == 120) { host.Release(ControlNames.Right); host.Press(ControlNames.Left); }
         if (f % 45 == 0) host.Tap(ControlNames.Jump);

@@ -10,16 +10,24 @@ public static class Program
         ["drawlist"] = DrawListBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["rooms"] = RoomLoadBench.Run,
+        ["tour"] = RoomTourBench.Run,
     };
 
-    /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time).</summary>
+    /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time), <c>-- rooms-alloc</c> (where a
+    /// room load's bytes go).</summary>
     static readonly Dictionary<string, Action> longRuns = new()
     {
         ["soak"] = SoakBench.Run,
+        ["rooms-alloc"] = RoomLoadBench.Profile,
     };
 
     public static int Main(string[] args)
     {
+        if (args is ["tour-once", ..])
+        {
+            RoomTourBench.RunOnce(warm: args is not [_, "cold"]);
+            return 0;
+        }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();
         foreach (var name in names)
         {

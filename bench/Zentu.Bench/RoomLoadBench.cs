@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zentu.Platform;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rooms;
+using Zentu.Platform.Tiled;
 
 namespace Zentu.Bench;
 
@@ -27,7 +28,55 @@ public static class RoomLoadBench
         public int roomId;
     }
 
-    public static void Run()
+    public static void Run() => WithRoom((rt, file) =>
+    {
+        const int loads = 30;
+        Harness.Run("room load / read + JSON parse of the same file", () =>
+        {
+            long loadTicks = 0, parseTicks = 0, bytes = 0;
+            for (int i = 0; i < loads; i++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                var scene = rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive);
+                long t1 = Stopwatch.GetTimestamp();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+                using (var doc = JsonDocument.Parse(File.ReadAllBytes(file))) _ = doc.RootElement.ValueKind;
+                long t2 = Stopwatch.GetTimestamp();
+                Unload(rt, scene);
+                loadTicks += t1 - t0;
+                parseTicks += t2 - t1;
+            }
+            return new Round(HeroBench.Seconds(loadTicks) / loads, HeroBench.Seconds(parseTicks) / loads, (double)bytes / loads);
+        }, goal: 2.5, unit: "load");
+    });
+
+    /// <summary>Where a load's bytes go: the map reader's share, and a sampled profile by type of whole loads.</summary>
+    public static void Profile() => WithRoom((rt, file) =>
+    {
+        const int loads = 300;
+        var reader = new TiledReader(Path.GetDirectoryName(Path.GetDirectoryName(file))!) { Tilesets = new TilesetCache() };
+        reader.LoadMap(file);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < loads; i++) reader.LoadMap(file);
+        long readBytes = (GC.GetAllocatedBytesForCurrentThread() - a0) / loads;
+        for (int i = 0; i < 30; i++) Unload(rt, rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive));
+        a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < loads; i++) Unload(rt, rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive));
+        long loadBytes = (GC.GetAllocatedBytesForCurrentThread() - a0) / loads;
+        Console.WriteLine($"   per load: {loadBytes} B in all, {readBytes} B of them reading the map file");
+        AllocationSampler.Profile("room loads", () =>
+        {
+            for (int i = 0; i < loads * 3; i++) Unload(rt, rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive));
+        });
+    });
+
+    static void Unload(Runtime rt, Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects()) rt.DestroyImmediate(root);
+    }
+
+    static void WithRoom(Action<Runtime, string> measure)
     {
         var dir = Path.Combine(Path.GetTempPath(), "zentu-roombench-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(dir, "rooms"));
@@ -56,26 +105,7 @@ public static class RoomLoadBench
             door.root.AddComponent<BoxCollider2D>().isTrigger = true;
             reg.Register("DoorEntrance", door, sizeFromShape: true);
             loader.RegisterRooms();
-
-            const int loads = 30;
-            Harness.Run("room load / read + JSON parse of the same file", () =>
-            {
-                long loadTicks = 0, parseTicks = 0, bytes = 0;
-                for (int i = 0; i < loads; i++)
-                {
-                    long a0 = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
-                    var scene = rt.Scenes.LoadNow("Bench1", LoadSceneMode.Additive);
-                    long t1 = Stopwatch.GetTimestamp();
-                    bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-                    using (var doc = JsonDocument.Parse(File.ReadAllBytes(file))) _ = doc.RootElement.ValueKind;
-                    long t2 = Stopwatch.GetTimestamp();
-                    foreach (var root in scene.GetRootGameObjects()) rt.DestroyImmediate(root);
-                    loadTicks += t1 - t0;
-                    parseTicks += t2 - t1;
-                }
-                return new Round(HeroBench.Seconds(loadTicks) / loads, HeroBench.Seconds(parseTicks) / loads, (double)bytes / loads);
-            }, goal: 2.5, unit: "load");
+            measure(rt, file);
             if (loader.Problems.Count > 0) Console.WriteLine("problems: " + string.Join("; ", loader.Problems));
             Console.WriteLine($"   room file {new FileInfo(file).Length / 1024.0:0.0} KB");
         }

@@ -21,6 +21,7 @@ public static class GameSetup
         SystemLanguage.AddAlias("po", "Portuguese");
 
         var content = GameContent.Load(contentFolder);
+        StartupTrace.Mark("content loaded");
         foreach (var message in content.Messages) runtime.Log.Error(message);
         var kit = new TemplateKit(content.sprites, content.Clip);
         AnimationSystem.Of(runtime).sprites = content.sprites;
@@ -36,6 +37,7 @@ public static class GameSetup
         var rooms = RoomLoader.For(runtime, content.folder);
         RoomObjectTemplates.Register(runtime, rooms.Objects, kit);
         rooms.RegisterRooms();
+        StartupTrace.Mark("room objects and rooms registered");
 
         RegisterDump(runtime);
         StartRequestedLevel(runtime, options, content);

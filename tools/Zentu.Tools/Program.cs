@@ -19,6 +19,7 @@ public static class Program
           export-tiled            the Tiled project and object types from the game's room objects, and a
                                   world file per level from its maps' x, y (all into the content folder)
           apply-worlds            room positions from the level world files into the maps' x, y
+          export-icon DIR         the game's icon (Icon.png, Icon.ico, Icon.bmp) from its art
           stats                   load time, atlas size, clip lengths and peaks
         DIR defaults to the nearest 'content' folder above the working directory.
         """;
@@ -47,6 +48,10 @@ public static class Program
         string? arg = rest.Count > 1 ? rest[1] : null;
         switch (rest[0])
         {
+            case "export-icon" when arg != null:
+                IconExport.Write(lib, arg);
+                Console.WriteLine($"{arg}: Icon.png, Icon.ico, Icon.bmp");
+                break;
             case "export-atlas" when arg != null:
                 PngEncoder.Save(arg, lib.Atlas);
                 Console.WriteLine($"{arg}: {lib.Atlas.Width}x{lib.Atlas.Height}, {lib.Sprites.Sum(s => s.FrameCount)} frames");

@@ -20,6 +20,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly List<SoundEffect> buffers = new();
+    // sources told to play a clip still being made: started when it is done (asked through IsPlaying each frame)
+    readonly HashSet<AudioSource> waiting = new(ReferenceEqualityComparer.Instance);
     readonly Log log;
 
     MonoGameAudioBackend(Log log) => this.log = log;
@@ -54,6 +56,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         var clip = source.clip;
         if (clip == null) return;
+        if (!clip.isReady)
+        {
+            Stop(source);
+            waiting.Add(source);
+            return;
+        }
+        waiting.Remove(source);
         try
         {
             if (voices.TryGetValue(source, out var v) && v.clip != clip)
@@ -79,6 +88,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
+        waiting.Remove(source);
         if (!voices.Remove(source, out var v)) return;
         v.instance.Stop();
         v.instance.Dispose();
@@ -94,15 +104,28 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (voices.TryGetValue(source, out var v)) v.instance.Resume();
     }
 
+    float globalVolume = 1f;
+
+    public bool Holds(AudioClip clip) => !clip.isReady;
+
     public void Update(AudioSource source, float globalVolume)
     {
+        this.globalVolume = globalVolume;
         if (!voices.TryGetValue(source, out var v)) return;
         v.instance.Volume = Math.Clamp(source.volume * globalVolume, 0f, 1f);
         if (v.instance.IsLooped != source.loop) v.instance.IsLooped = source.loop;
     }
 
-    public bool IsPlaying(AudioSource source) =>
-        voices.TryGetValue(source, out var v) && v.instance.State != SoundState.Stopped;
+    public bool IsPlaying(AudioSource source)
+    {
+        if (waiting.Contains(source))
+        {
+            if (source.clip is not { isReady: true }) return true;
+            Play(source);
+            Update(source, globalVolume);
+        }
+        return voices.TryGetValue(source, out var v) && v.instance.State != SoundState.Stopped;
+    }
 
     SoundEffect Buffer(AudioClip clip)
     {
@@ -124,6 +147,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var v in voices.Values) v.instance.Dispose();
         voices.Clear();
+        waiting.Clear();
         foreach (var b in buffers) b.Dispose();
         buffers.Clear();
     }

@@ -18,7 +18,8 @@ static class ContentChecks
             return Launcher.Failed;
         }
 
-        try { problems.AddRange(AssetLibrary.Load(contentDir).Messages); }
+        // the same load the game and the room check below use, so the art is read once
+        try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
         catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
 
         foreach (var font in new[] { Ui.FontLibrary.LatinFile, Ui.FontLibrary.CyrillicFile }.Distinct())

@@ -20,6 +20,7 @@ public static class Launcher
     /// scenes this way); the shipped executable has none.</param>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
     {
+        StartupTrace.Mark("main");
         var parsed = CommandLine.Parse(args, GameOptions.All);
         if (!parsed.Ok)
         {
@@ -78,32 +79,38 @@ public static class Launcher
 
         var runtime = new Runtime();
         runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
-        GameSetup.Register(runtime, options);
-        extraScenes?.Invoke(runtime);
 
-        if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
+        // In a window the game loads and registers on a worker while this thread opens the window and its
+        // graphics device (both take about as long); the window is shown only once both are done, so a mistake
+        // found in setting up still ends the run before anything appears.
+        Prepared prepared;
+        ShellGame? window = null;
+        if (options.Headless) prepared = Prepare(runtime, options, contentDir, script, extraScenes, stderr);
+        else
         {
-            stderr.WriteLine($"zentu: --lang: '{options.Lang}' names no language");
-            return Usage;
+            var pending = Task.Run(() =>
+            {
+                runtime.MakeCurrent();
+                return Prepare(runtime, options, contentDir, script, extraScenes, stderr);
+            });
+            try { window = ShellGame.Open(headless: false); }
+            finally { prepared = pending.GetAwaiter().GetResult(); }
         }
-        string first = GameSetup.FirstScene(runtime, options);
-        if (!runtime.Scenes.HasScene(first))
+        if (prepared.Session is not { } session)
         {
-            stderr.WriteLine($"zentu: --scene: no scene named '{first}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
-            return Usage;
+            window?.Dispose();
+            return prepared.Code;
         }
+        using var owned = session;
 
-        using var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
-        session.KnownControls.UnionWith(ControlNames.All);
-        // Sound before the first scene, so what it starts is heard; headless stays silent.
-        IAudioBackend? sound = null;
-        if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
-        var audio = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
-        if (sound != null) audio.Backend = sound;
-        session.Start(first);
-        int code = options.Headless ? RunHeadless(session, contentDir, stderr) : RunWindow(session, contentDir, stderr);
+        int code;
+        try
+        {
+            code = window != null ? RunWindow(window, session, contentDir, stderr) : RunHeadless(session, contentDir, stderr);
+        }
+        finally { window?.Dispose(); }
         bool written = session.Finish();
-        (sound as IDisposable)?.Dispose();
+        (prepared.Sound as IDisposable)?.Dispose();
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
         if (session.ScriptError != null)
         {
@@ -113,9 +120,45 @@ public static class Launcher
         return code != Ok ? code : written ? Ok : Failed;
     }
 
-    static int RunWindow(RunSession session, string contentDir, TextWriter stderr)
+    /// <summary>A run ready to start (its first scene built), or the exit code of a mistake found on the way.</summary>
+    readonly record struct Prepared(RunSession? Session, IAudioBackend? Sound, int Code);
+
+    static Prepared Prepare(Runtime runtime, LaunchOptions options, string contentDir, InputScript? script,
+        Action<Runtime>? extraScenes, TextWriter stderr)
     {
-        using var game = new ShellGame(session, headless: false, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+        StartupTrace.Mark("setting up");
+        GameSetup.Register(runtime, options, contentDir);
+        StartupTrace.Mark("game registered");
+        extraScenes?.Invoke(runtime);
+
+        if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
+        {
+            stderr.WriteLine($"zentu: --lang: '{options.Lang}' names no language");
+            return new Prepared(null, null, Usage);
+        }
+        string first = GameSetup.FirstScene(runtime, options);
+        if (!runtime.Scenes.HasScene(first))
+        {
+            stderr.WriteLine($"zentu: --scene: no scene named '{first}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            return new Prepared(null, null, Usage);
+        }
+
+        var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
+        session.KnownControls.UnionWith(ControlNames.All);
+        // Sound before the first scene, so what it starts is heard; headless stays silent.
+        IAudioBackend? sound = null;
+        if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
+        var audio = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
+        if (sound != null) audio.Backend = sound;
+        StartupTrace.Mark("sound opened");
+        session.Start(first);
+        StartupTrace.Mark("first scene built");
+        return new Prepared(session, sound, Ok);
+    }
+
+    static int RunWindow(ShellGame game, RunSession session, string contentDir, TextWriter stderr)
+    {
+        game.Attach(session, contentDir, LoadAssets(contentDir, session.Runtime.Log));
         game.Run();
         return Report(game, stderr);
     }
@@ -128,7 +171,8 @@ public static class Launcher
         ShellGame? game = null;
         try
         {
-            game = new ShellGame(session, headless: true, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+            game = ShellGame.Open(headless: true);
+            game.Attach(session, contentDir, LoadAssets(contentDir, session.Runtime.Log));
             game.Run();
             return Report(game, stderr);
         }
@@ -152,14 +196,13 @@ public static class Launcher
         return game.Failures.Count == 0 ? Ok : Failed;
     }
 
-    static AssetLibrary? LoadAssets(string contentDir, Log log)
+    static GameContent? LoadAssets(string contentDir, Log log)
     {
         if (!Directory.Exists(Path.Combine(contentDir, AssetLibrary.ArtFolder))) return null;
         try
         {
-            var library = AssetLibrary.Load(contentDir);
-            foreach (var message in library.Messages) log.Error(message);
-            return library;
+            // the art the game setup has loaded already (its problems are logged there): one load, one atlas
+            return GameContent.Load(contentDir);
         }
         catch (Exception e)
         {

@@ -24,10 +24,11 @@ sealed class ShellGame : Game
     const double MinimumFrameSeconds = 1.0 / 240.0;
 
     readonly GraphicsDeviceManager graphics;
-    readonly RunSession session;
     readonly bool headless;
-    readonly string contentDir;
-    readonly AssetLibrary? assets;
+    // given by Attach before the run starts
+    RunSession session = null!;
+    string contentDir = "";
+    GameContent? assets;
     readonly Stopwatch frameClock = new();
 
     SpriteBatch? batch;
@@ -42,12 +43,9 @@ sealed class ShellGame : Game
     // the window's last size outside full screen, kept in the settings file at exit
     int windowWidth = DefaultWidth, windowHeight = DefaultHeight;
 
-    public ShellGame(RunSession session, bool headless, string contentDir, AssetLibrary? assets)
+    ShellGame(bool headless)
     {
-        this.session = session;
         this.headless = headless;
-        this.contentDir = contentDir;
-        this.assets = assets;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -61,6 +59,27 @@ sealed class ShellGame : Game
         Window.AllowUserResizing = !headless;
     }
 
+    /// <summary>The window, not shown yet, with its graphics device made (headless: made when the run starts).</summary>
+    public static ShellGame Open(bool headless)
+    {
+        var game = new ShellGame(headless);
+        StartupTrace.Mark("window made");
+        if (!headless)
+        {
+            game.graphics.ApplyChanges();
+            StartupTrace.Mark("graphics device made");
+        }
+        return game;
+    }
+
+    /// <summary>The run this window shows and the content it draws; before <see cref="Game.Run"/>.</summary>
+    public void Attach(RunSession session, string contentDir, GameContent? assets)
+    {
+        this.session = session;
+        this.contentDir = contentDir;
+        this.assets = assets;
+    }
+
     /// <summary>The screenshot or a capture could not be saved.</summary>
     public List<string> Failures { get; } = new();
 
@@ -69,6 +88,7 @@ sealed class ShellGame : Game
 
     protected override void Initialize()
     {
+        StartupTrace.Mark("run started");
         base.Initialize();
         if (!headless)
         {
@@ -116,15 +136,19 @@ sealed class ShellGame : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         fonts = new FontLibrary(Path.Combine(contentDir, "fonts"), session.Runtime.Log);
+        StartupTrace.Mark("fonts");
+        world = new WorldRenderer(GraphicsDevice);
         IUiPictures pics = NoPictures.Instance;
         if (assets != null)
         {
-            pictures = new AtlasPictures(GraphicsDevice, assets);
+            // the world's upload of the atlas: the UI draws from the same texture
+            pictures = new AtlasPictures(assets.library, world.Resolve(assets.sprites.texture));
             pics = pictures;
         }
+        StartupTrace.Mark("atlas uploaded");
         drawer = new UiDrawer(GraphicsDevice, fonts, pics);
-        world = new WorldRenderer(GraphicsDevice);
         EnsureView();
+        StartupTrace.Mark("ui drawer and view");
     }
 
     (int X, int Y, int Width, int Height) ViewRect()
@@ -203,6 +227,7 @@ sealed class ShellGame : Game
         if (ui != null && view != null) ui.screenSize = new System.Numerics.Vector2(view.Width, view.Height);
         // "--frames 0" runs no frame at all: the first scene as built is drawn and saved.
         if (!session.Finished) session.RunFrame(dt);
+        if (session.Runtime.clock.frameCount == 1) StartupTrace.Mark("first update");
         if (session.Finished) done = true;
         if (headless && !done && FrameCapture.Of(session.Runtime).PendingCount == 0) SuppressDraw();
         base.Update(gameTime);
@@ -241,8 +266,22 @@ sealed class ShellGame : Game
             batch.End();
         }
         base.Draw(gameTime);
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark("first frame drawn");
+            StartupTrace.Report(Console.Error);
+        }
         if (done) Exit();
+        else if (!headless && !warming)
+        {
+            // once the first frame is up: compile the game's code in the background while the menu shows, so no
+            // room's first entry waits for the compiler (a ReadyToRun build has it compiled and passes quickly)
+            warming = true;
+            CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(Zentu.Platform.Runtime).Assembly, typeof(ShellGame).Assembly);
+        }
     }
+
+    bool warming;
 
     void Save(string path, string what)
     {
@@ -268,7 +307,6 @@ sealed class ShellGame : Game
             input?.Dispose();
             drawer?.Dispose();
             world?.Dispose();
-            pictures?.Dispose();
             view?.Dispose();
             batch?.Dispose();
         }

@@ -5,30 +5,18 @@ using Zentu.Platform.Assets;
 namespace Zentu.Desktop.Ui;
 
 /// <summary>
-/// UI pictures from the game's sprite atlas (content/art), uploaded once with premultiplied alpha for the sprite
-/// batch. A picture is the first frame of the sprite of that name.
+/// UI pictures from the game's sprite atlas (content/art), drawn from the texture the world renderer uploaded of it
+/// (premultiplied alpha): one copy of the atlas on the GPU. A picture is the first frame of the sprite of that name.
 /// </summary>
-sealed class AtlasPictures : IUiPictures, IDisposable
+sealed class AtlasPictures : IUiPictures
 {
     readonly AssetLibrary library;
     readonly Texture2D? texture;
 
-    public AtlasPictures(GraphicsDevice device, AssetLibrary library)
+    public AtlasPictures(AssetLibrary library, Texture2D atlas)
     {
         this.library = library;
-        var atlas = library.Atlas;
-        if (atlas.Width == 0 || atlas.Height == 0) return;
-        var pixels = (byte[])atlas.Pixels.Clone();
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            int a = pixels[i + 3];
-            if (a == 255) continue;
-            pixels[i] = (byte)(pixels[i] * a / 255);
-            pixels[i + 1] = (byte)(pixels[i + 1] * a / 255);
-            pixels[i + 2] = (byte)(pixels[i + 2] * a / 255);
-        }
-        texture = new Texture2D(device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
+        if (library.Atlas.Width > 0 && library.Atlas.Height > 0) texture = atlas;
     }
 
     public bool TryGet(string name, out UiPicture picture)
@@ -42,6 +30,4 @@ sealed class AtlasPictures : IUiPictures, IDisposable
         picture = new UiPicture(texture, new Rectangle(f.X, f.Y, f.Width, f.Height), b.Left, b.Top, b.Right, b.Bottom);
         return true;
     }
-
-    public void Dispose() => texture?.Dispose();
 }

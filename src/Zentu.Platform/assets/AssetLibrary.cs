@@ -161,8 +161,14 @@ public sealed class AssetLibrary
             if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
             else defs.Add(sound);
         }
+        // Every clip is made on a worker that loading does not wait for, the long ones (tunes) started first: the
+        // first frame comes before the sounds are ready, and a source holds a clip until its samples are there.
         var clips = new SoundClip[defs.Count];
-        Parallel.For(0, clips.Length, i => clips[i] = SoundSynthesizer.Synthesize(defs[i]));
+        foreach (int i in Enumerable.Range(0, defs.Count).OrderByDescending(i => SoundSynthesizer.Duration(defs[i])))
+        {
+            var def = defs[i];
+            clips[i] = SoundClip.Later(def.Name, SoundSynthesizer.SampleRate, Task.Run(() => SoundSynthesizer.Synthesize(def).Samples));
+        }
         return [.. clips];
     }
 }

@@ -12,9 +12,12 @@ public static class SoundSynthesizer
     public const int SampleRate = 44100;
     public const double Ceiling = 0.89; // about -1 dB of full scale
 
-    public static SoundClip Synthesize(SoundDefinition sound)
+    /// <summary>How long the sound lasts, in seconds, without making it.</summary>
+    public static double Duration(SoundDefinition sound) => Layout(sound, new int[sound.Segments.Count]) / (double)SampleRate;
+
+    // where each segment starts (in samples) and the sound's whole length
+    static int Layout(SoundDefinition sound, int[] starts)
     {
-        var starts = new int[sound.Segments.Count];
         int total = 0, cursor = 0;
         for (int i = 0; i < sound.Segments.Count; i++)
         {
@@ -25,6 +28,13 @@ public static class SoundSynthesizer
             cursor = end;
             total = Math.Max(total, end);
         }
+        return total;
+    }
+
+    public static SoundClip Synthesize(SoundDefinition sound)
+    {
+        var starts = new int[sound.Segments.Count];
+        int total = Layout(sound, starts);
 
         var mix = new float[total];
         // A tune plays the same tone many times (a drum every bar): each distinct tone is made once and mixed in
@@ -71,8 +81,8 @@ public static class SoundSynthesizer
     // costly Pow/Exp/Sin calls out of the per-sample loop.
     const int ControlRate = 16;
 
-    // Runs once at start-up, so it is compiled optimised at once rather than after tiering has seen it hot.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for aggressive optimisation: that keeps a method out of the ReadyToRun image, and the game
+    // compiles methods with loops optimised at once anyway.
     static void Render(ToneSegment seg, float[] mix, int offset)
     {
         // the shape over the whole duration; the samples only as far as the buffer reaches

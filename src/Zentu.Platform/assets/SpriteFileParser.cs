@@ -330,7 +330,6 @@ public static class SpriteFileParser
             return true;
         }
 
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         RgbaImage? Grid(PendingSprite s, int index, FrameSource fs)
         {
             int w = fs.Rows[0].Row.Length, h = fs.Rows.Count;

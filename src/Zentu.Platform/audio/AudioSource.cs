@@ -90,6 +90,12 @@ public sealed class AudioSource : Component
     {
         if (!playingFlag) return false;
         if (pausedFlag) return true;
+        if (clip is { isReady: false } && backend.Holds(clip))
+        {
+            // still at the start of a clip being made; asking lets the backend start it once it is done
+            backend.IsPlaying(this);
+            return true;
+        }
         time += dt;
         float len = clip?.length ?? 0f;
         if (time < len && backend.IsPlaying(this)) return true;

@@ -15,4 +15,8 @@ public interface IAudioBackend
     void Update(AudioSource source, float globalVolume);
     /// <summary>The device still plays this source (a backend may report an earlier end than the clock).</summary>
     bool IsPlaying(AudioSource source);
+    /// <summary>Whether a source of this clip holds at its start for now, its samples still being made (the
+    /// backend starts it once they are there). A backend that never holds has the samples waited for, so
+    /// playback runs the same on every machine.</summary>
+    bool Holds(AudioClip clip) => false;
 }

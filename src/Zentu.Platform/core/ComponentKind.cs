@@ -15,7 +15,7 @@ internal sealed class ComponentKind
     public readonly Type Type;
     public readonly bool HasAwake, HasOnEnable, HasStart, HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
     public readonly FieldInfo[] CopiedFields;
-    readonly Func<Component> factory;
+    readonly Lazy<Action<Component, Component, Dictionary<object, object>>> copyFields;
     readonly ConcurrentDictionary<string, Action<Component>?> methods = new();
 
     ComponentKind(Type type)
@@ -35,14 +35,20 @@ internal sealed class ComponentKind
                 if (!f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute))) && !f.IsDefined(typeof(NotCopiedAttribute)))
                     fields.Add(f);
         CopiedFields = fields.ToArray();
-        var ctor = type.GetConstructor(Type.EmptyTypes)
-            ?? throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
-        factory = Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+        copyFields = new Lazy<Action<Component, Component, Dictionary<object, object>>>(() => TemplateCopier.CompileCopy(type, CopiedFields));
+        if (type.GetConstructor(Type.EmptyTypes) == null)
+            throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
     }
 
     public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, t => new ComponentKind(t));
 
-    public Component Create() => factory();
+    // The runtime's own cached constructor call: as quick as a compiled one, and nothing to compile at start-up
+    // for each of the hundred component classes the templates use.
+    public Component Create() => (Component)Activator.CreateInstance(Type)!;
+
+    /// <summary>Copies the <see cref="CopiedFields"/> of one instance onto another of this class, references into
+    /// the copied tree (the map) pointing to the copies; compiled on first use, so no field is boxed.</summary>
+    public void CopyFields(Component from, Component to, Dictionary<object, object> map) => copyFields.Value(from, to, map);
 
     static bool Overrides(Type type, string name)
     {

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
+using System.Reflection;
 
 namespace Zentu.Platform;
 
@@ -18,12 +20,14 @@ internal static class TemplateCopier
         GameObject root;
         try
         {
-            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            var pairs = new List<(Component From, Component To)>();
-            root = CloneTree(rt, source, map, pairs);
-            foreach (var (from, to) in pairs)
-                foreach (var f in from.kind!.CopiedFields)
-                    f.SetValue(to, Remap(f.GetValue(from), map));
+            var scratch = Scratch.Rent();
+            try
+            {
+                var (map, pairs) = (scratch.map, scratch.pairs);
+                root = CloneTree(rt, source, map, pairs);
+                foreach (var (from, to) in pairs) from.kind!.CopyFields(from, to, map);
+            }
+            finally { Scratch.Return(scratch); }
             if (parent != null)
             {
                 root.pendingActivation = true;
@@ -74,6 +78,51 @@ internal static class TemplateCopier
         go.isTemplate = true;
         go.pendingActivation = false;
         foreach (var c in go.transform.Children) MakeTemplate(c.gameObject);
+    }
+
+    // The map and pair list of one copy, kept for the next: a copy's components may copy again while they wake,
+    // so each copy in progress has its own.
+    sealed class Scratch
+    {
+        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> pairs = new();
+
+        [ThreadStatic] static Stack<Scratch>? free;
+
+        public static Scratch Rent() => free is { Count: > 0 } ? free.Pop() : new Scratch();
+
+        public static void Return(Scratch s)
+        {
+            // a huge copy's tables are not kept
+            if (s.map.Count > 4096) return;
+            s.map.Clear();
+            s.pairs.Clear();
+            (free ??= new Stack<Scratch>()).Push(s);
+        }
+    }
+
+    /// <summary>
+    /// (from, to, map) => { to.f = from.f; ... } for one component class: values and strings are assigned as
+    /// they are, every other reference goes through <see cref="Remap"/>.
+    /// </summary>
+    internal static Action<Component, Component, Dictionary<object, object>> CompileCopy(Type type, FieldInfo[] fields)
+    {
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var a = Expression.Variable(type, "a");
+        var b = Expression.Variable(type, "b");
+        var body = new List<Expression> { Expression.Assign(a, Expression.Convert(from, type)), Expression.Assign(b, Expression.Convert(to, type)) };
+        var remap = typeof(TemplateCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+        foreach (var f in fields)
+        {
+            Expression value = Expression.Field(a, f);
+            if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
+                value = Expression.Convert(Expression.Call(remap, value, map), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(b, f), value));
+        }
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
+            Expression.Block(new[] { a, b }, body), from, to, map).Compile();
     }
 
     static object? Remap(object? value, Dictionary<object, object> map)

@@ -54,4 +54,7 @@ public sealed class BoxCollider2D : Collider2D
         foreach (var v in local) verts.Add(new Vector2(center.X + v.X * c - v.Y * s, center.Y + v.X * s + v.Y * c).ToA());
         return verts;
     }
+
+    // The shape depends on the scale's size, not its sign: an object turning round keeps its fixtures.
+    internal override bool SameShapeIn(in ShapeFrame built, in ShapeFrame now) => ShapeFrame.SamePlace(built, now, offset);
 }

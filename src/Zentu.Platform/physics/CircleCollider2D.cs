@@ -36,4 +36,7 @@ public sealed class CircleCollider2D : Collider2D
         fixtures.Add(body.CreateFixture(shape));
         return r;
     }
+
+    // The shape depends on the scale's size, not its sign: an object turning round keeps its fixtures.
+    internal override bool SameShapeIn(in ShapeFrame built, in ShapeFrame now) => ShapeFrame.SamePlace(built, now, offset);
 }

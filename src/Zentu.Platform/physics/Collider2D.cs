@@ -23,6 +23,7 @@ public abstract class Collider2D : Component
     internal Body? body;
     internal Body? ownStatic;
     internal readonly List<Fixture> fixtures = new(1);
+    internal readonly FixtureShelf shelf = new();
     internal bool attached;
     internal bool shapeDirty = true;
     internal int builtLayer = -1;
@@ -85,6 +86,10 @@ public abstract class Collider2D : Component
     /// <summary>Adds the fixtures of the shape, placed by <paramref name="frame"/> (the object's local space in
     /// the body's space). Returns the smallest half extent, which decides when a fast trigger is swept.</summary>
     internal abstract float BuildFixtures(Body body, in ShapeFrame frame);
+
+    /// <summary>Whether the fixtures built in <paramref name="built"/> are the ones <paramref name="now"/> would
+    /// give, so they can stay.</summary>
+    internal virtual bool SameShapeIn(in ShapeFrame built, in ShapeFrame now) => built == now;
 
     /// <summary>Whether the shape changed by something other than its frame (a tile map's cells).</summary>
     internal virtual bool ContentChanged => false;

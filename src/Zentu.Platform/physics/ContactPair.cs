@@ -10,14 +10,17 @@ internal sealed class ContactPair
     public int SeenStep;
     public bool IsNew;
     public bool HasData;
-    // collision reports, one per side: ForA is what A's object hears (its collider is B)
-    public Collision2D? ForA, ForB;
+    // collision reports, one per side: ForA is what A's object hears (its collider is B); made with the pair, so
+    // a pooled pair that served a trigger needs none when it serves a collision
+    public readonly Collision2D ForA = new(), ForB = new();
 
     public void Clear()
     {
         A = B = null!;
         HasData = false;
-        if (ForA != null) { ForA.collider = ForA.otherCollider = null!; ForA.contactCount = 0; }
-        if (ForB != null) { ForB.collider = ForB.otherCollider = null!; ForB.contactCount = 0; }
+        ForA.collider = ForA.otherCollider = null!;
+        ForA.contactCount = 0;
+        ForB.collider = ForB.otherCollider = null!;
+        ForB.contactCount = 0;
     }
 }

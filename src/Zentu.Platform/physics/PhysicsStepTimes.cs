@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace Zentu.Platform.Physics;
 
 /// <summary>What the physics steps cost, for benches: the whole step (sync, engine step, write-back, reports)
-/// and the engine's own step inside it, in stopwatch ticks, and the bytes allocated by each.</summary>
+/// and the engine's own step inside it, in stopwatch ticks, and the bytes allocated by each (and by the contact
+/// reports, with the handlers they call).</summary>
 internal sealed class PhysicsStepTimes
 {
-    public long steps, wholeTicks, engineTicks, wholeBytes, engineBytes;
+    public long steps, wholeTicks, engineTicks, wholeBytes, engineBytes, reportBytes;
 
-    public void Clear() => steps = wholeTicks = engineTicks = wholeBytes = engineBytes = 0;
+    public void Clear() => steps = wholeTicks = engineTicks = wholeBytes = engineBytes = reportBytes = 0;
 
     public void Simulate(PhysicsWorld world)
     {
@@ -21,7 +22,9 @@ internal sealed class PhysicsStepTimes
         long t2 = Stopwatch.GetTimestamp();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         world.FinishStep();
+        long a4 = GC.GetAllocatedBytesForCurrentThread();
         world.GatherAndReport();
+        reportBytes += GC.GetAllocatedBytesForCurrentThread() - a4;
         long t3 = Stopwatch.GetTimestamp();
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         steps++;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,11 +22,8 @@ public sealed partial class PhysicsWorld
     bool passOverlapStatic, passSweep;
     RayCastInput traceInput;
 
-    sealed class PairOrder : IComparer<ContactPair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(ContactPair? x, ContactPair? y) => x!.Key.CompareTo(y!.Key);
-    }
+    // A span sort with a kept delegate: sorting a list with a comparer makes a new delegate of it on every call.
+    static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>Pairs touching after the last step (for tests and diagnostics).</summary>
     internal int PairCount => pairs.Count;
@@ -48,7 +46,7 @@ public sealed partial class PhysicsWorld
         OverlapPass();
         SweepPass();
         // pairs that began in the same step go by the creation order of their colliders, not the engine's order
-        if (pairs.Count - known > 1) pairs.Sort(known, pairs.Count - known, PairOrder.Instance);
+        if (pairs.Count - known > 1) CollectionsMarshal.AsSpan(pairs)[known..].Sort(ByKey);
         Dispatch();
     }
 
@@ -81,8 +79,6 @@ public sealed partial class PhysicsWorld
     void FillCollision(ContactPair pair, Contact contact)
     {
         pair.HasData = true;
-        pair.ForA ??= new Collision2D();
-        pair.ForB ??= new Collision2D();
         contact.GetWorldManifold(out var n, out FixedArray2<AVector2> points);
         // the engine's normal points from its fixture A to its fixture B
         var ab = new Vector2(n.X, n.Y);

@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     internal void Detach(Collider2D c)
     {
         if (!c.attached) return;
+        if (c.ownStatic == null && c.body != null && !c.destroyed) c.shelf.Put(c.body, c.builtFrame, c.sweepThreshold, c.fixtures);
         RemoveFixtures(c);
         if (c.ownStatic != null)
         {
@@ -213,12 +214,24 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     void Build(Collider2D c)
     {
         c.boxValid = false;
-        RemoveFixtures(c);
         var body = c.body!;
+        // a new shape makes every kept set stale; a new pose keeps the old set for a return to it
+        if (c.shapeDirty || c.ContentChanged) c.shelf.Clear();
+        else if (c.fixtures.Count > 0) c.shelf.Put(body, c.builtFrame, c.sweepThreshold, c.fixtures);
+        RemoveFixtures(c);
         var frame = FrameOf(c);
-        c.builtFrame = frame;
-        c.shapeDirty = false;
-        c.sweepThreshold = c.BuildFixtures(body, frame);
+        if (!c.shapeDirty && !c.ContentChanged && c.shelf.TryTake(c, body, frame, c.fixtures, out var builtIn, out var sweep))
+        {
+            foreach (var f in c.fixtures) body.Add(f);
+            c.builtFrame = builtIn;
+            c.sweepThreshold = sweep;
+        }
+        else
+        {
+            c.builtFrame = frame;
+            c.shapeDirty = false;
+            c.sweepThreshold = c.BuildFixtures(body, frame);
+        }
         int layer = c.gameObject.layer;
         uint mask = runtime.Layers.CollisionMask(layer);
         c.builtLayer = layer;
@@ -314,7 +327,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                 }
             }
             int layer = c.gameObject.layer;
-            if (c.shapeDirty || c.ContentChanged || FrameOf(c) != c.builtFrame) Build(c);
+            if (c.shapeDirty || c.ContentChanged || !c.SameShapeIn(c.builtFrame, FrameOf(c))) Build(c);
             else if (layer != c.builtLayer || runtime.Layers.CollisionMask(layer) != c.builtMask) Refilter(c, layer);
         }
 

@@ -14,12 +14,15 @@ public sealed class DrawList
     // More tile pieces than this on one renderer means a size typed wrong; it is cut off and reported.
     const int MaxPiecesPerRenderer = 4096;
 
-    DrawItem[] items = new DrawItem[256];
-    DrawItem[] spare = new DrawItem[256];
+    // room for a busy room's quads (tiles, sprites, particles) from the start, so play does not grow it
+    const int StartCapacity = 2048;
+
+    DrawItem[] items = new DrawItem[StartCapacity];
+    DrawItem[] spare = new DrawItem[StartCapacity];
     // per quad, in extraction order: its (sorting layer, order in layer) group; and the drawing order as indices
-    uint[] groups = new uint[256];
-    int[] order = new int[256];
-    readonly DrawOrder sorter = new();
+    uint[] groups = new uint[StartCapacity];
+    int[] order = new int[StartCapacity];
+    readonly DrawOrder sorter = new(StartCapacity);
     bool inOrder;
     int count;
     RenderWorld? world;
@@ -279,7 +282,7 @@ public sealed class DrawList
             }
             return;
         }
-        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color);
+        if (keep) cache.Start(layer, sprites, xMin, xEnd, yMin, yEnd, pos, rot, scale, cs, tr.color, WindowCells(layer, scale, cs));
         else cache.Forget();
         var item = new DrawItem
         {
@@ -324,6 +327,18 @@ public sealed class DrawList
             }
         }
     }
+
+    // The most cells a window of the view can take on this map (the whole map when not culled).
+    int WindowCells(ITileLayer layer, Vector3 scale, Vector2 cs)
+    {
+        long all = (long)layer.columns * layer.rows;
+        if (!cull) return (int)Math.Min(all, MaxCachedCells);
+        var size = view.max - view.min;
+        long w = (long)MathF.Ceiling(size.X / MathF.Abs(scale.X * cs.X)) + 3, h = (long)MathF.Ceiling(size.Y / MathF.Abs(scale.Y * cs.Y)) + 3;
+        return (int)Math.Min(Math.Min(all, w * h), MaxCachedCells);
+    }
+
+    const int MaxCachedCells = 1 << 16;
 
     // Each cell starts its loop at its own point, so a row of torches does not flicker in step.
     static float CellPhase(int x, int y, float loop)

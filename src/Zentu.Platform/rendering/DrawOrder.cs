@@ -12,8 +12,14 @@ internal sealed class DrawOrder
     readonly uint[] distinct = new uint[MaxCounted];
     readonly int[] next = new int[MaxCounted];
     readonly int[] slotOfRank = new int[MaxCounted];
-    byte[] slots = new byte[256];
-    ulong[] pairs = new ulong[256];
+    byte[] slots;
+    ulong[] pairs;
+
+    public DrawOrder(int capacity = 256)
+    {
+        slots = new byte[capacity];
+        pairs = new ulong[capacity];
+    }
 
     /// <summary>Writes into <paramref name="order"/> the indices 0 .. n-1 ordered by their group, ties in index
     /// order.</summary>

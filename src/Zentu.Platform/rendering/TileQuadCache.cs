@@ -32,9 +32,12 @@ internal sealed class TileQuadCache
         && position == this.position && rotation == this.rotation && scale == this.scale
         && cellSize == this.cellSize && color == this.color;
 
+    /// <param name="capacity">Quads to make room for at once: the most cells a window of this view can hold,
+    /// so a camera moving over the map never grows the cache again.</param>
     public void Start(ITileLayer layer, ITileSprites sprites, int x0, int x1, int y0, int y1, Vector3 position,
-        float rotation, Vector3 scale, Vector2 cellSize, Color color)
+        float rotation, Vector3 scale, Vector2 cellSize, Color color, int capacity)
     {
+        if (quads.Length < capacity) quads = new DrawItem[capacity];
         this.layer = layer;
         this.sprites = sprites;
         layerVersion = layer.version;

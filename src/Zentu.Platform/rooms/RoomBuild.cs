@@ -95,7 +95,9 @@ internal sealed class RoomBuild
             go.transform.localPosition = new Vector3((float)layer.TotalOffsetX / Ppu, -(float)layer.TotalOffsetY / Ppu, 0f);
             var tilemap = go.AddComponent<Tilemap>();
             var raw = layer.RawCells;
+            // laid out bottom row first, as the tilemap keeps them, so the tilemap takes this array itself
             var tiles = new Tile[raw.Length];
+            int w = layer.Width, h = layer.Height;
             for (int i = 0; i < raw.Length; i++)
             {
                 uint r = raw[i];
@@ -106,9 +108,9 @@ internal sealed class RoomBuild
                     table.Set(tile.id, Picture(tile, pictures!));
                     Animate(table, tile, pictures!);
                 }
-                tiles[i] = tile;
+                tiles[(h - 1 - i / w) * w + i % w] = tile;
             }
-            tilemap.SetTilesFromRows(tiles, layer.Width, layer.Height);
+            tilemap.AdoptTiles(tiles, w, h);
             if (table != null)
             {
                 var renderer = go.AddComponent<TilemapRenderer>();

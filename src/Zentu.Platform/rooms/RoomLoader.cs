@@ -36,7 +36,7 @@ public sealed class RoomLoader : RuntimeSystem
     public RoomLoader(string contentDir)
     {
         ContentDir = Path.GetFullPath(contentDir);
-        reader = new TiledReader(ContentDir);
+        reader = new TiledReader(ContentDir) { Tilesets = new TilesetCache() };
     }
 
     /// <summary>The runtime's room loader, added on first use with <paramref name="contentDir"/>.</summary>

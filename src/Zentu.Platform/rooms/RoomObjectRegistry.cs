@@ -10,7 +10,7 @@ namespace Zentu.Platform.Rooms;
 public sealed class RoomObjectRegistry
 {
     readonly Dictionary<string, RoomObjectKind> kinds = new(StringComparer.Ordinal);
-    readonly HashSet<string> ignored = new(StringComparer.Ordinal);
+    readonly Dictionary<string, IReadOnlyList<RoomObjectField>> ignored = new(StringComparer.Ordinal);
 
     /// <summary>The component class on every room's root object; the map's custom properties are copied to its
     /// fields by name. None set: the root carries no room component.</summary>
@@ -52,14 +52,18 @@ public sealed class RoomObjectRegistry
     public bool IsRegistered(string type) => kinds.ContainsKey(type);
 
     /// <summary>Map objects of <paramref name="type"/> are left out of the room build without a message: the game
-    /// reads them from the room files itself (markers gathered for a whole level).</summary>
-    public void Ignore(string type)
+    /// reads them from the room files itself (markers gathered for a whole level). <paramref name="fields"/> are
+    /// the properties that reader takes, for the editor's list of types.</summary>
+    public void Ignore(string type, params RoomObjectField[] fields)
     {
         if (string.IsNullOrEmpty(type)) throw new ArgumentException("a map object type needs a name", nameof(type));
-        ignored.Add(type);
+        ignored[type] = fields;
     }
 
-    internal bool IsIgnored(string type) => ignored.Contains(type);
+    internal bool IsIgnored(string type) => ignored.ContainsKey(type);
+
+    /// <summary>The types left out of room builds, each with the fields its reader takes.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<RoomObjectField>> IgnoredTypes => ignored;
 
     public IEnumerable<string> Types => kinds.Keys;
 

@@ -101,21 +101,32 @@ public static class ContentFile
                 problem = $"is {declared} bytes, more than the {maxBytes} a content file may have";
                 return false;
             }
-            // Read one byte past the cap whatever the length said: a device reports none and may never end, and a
-            // file may grow while it is read.
-            var buffer = new byte[Math.Min(maxBytes + 1, Math.Max(declared + 1, 4096))];
-            int total = 0, read;
-            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            // The buffer is the declared length, so a whole read is the only copy of the file. Reading on past it
+            // whatever the length said: a device reports none and may never end, and a file may grow while it is read.
+            var buffer = new byte[Math.Max(declared, 0)];
+            Span<byte> probe = stackalloc byte[4096]; // a full buffer's worth: the stream's own buffer stays unused
+            int total = 0;
+            while (true)
             {
-                total += read;
-                if (total > maxBytes)
+                if (total < buffer.Length)
+                {
+                    int read = stream.Read(buffer, total, buffer.Length - total);
+                    if (read == 0) break;
+                    total += read;
+                    continue;
+                }
+                int more = stream.Read(probe);
+                if (more == 0) break;
+                if (total + (long)more > maxBytes)
                 {
                     problem = $"is more than the {maxBytes} bytes a content file may have";
                     return false;
                 }
-                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(buffer.Length * 2L, total + (long)more)));
+                probe[..more].CopyTo(buffer.AsSpan(total));
+                total += more;
             }
-            bytes = buffer[..total];
+            bytes = total == buffer.Length ? buffer : buffer[..total];
             return true;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

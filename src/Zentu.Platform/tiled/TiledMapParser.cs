@@ -144,11 +144,13 @@ internal sealed class TiledMapParser
             Report($"{where}: \"{source}\" is an XML tileset; only JSON tilesets (.tsj) can be read, export it as JSON");
             return placeholder;
         }
+        if (reader.Tilesets?.Find(full, firstGid) is { } kept) return kept;
         if (!TiledReader.TryReadFile(full, out var bytes, out string? problem))
         {
             Report($"{where}: \"{source}\": {problem}");
             return placeholder;
         }
+        int problemsBefore = diagnostics.Count;
         var tsName = placeholder.FileName;
         using var doc = TiledReader.TryParseJson(bytes, tsName, diagnostics);
         if (doc is null) return placeholder;
@@ -158,6 +160,7 @@ internal sealed class TiledMapParser
             return placeholder;
         }
         ReadTilesetBody(doc.RootElement, placeholder, Path.GetDirectoryName(full)!, $"{tsName}: tileset");
+        if (placeholder.IsLoaded && diagnostics.Count == problemsBefore) reader.Tilesets?.Keep(full, placeholder, bytes.Length);
         return placeholder;
     }
 

@@ -38,6 +38,10 @@ public sealed class TiledReader
     /// <summary>The full path of the folder every map, tileset and image must lie in.</summary>
     public string ContentRoot { get; }
 
+    /// <summary>Where external tilesets read without a problem are kept for the next map (none: every map reads
+    /// its tilesets again).</summary>
+    public TilesetCache? Tilesets { get; init; }
+
     /// <summary>Reads a map file; <paramref name="path"/> is relative to the content root, or absolute.</summary>
     public TiledLoadResult LoadMap(string path)
     {
@@ -100,11 +104,12 @@ public sealed class TiledReader
         }
     }
 
-    internal static bool TryReadFile(string fullPath, out byte[] bytes, out string? problem)
+    internal static bool TryReadFile(string fullPath, out ReadOnlyMemory<byte> bytes, out string? problem)
     {
-        if (!ContentFile.TryReadBytes(fullPath, ContentFile.MaxTextBytes, out bytes, out problem)) return false;
+        bytes = default;
+        if (!ContentFile.TryReadBytes(fullPath, ContentFile.MaxTextBytes, out var all, out problem)) return false;
         // Editors on some systems start UTF-8 files with a byte order mark; it carries nothing.
-        if (bytes.AsSpan().StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        bytes = all.AsSpan().StartsWith("\uFEFF"u8) ? all.AsMemory(3) : all;
         return true;
     }
 

@@ -82,6 +82,20 @@ public sealed class Tilemap : Component, ITileLayer
         version++;
     }
 
+    /// <summary>As <see cref="SetTilesFromRows"/>, taking the array itself (bottom row first) instead of a copy: a
+    /// room's loader builds it for this map alone.</summary>
+    internal void AdoptTiles(Tile[] bottomUpRows, int w, int h)
+    {
+        if (w < 0 || h < 0 || bottomUpRows.Length != w * h)
+            throw new ArgumentException($"{bottomUpRows.Length} tiles are not {w} x {h}");
+        xMin = 0;
+        yMin = 0;
+        width = w;
+        height = h;
+        tiles = bottomUpRows;
+        version++;
+    }
+
     /// <summary>Makes the cell box exactly <paramref name="bounds"/>, keeping the tiles inside it.</summary>
     public void ResizeBounds(BoundsInt bounds) => Reshape(bounds.xMin, bounds.yMin, Math.Max(0, bounds.sizeX), Math.Max(0, bounds.sizeY));
 

@@ -43,13 +43,30 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
     public static UiSystem Of(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.AddSystem(new UiSystem());
 
     /// <summary>Enabled canvases in drawing order (nested canvases draw with the canvas above them).</summary>
-    public IEnumerable<Canvas> Canvases
+    public IEnumerable<Canvas> Canvases => OrderedCanvases().ToArray();
+
+    // Frames and presses walk the canvases into these lists, kept between calls, so they allocate nothing; a
+    // call made while one is walked (a handler opening a menu) gets lists of its own.
+    readonly List<(Canvas Canvas, long Order)> orderScratch = new();
+    readonly List<Canvas> canvasScratch = new();
+    readonly List<Button> buttonScratch = new();
+    bool scratchInUse;
+
+    static readonly Comparison<(Canvas Canvas, long Order)> DrawingOrder = (a, b) =>
+        a.Canvas.sortingOrder != b.Canvas.sortingOrder
+            ? a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder)
+            : a.Order.CompareTo(b.Order);
+
+    /// <summary>The canvases into <paramref name="into"/> (cleared first), in drawing order.</summary>
+    List<Canvas> OrderedCanvases(List<Canvas>? into = null, List<(Canvas Canvas, long Order)>? order = null)
     {
-        get
-        {
-            foreach (var (canvas, _) in Ordered())
-                if (canvas && !HasCanvasAbove(canvas)) yield return canvas;
-        }
+        into ??= new List<Canvas>();
+        order ??= new List<(Canvas Canvas, long Order)>();
+        into.Clear();
+        Ordered(order);
+        foreach (var (canvas, _) in order)
+            if (canvas && !HasCanvasAbove(canvas)) into.Add(canvas);
+        return into;
     }
 
     internal void Add(Canvas canvas)
@@ -61,14 +78,12 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
 
     internal void Remove(Canvas canvas) => canvases.RemoveAll(e => ReferenceEquals(e.Canvas, canvas));
 
-    List<(Canvas Canvas, long Order)> Ordered()
+    void Ordered(List<(Canvas Canvas, long Order)> list)
     {
-        canvases.RemoveAll(e => !e.Canvas);
-        var list = new List<(Canvas Canvas, long Order)>(canvases);
-        list.Sort((a, b) => a.Canvas.sortingOrder != b.Canvas.sortingOrder
-            ? a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder)
-            : a.Order.CompareTo(b.Order));
-        return list;
+        for (int i = canvases.Count - 1; i >= 0; i--) if (!canvases[i].Canvas) canvases.RemoveAt(i);
+        list.Clear();
+        list.AddRange(canvases);
+        list.Sort(DrawingOrder);
     }
 
     static bool HasCanvasAbove(Canvas canvas)
@@ -187,7 +202,8 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
     /// pointer, or null.</summary>
     public GameObject? Raycast(Vector2 position)
     {
-        var ordered = Ordered();
+        var ordered = new List<(Canvas Canvas, long Order)>();
+        Ordered(ordered);
         for (int c = ordered.Count - 1; c >= 0; c--)
         {
             var canvas = ordered[c].Canvas;
@@ -223,13 +239,16 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
         var rt = go.GetComponent<RectTransform>();
         var rect = RectOf(go, rt, parentRect);
         if (rt != null && CatchesPointer(go)) list.Add((go, rect));
-        foreach (var child in go.transform.Children) CollectHittable(child.gameObject, rect, list);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectHittable(children[i].gameObject, rect, list);
     }
 
     static bool CatchesPointer(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.enabled) continue;
             if (c is Image { raycastTarget: true } || c is Button) return true;
         }
@@ -259,21 +278,38 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
     {
         bool cancelled = tapCancelled.Remove(control) || input is { isCancelling: true };
         bool tap = down || !cancelled;
-        foreach (var button in ButtonsFor(control))
+        bool own = !scratchInUse;
+        scratchInUse = true;
+        try
         {
-            if (down) button.Press();
-            else button.Release(tap);
+            var buttons = CollectButtons(control, own ? buttonScratch : new List<Button>(), own);
+            foreach (var button in buttons)
+            {
+                if (down) button.Press();
+                else button.Release(tap);
+            }
         }
+        finally { if (own) scratchInUse = false; }
     }
 
     /// <summary>The enabled buttons on active objects of the enabled canvases that stand for
     /// <paramref name="control"/>, in drawing order.</summary>
-    public List<Button> ButtonsFor(string control)
+    public List<Button> ButtonsFor(string control) => CollectButtons(control, new List<Button>(), scratch: false);
+
+    List<Button> CollectButtons(string control, List<Button> list, bool scratch)
     {
-        var list = new List<Button>();
-        foreach (var canvas in Canvases)
-            foreach (var b in canvas.GetComponentsInChildren<Button>())
-                if (b.enabled && b.controlName == control) list.Add(b);
+        list.Clear();
+        var canvasList = scratch ? OrderedCanvases(canvasScratch, orderScratch) : OrderedCanvases();
+        foreach (var canvas in canvasList)
+        {
+            int from = list.Count;
+            canvas.gameObject.CollectInChildren(list, includeInactive: false, isStart: true);
+            // keep only this control's enabled buttons, in order
+            int kept = from;
+            for (int i = from; i < list.Count; i++)
+                if (list[i].enabled && list[i].controlName == control) list[kept++] = list[i];
+            list.RemoveRange(kept, list.Count - kept);
+        }
         return list;
     }
 
@@ -284,11 +320,20 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
     {
         var menu = TopMenu;
         var focused = menu?.focused;
-        foreach (var canvas in Canvases)
+        bool own = !scratchInUse;
+        scratchInUse = true;
+        try
         {
-            if (!canvas.isActiveAndEnabled) continue;
-            Collect(canvas.gameObject, canvas.rect, canvas.scaleFactor, items, focused?.gameObject, menu?.focusColor ?? Color.white);
+            foreach (var canvas in own ? OrderedCanvases(canvasScratch, orderScratch) : OrderedCanvases())
+                CollectCanvas(canvas, items, menu, focused);
         }
+        finally { if (own) scratchInUse = false; }
+    }
+
+    void CollectCanvas(Canvas canvas, List<UiDrawItem> items, MenuFocus? menu, Button? focused)
+    {
+        if (!canvas.isActiveAndEnabled) return;
+        Collect(canvas.gameObject, canvas.rect, canvas.scaleFactor, items, focused?.gameObject, menu?.focusColor ?? Color.white);
     }
 
     const float FocusFrame = 6f;
@@ -299,8 +344,10 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
         var rect = RectOf(go, go.GetComponent<RectTransform>(), parentRect);
         float x = rect.x * scale, w = rect.width * scale, h = rect.height * scale;
         float y = screenSize.Y - (rect.y + rect.height) * scale;
-        foreach (var c in go.Components)
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.enabled) continue;
             switch (c)
             {
@@ -315,7 +362,8 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
                     break;
             }
         }
-        foreach (var child in go.transform.Children) Collect(child.gameObject, rect, scale, items, focused, focusColor);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, rect, scale, items, focused, focusColor);
         if (ReferenceEquals(go, focused)) AddFrame(items, x, y, w, h, FocusFrame * scale, focusColor, go);
     }
 

@@ -232,6 +232,8 @@ public class ApplicationController : Component
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+        if (runtime.Instances.Get<MusicPlayer>() is { } music) music.WriteState(writer);
+        else writer.WriteNull("music");
         writer.WriteEndObject();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
 
@@ -75,6 +76,23 @@ public sealed class MusicPlayer : Component
         float v = source.volume - volume * runtime.clock.unscaledDeltaTime / MathF.Max(fadeTime, 0.01f);
         if (v <= 0f) source.Stop();
         else source.volume = v;
+    }
+
+    /// <summary>The "music" object of the dump: the theme's clip, whether it plays or is paused, the player's
+    /// loudness and what is heard of it under the global volume (nothing while the sound is off).</summary>
+    public void WriteState(Utf8JsonWriter w)
+    {
+        float global = runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f;
+        float loudness = source?.volume ?? 0f;
+        bool playing = playingTheme != null;
+        w.WriteStartObject("music");
+        w.WriteString("theme", source?.clip?.name);
+        w.WriteBoolean("playing", playing);
+        w.WriteBoolean("paused", source?.isPaused ?? false);
+        w.WriteNumber("volume", loudness);
+        w.WriteNumber("heard", playing ? loudness * global : 0f);
+        w.WriteBoolean("muted", global <= 0f);
+        w.WriteEndObject();
     }
 
     static int CurrentLevel()

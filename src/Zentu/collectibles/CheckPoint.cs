@@ -20,7 +20,10 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
         var gc = GameController.instance;
         if (gc == null || gc.checkPointId < id) IsPassed = false;
         else IsPassed = gc.disarmsPassedCheckpoints;
-        if (IsPassed) DisableTrigger();
+        if (!IsPassed) return;
+        DisableTrigger();
+        // passed before the hero came this way (the first one of such a level): its brazier burns already
+        GetComponent<CheckPointLook>()?.ShowLit();
     }
 
     public void OnTriggerEnter2D(Collider2D other)

@@ -8,7 +8,7 @@ namespace Zentu;
 /// <summary>
 /// How a checkpoint shows: a cold brazier standing on the floor at the bottom of its trigger, which catches
 /// fire (flame, glow and embers, the <see cref="lit"/> child) when the hero passes it, with a short cue. A
-/// checkpoint lit earlier in the level is lit again, silently, when its room returns.
+/// checkpoint lit earlier in the level, or passed already when its room loads, shows lit, silently.
 /// </summary>
 public sealed class CheckPointLook : Component
 {
@@ -38,6 +38,13 @@ public sealed class CheckPointLook : Component
         Show(true);
         var source = GetComponent<AudioSource>();
         if (source != null && lightAudioClip != null) source.PlayOneShot(lightAudioClip);
+    }
+
+    /// <summary>Lights the brazier without its cue: a checkpoint that counts as passed when its room loads.</summary>
+    public void ShowLit()
+    {
+        LitCheckPoints.Current?.Light(GetComponent<CheckPoint>()?.id ?? 0);
+        Show(true);
     }
 
     void Show(bool on)

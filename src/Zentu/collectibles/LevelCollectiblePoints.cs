@@ -16,6 +16,14 @@ public static class LevelCollectiblePoints
 {
     public const string ObjectType = nameof(CollectiblePoint);
 
+    /// <summary>The properties read here, as the editor offers them; none has a default that makes a point.</summary>
+    public static readonly RoomObjectField[] Fields =
+    [
+        new("id", TiledPropertyType.Int, 0),
+        new("type", TiledPropertyType.String, ""),
+        new("data", TiledPropertyType.Int, 0),
+    ];
+
     public static List<AuthoredCollectiblePoint> Read(LevelRooms level, List<string> problems)
     {
         var points = new List<AuthoredCollectiblePoint>();

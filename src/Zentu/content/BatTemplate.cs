@@ -22,7 +22,8 @@ public static class BatTemplate
         var c = new AnimatorController(look);
         c.AddBool(Humanoid.HitParameter);
         c.defaultState = c.AddState("fly", EnemyTemplates.Clip(look + "_fly", 4, 12f));
-        var bat = EnemyTemplates.Character<Bat>(rt, kit, root, look + "_fly", c, look + "_death", "bat", "bat", 0.6f);
+        var bat = EnemyTemplates.Character<Bat>(rt, kit, root, look + "_fly", c, look + "_death", "bat", "bat", 0.6f,
+            midY: 0f);
         bat.lives = 2;
         return prefab;
     }

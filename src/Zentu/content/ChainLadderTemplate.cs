@@ -8,8 +8,9 @@ namespace Zentu;
 /// <summary>
 /// The hanging chain or rope of the room files: map objects of type "ChainLadder", a point at the anchor with the
 /// properties <c>heightSize</c> (blocks of 1.28) and <c>noRope</c> (true, the default: a metal chain; false: a
-/// rope). A thin trigger on layer "Ladder", a tiled picture hanging down from the anchor and the end piece at the
-/// lower end; chain and rope differ in their pictures and their climbing sound.
+/// rope). A thin trigger on layer "Ladder", a tiled picture hanging down from the anchor, the end piece at the
+/// lower end and a beam stub at the anchor, so it never hangs from nothing; chain and rope differ in their
+/// pictures and their climbing sound.
 /// </summary>
 public static class ChainLadderTemplate
 {
@@ -24,6 +25,10 @@ public static class ChainLadderTemplate
         var end = rt.CreateObject("End", root.transform);
         end.AddComponent<SpriteRenderer>().sortingOrder = 6;
 
+        // over the top of the chain, one cell wide: its end meets the ledge beside it
+        var anchor = rt.CreateObject("Anchor", root.transform);
+        anchor.AddComponent<SpriteRenderer>().sortingOrder = 7;
+
         var chain = root.AddComponent<ChainLadder>();
         chain.heightSize = 1;
         chain.endOfChain = end;
@@ -35,6 +40,9 @@ public static class ChainLadderTemplate
         look.chainEndSprite = kit.Sprite("chain_end");
         look.ropeSprite = kit.SpriteWithPivot("rope", top);
         look.ropeEndSprite = kit.Sprite("rope_end");
+        look.anchor = anchor;
+        look.chainAnchorSprite = kit.Sprite("anchor_bracket");
+        look.ropeAnchorSprite = kit.Sprite("anchor_beam");
         return prefab;
     }
 

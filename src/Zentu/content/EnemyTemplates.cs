@@ -79,11 +79,15 @@ public static class EnemyTemplates
     }
 
     /// <summary>A character's common make: layer "Enemy", picture, animator over <paramref name="controller"/>,
-    /// the blink of its protection, and its hurt and death effects with its own sounds.</summary>
+    /// the blink of its protection, and its hurt and death effects with its own sounds. <paramref name="midY"/> is
+    /// how far the middle of its body lies above its origin (half its <paramref name="height"/> when the origin is
+    /// at its feet): the effects appear there, and the death frames where the origin was, as its pictures' pivots.</summary>
     internal static T Character<T>(Runtime rt, TemplateKit kit, GameObject go, string idleSprite,
-        AnimatorController controller, string deathSprite, string hurtSound, string deathSound, float height)
+        AnimatorController controller, string deathSprite, string hurtSound, string deathSound, float height,
+        float? midY = null)
         where T : Humanoid, new()
     {
+        float mid = midY ?? height * 0.5f;
         EnsureLayers(rt.Layers);
         go.layer = rt.Layers.NameToLayer(EnemyLayer);
         kit.AddPicture(go, idleSprite, 9);
@@ -91,7 +95,9 @@ public static class EnemyTemplates
         go.AddComponent<HitBlink>();
         var c = go.AddComponent<T>();
         c.hitPS = HitEffectTemplate.Build(rt, kit, go.name + "HitEffect", hurtSound);
-        c.diePS = DeathEffectTemplate.Build(rt, kit, go.name + "DeathEffect", deathSprite, 3, deathSound, height * 0.5f);
+        c.diePS = DeathEffectTemplate.Build(rt, kit, go.name + "DeathEffect", deathSprite, 3, deathSound, mid);
+        // the character raises its effects by half its height on its own
+        c.effectAnchorOffset = mid - height * 0.5f;
         return c;
     }
 

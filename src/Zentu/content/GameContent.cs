@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 
 namespace Zentu;
@@ -22,15 +23,21 @@ public sealed class GameContent
     GameContent(string folder)
     {
         this.folder = folder;
+        // the level catalogue shares nothing with the art: read on a worker meanwhile
+        var catalogue = Task.Run(() => LevelCatalogue.Load(folder));
         var assets = Directory.Exists(Path.Combine(folder, AssetLibrary.ArtFolder))
             ? AssetLibrary.Load(folder)
             : AssetLibrary.FromSources(Array.Empty<AssetSource>(), Array.Empty<AssetSource>());
         library = assets;
+        var t = assets.Times;
+        StartupTrace.Mark($"assets: art {t.Art.TotalMilliseconds:F1} ms, pack {t.Pack.TotalMilliseconds:F1} ms, sounds {t.Sounds.TotalMilliseconds:F1} ms (worker), all {t.Total.TotalMilliseconds:F1} ms");
         messages.AddRange(assets.Messages);
         sprites = SpriteAtlas.FromRgba(assets.Atlas.Pixels, assets.Atlas.Width, assets.Atlas.Height, Entries(assets), "atlas");
         messages.AddRange(sprites.Messages);
-        foreach (var s in assets.Sounds) clips[s.Name] = new AudioClip(s.Name, s.Samples, s.SampleRate);
-        levels = LevelCatalogue.Load(folder);
+        foreach (var s in assets.Sounds) clips[s.Name] = new AudioClip(s.Name, s.Made, s.SampleRate);
+        StartupTrace.Mark("atlas sprites and clips");
+        levels = catalogue.GetAwaiter().GetResult();
+        StartupTrace.Mark("level catalogue");
         messages.AddRange(levels.errors);
     }
 

@@ -25,7 +25,7 @@ public static class RoomObjectTemplates
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
         // read by the collectible registry at level start, not built with the room
-        registry.Ignore(nameof(CollectiblePoint));
+        registry.Ignore(nameof(CollectiblePoint), LevelCollectiblePoints.Fields);
         ContainerTemplates.Register(registry, rt, kit);
         DoorTemplates.Register(registry, rt, kit);
         EnemyTemplates.Register(rt, registry, kit);

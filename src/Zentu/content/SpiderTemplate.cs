@@ -28,7 +28,7 @@ public static class SpiderTemplate
         box.offset = new Vector2(0f, -BodySize.Y * 0.5f);
         bodyGo.AddComponent<Dangerous>();
         var spider = EnemyTemplates.Character<Spider>(rt, kit, bodyGo, "spider_drop", BuildController(), "spider_death",
-            "spider", "spider", BodySize.Y);
+            "spider", "spider", BodySize.Y, midY: -BodySize.Y * 0.5f);
         spider.lives = 2;
 
         var thread = rt.CreateObject("Thread", root.transform);

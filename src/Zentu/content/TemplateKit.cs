@@ -36,7 +36,7 @@ public sealed class TemplateKit
             if (!clips.TryGetValue(name, out var clip))
             {
                 var sound = assets.FindSound(name);
-                clips[name] = clip = sound == null ? null : new AudioClip(sound.Name, sound.Samples, sound.SampleRate);
+                clips[name] = clip = sound == null ? null : new AudioClip(sound.Name, sound.Made, sound.SampleRate);
             }
             return clip;
         });

@@ -39,18 +39,20 @@ public static class TiledObjectTypesFile
     public static string Write(RoomObjectRegistry registry)
     {
         var types = new JsonArray();
-        var names = registry.Types.Append("SpawnPoint").Distinct().Order(StringComparer.Ordinal);
+        // the types the game reads from the room files itself are placed by authors all the same
+        var names = registry.Types.Concat(registry.IgnoredTypes.Keys).Append("SpawnPoint").Distinct().Order(StringComparer.Ordinal);
         foreach (var type in names)
         {
             var properties = new JsonArray();
-            if (registry.TemplateOf(type) is { } template)
-                foreach (var f in RoomObjectFields.Of(template))
-                    properties.Add(new JsonObject
-                    {
-                        ["name"] = f.name,
-                        ["type"] = TiledProperty.TypeName(f.type),
-                        ["value"] = Value(f.value),
-                    });
+            var fields = registry.TemplateOf(type) is { } template ? RoomObjectFields.Of(template)
+                : registry.IgnoredTypes.GetValueOrDefault(type) ?? [];
+            foreach (var f in fields)
+                properties.Add(new JsonObject
+                {
+                    ["name"] = f.name,
+                    ["type"] = TiledProperty.TypeName(f.type),
+                    ["value"] = Value(f.value),
+                });
             types.Add(new JsonObject { ["color"] = ColorOf(type), ["name"] = type, ["properties"] = properties });
         }
         return types.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";

@@ -23,6 +23,7 @@ public static class GameStateDump
         w.WriteIds("openedRoom", rooms?.openedRoom.Keys);
         w.WriteNumber("checkPointRoomId", gc.checkPointRoomId);
         w.WriteNumber("checkPointId", gc.checkPointId);
+        w.WriteIds("litCheckPoints", gc.GetComponent<LitCheckPoints>()?.Ids.Order());
         w.WriteBoolean("isPause", gc.isPause);
         w.WriteBoolean("isEndGame", gc.isEndGame);
         w.WriteBoolean("isVictory", gc.isVictory);

@@ -8,7 +8,8 @@ namespace Zentu;
 /// 2.5 s, so several placed together stay out of step.</summary>
 public sealed class Fireworks : Component
 {
-    public float delay;
+    // nothing reads it, so authors are not offered it
+    [NotCopied] public float delay;
     AudioSource? audioSource;
     ParticleSystem? ps;
 

@@ -7,32 +7,26 @@ namespace Zentu;
 
 /// <summary>
 /// The in-game menu's list of the level's collectibles: a row per kind the level holds (hearts excepted) with
-/// its picture and "collected/total", in the order of the manager's template table. The kinds are chosen once;
-/// the rows are rebuilt every time the menu shows, side by side and centred, six to a line, lines downwards.
+/// its picture and "collected/total", in the order of the manager's template table. The kinds are chosen once, at
+/// the first showing (which may be the victory menu, made while the game stands still); the rows are rebuilt every
+/// time the menu shows, side by side and centred, six to a line, lines downwards.
 /// </summary>
 public sealed class CollectiblesPanel : Component
 {
     public Prefab? itemPrefab;
     List<CollectibleType>? displayedTypes;
 
-    protected override void Start()
-    {
-        displayedTypes = new List<CollectibleType>();
-        var totals = GameController.instance?.collectibleManager?.TotalByType;
-        if (totals != null)
-            foreach (var (type, total) in totals)
-                if (total >= 1 && type != CollectibleType.heart) displayedTypes.Add(type);
-        DisplayItems();
-    }
+    protected override void Start() => DisplayItems();
 
     protected override void OnEnable() => DisplayItems();
 
     public void DisplayItems()
     {
         ClearContent();
-        if (displayedTypes == null || displayedTypes.Count == 0) return;
         var manager = GameController.instance?.collectibleManager;
         if (manager == null || itemPrefab == null) return;
+        displayedTypes ??= manager.TotalByType.Where(t => t.Value >= 1 && t.Key != CollectibleType.heart).Select(t => t.Key).ToList();
+        if (displayedTypes.Count == 0) return;
         var totals = manager.TotalByType;
         var collected = manager.GetCollectedByType(displayedTypes);
         var list = CollectibleManager.instance;

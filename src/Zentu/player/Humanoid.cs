@@ -28,6 +28,9 @@ public class Humanoid : Component, IDestroyable, ISuperDestroyable
     protected internal Animator? animator;
     /// <summary>Half the character's height: effects appear this far above its origin.</summary>
     protected internal float offsetY;
+    /// <summary>Added to <see cref="offsetY"/> where the effects appear, for a character whose origin is not at its
+    /// feet (a spider hangs from its top, a bat from its middle), so they still meet mid-body.</summary>
+    public float effectAnchorOffset;
     /// <summary>Templates are drawn facing right with a positive horizontal scale.</summary>
     protected internal bool isRight = true;
 
@@ -68,7 +71,7 @@ public class Humanoid : Component, IDestroyable, ISuperDestroyable
         {
             var fx = runtime.Instantiate(hitPS, transform);
             var p = fx.transform.localPosition;
-            fx.transform.localPosition = new Vector3(p.X, p.Y + offsetY, p.Z);
+            fx.transform.localPosition = new Vector3(p.X, p.Y + offsetY + effectAnchorOffset, p.Z);
             Destroy(fx, EffectLifetime);
         }
     }
@@ -96,7 +99,14 @@ public class Humanoid : Component, IDestroyable, ISuperDestroyable
         if (diePS != null)
         {
             var p = transform.position;
-            var fx = runtime.Instantiate(diePS, new Vector3(p.X, p.Y + offsetY, p.Z), diePS.root.transform.rotation);
+            var fx = runtime.Instantiate(diePS, new Vector3(p.X, p.Y + offsetY + effectAnchorOffset, p.Z), diePS.root.transform.rotation);
+            // the effect is a root of its own: it takes over the character's facing, or a guard turned left
+            // would fall facing right
+            if (transform.lossyScale.X < 0f)
+            {
+                var s = fx.transform.localScale;
+                fx.transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+            }
             Destroy(fx, EffectLifetime);
         }
         if (id != 0) Destroy(gameObject, RemoveDelay);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Zentu.Platform;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
@@ -75,5 +76,50 @@ public class MusicPlayerTests
         host.Step(3);
         Assert.Equal("music_menu", Music.playingTheme);
         Assert.Equal(Music.volume, Source.volume);
+    }
+    /// <summary>A sound device that remembers the global volume it last had to apply to each source.</summary>
+    sealed class LoudnessRecorder : IAudioBackend
+    {
+        readonly Dictionary<AudioSource, float> global = new();
+        public void Play(AudioSource source) { }
+        public void Stop(AudioSource source) { }
+        public void Pause(AudioSource source) { }
+        public void Resume(AudioSource source) { }
+        public void Update(AudioSource source, float globalVolume) => global[source] = globalVolume;
+        public bool IsPlaying(AudioSource source) => true;
+        public float Heard(AudioSource source) => source.volume * global.GetValueOrDefault(source, float.NaN);
+    }
+
+    JsonElement MusicDump()
+    {
+        using var doc = JsonDocument.Parse(StateDump.Of(rt).ToJson());
+        return doc.RootElement.GetProperty(ApplicationController.StateSection).GetProperty("music").Clone();
+    }
+
+    [Fact]
+    public void TheSoundSwitchSilencesTheMusicAndTurningItOnRestoresIt()
+    {
+        var device = new LoudnessRecorder();
+        rt.GetSystem<AudioSystem>()!.Backend = device;
+        var button = rt.FindObjectsOfType<SoundButton>().Single();
+        host.StepSeconds(1);
+
+        button.OnSoundClick();
+        host.Step();
+        Assert.Equal(0f, device.Heard(Source));
+        var off = MusicDump();
+        Assert.Equal(("music_menu", true, true, 0.0), (off.GetProperty("theme").GetString(), off.GetProperty("playing").GetBoolean(),
+            off.GetProperty("muted").GetBoolean(), off.GetProperty("heard").GetDouble()));
+        float silentAt = Source.time;
+        host.StepSeconds(1);
+
+        button.OnSoundClick();
+        host.Step();
+        Assert.Equal(Music.volume, device.Heard(Source));
+        var on = MusicDump();
+        Assert.Equal(("music_menu", true, false), (on.GetProperty("theme").GetString(), on.GetProperty("playing").GetBoolean(),
+            on.GetProperty("muted").GetBoolean()));
+        Assert.Equal(Music.volume, on.GetProperty("heard").GetDouble(), 4);
+        Assert.True(Source.time > silentAt, "the theme went on while silent, it did not start over");
     }
 }

@@ -54,6 +54,17 @@ public class CollectiblesPanelTests
     }
 
     [Fact]
+    public void APanelFirstShownByTheVictoryMenuListsTheLevelsKinds()
+    {
+        // the menu is made at the victory, with the game standing still
+        var l = Level();
+        l.HeroAt(new Vector3(4, 8, 0));
+        l.f.gc.VictoryEvent();
+        l.f.host.StepSeconds(5);
+        Assert.Equal(new[] { "pickup_coin 1/10", "pickup_crown 0/2" }, Rows(l));
+    }
+
+    [Fact]
     public void ALevelWithOnlyHeartsShowsAnEmptyPanel()
     {
         var l = new PickupLevel().Point(1, CollectibleType.heart, 1, new Vector3(6, 3, 0)).Start();

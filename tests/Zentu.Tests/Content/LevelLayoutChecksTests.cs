@@ -6,7 +6,7 @@ namespace Zentu.Tests.Content;
 
 /// <summary>
 /// The level-wide layout checks on small drawn levels: a strip between two rooms where the streamer counts the
-/// hero in no room, and ladders or chains whose top meets no ledge.
+/// hero in no room, ladders or chains whose top meets no ledge, and things placed in the air or in the ground.
 /// </summary>
 public sealed class LevelLayoutChecksTests : IDisposable
 {
@@ -150,10 +150,30 @@ public sealed class LevelLayoutChecksTests : IDisposable
         if (!meets) Assert.StartsWith($"rooms/T1.tmj: object 1 \"{type}\": {type} top", problems[0]);
     }
 
+    [Theory]
+    // in cells, in the shaft above: the floor's surface at y 1, the ledges' at y 6 either side of the gap
+    [InlineData("on the floor", "OrcArcherPatrol", 2.5, 1.25, null)]
+    [InlineData("a crate's centre half a tile up", "Box", 2.5, 1.5, null)]
+    [InlineData("on a ledge", "FireStatue", 3.5, 6.0, null)]
+    [InlineData("over the gap at the ledges' height", "FireStatue", 6.0, 6.0, "in the air")]
+    [InlineData("a cell above the floor", "CannonPatrol", 2.5, 2.1, "in the air")]
+    [InlineData("sunk in the floor", "Vasa", 2.5, 0.5, "sunk in the floor")]
+    public void ThingsThatStandOnTheFloorMustStandOnIt(string what, string type, double x, double y, string? fault)
+    {
+        Room(1, Shaft, 0, 0, "", climbables: (type, (float)x, (float)y, 1));
+        var problems = Run(StandingCheck.Run);
+        Assert.True((fault == null) == (problems.Count == 0), what + ": " + string.Join("\n", problems));
+        if (fault != null)
+        {
+            Assert.StartsWith($"rooms/T1.tmj: object 1 \"{type}\" ({type}) at (", problems[0]);
+            Assert.Contains(fault, problems[0]);
+        }
+    }
+
     [Fact]
     public void TheShippedLevelsPassTheLayoutChecks()
     {
-        var problems = LevelContentCheck.Run(TiledFixtures.ContentFolder, [RoomJoinCheck.Run, ClimbTopCheck.Run]);
+        var problems = LevelContentCheck.Run(TiledFixtures.ContentFolder, [RoomJoinCheck.Run, ClimbTopCheck.Run, StandingCheck.Run]);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

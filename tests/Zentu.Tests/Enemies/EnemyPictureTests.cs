@@ -59,11 +59,23 @@ public class EnemyPictureTests
         {
             var body = h.GetComponent<Collider2D>()!.bounds;
             string name = h.name;
+            float facing = MathF.Sign(h.transform.lossyScale.X);
+            h.lives = 2;
+            h.Hit();
+            var spark = h.GetComponentsInChildren<ParticleSystem>().Single(p => p.name.Contains("HitEffect"));
+            AssertMidBody(spark.transform.position, body, name + " hit spark");
             h.SuperHit();
             level.host.Step();
             var effect = level.rt.FindObjectsOfType<SpriteRenderer>().Single(r => r.name == "Body" && r.transform.parent?.gameObject.name.Contains("DeathEffect") == true);
             AssertOn(effect, body, name + " death");
+            AssertMidBody(effect.transform.parent!.position, body, name + " death burst");
+            Assert.True(MathF.Sign(effect.transform.lossyScale.X) == facing, name + " dies facing the other way");
             level.host.StepSeconds(2.2);
         }
     }
+
+    /// <summary>An effect's point lies in the middle half of the body's height.</summary>
+    static void AssertMidBody(Vector3 point, Bounds2D body, string what) =>
+        Assert.True(MathF.Abs(point.Y - body.center.Y) <= body.size.Y * 0.25f && MathF.Abs(point.X - body.center.X) <= body.size.X * 0.5f,
+            $"{what} at {point}, collider {body}");
 }

@@ -34,8 +34,7 @@ public class LevelCompletionTests
         var diff = difficulty switch { "easy" => DifficultyLevel.easy, "medium" => DifficultyLevel.medium, _ => DifficultyLevel.hard };
         try
         {
-            var host = Start(data, Options(levelId, difficulty));
-            for (int i = 0; i < 600 && (GameController.instance?.player == null || GameController.instance.loadingMenu?.ShownText != null); i++) host.Step();
+            var host = LevelRun.Start(Content, data, levelId, difficulty);
             Assert.NotNull(GameController.instance?.player);
             Assert.Equal(diff, ApplicationController.instance!.difflevel);
 
@@ -51,7 +50,7 @@ public class LevelCompletionTests
             Assert.Equal(GameController.instance.roomSceneManager!.currentRoomId, run.GetProperty("room").GetInt32());
             Assert.Equal($"{GameController.instance.checkPointRoomId}/{GameController.instance.checkPointId}", run.GetProperty("checkPoint").GetString());
 
-            Start(data, new LaunchOptions());
+            LevelRun.Start(Content, data, new LaunchOptions());
             Assert.True(ApplicationController.instance!.IsLevelPassed(levelId, diff), $"the progress file does not hold level {levelId} as passed on {difficulty}");
         }
         finally
@@ -68,7 +67,7 @@ public class LevelCompletionTests
         string route = Path.Combine(data, "Bad.route");
         try
         {
-            var host = Start(data, Options(2, "medium"));
+            var host = LevelRun.Start(Content, data, LevelRun.Options(2, "medium"));
             host.Step(60);
             File.WriteAllText(route, "right 10\nup 12\n");
             var e = Assert.Throws<InvalidOperationException>(() => new RouteRunner(host).Play(LevelRoute.Load(route)));

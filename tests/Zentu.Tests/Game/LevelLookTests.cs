@@ -44,6 +44,24 @@ public class LevelLookTests
     }
 
     [Fact]
+    public void TheStrongholdsFirstBrazierBurnsSilentlyFromTheStartAndTheDumpListsIt()
+    {
+        // the stronghold counts checkpoint 1 as passed when the level starts
+        ApplicationController.instance!.scenePrefix = "Room";
+        ApplicationController.instance.LoadGameScene(4);
+        host.Step(5);
+        var look = FirstCheckPoint();
+        Assert.True(look.GetComponent<CheckPoint>()!.IsPassed);
+        Assert.True(look.isLit);
+        Assert.StartsWith("checkpoint_lit", Shown(look)!.sprite!.name);
+        Assert.False(look.GetComponent<AudioSource>()!.isPlaying);
+
+        using var dump = System.Text.Json.JsonDocument.Parse(StateDump.Of(rt).ToJson());
+        var lit = dump.RootElement.GetProperty(GameStateDump.Section).GetProperty("litCheckPoints");
+        Assert.Equal([1], lit.EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
     public void TheTorchesOfLevelOneFlickerThroughTheirTilesetFrames()
     {
         var room1 = rt.FindObjectsOfType<Room>().Single(r => r.id == 1);

@@ -14,10 +14,9 @@ namespace Zentu.Tests.Game;
 /// wait S                   let S seconds pass with no control held
 /// room N                   the hero must be in room N (within a second)
 /// victory                  the victory point must have been reached; wait for the victory menu
-/// flame X                  wait, as a player watching it, until the flame statue nearest x = X goes out
+/// knife S                  hold the knife out for S seconds
 /// arrow X                  wait until the arrow statue nearest x = X has shot (none there, on easy: go on)
 /// block X                  wait until the vanishing block nearest x = X has just come back
-/// platform X               wait until the moving platform nearest x = X has its middle at x = X
 /// step right X | step left X   as right/left, but never hops (up to a box, a switch, a platform's edge)
 /// settle                   wait until he stands still
 /// knife | star             one strike of the knife, one star thrown, standing still
@@ -38,7 +37,7 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
     public sealed record Step(int line, string verb, string direction, double value, double? from = null)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"line {line}: {verb}{(direction.Length > 0 ? " " + direction : "")}{(verb is "door" or "victory" or "mark" or "settle" or "knife" or "star" or "flame" ? "" : " " + value)}{(from is { } t ? " from " + t : "")}");
+            $"line {line}: {verb}{(direction.Length > 0 ? " " + direction : "")}{(verb is "door" or "victory" or "mark" or "settle" or "knife" or "star" or "flame" && direction != "for" ? "" : " " + value)}{(from is { } t ? " from " + t : "")}");
     }
 
     public static LevelRoute Load(string path)
@@ -63,7 +62,8 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
                 ["up" or "down", var y] => new Step(i + 1, "climb", words[0], Number(y)),
                 ["wait", var s] => new Step(i + 1, "wait", "", Number(s)),
                 ["room", var n] => new Step(i + 1, "room", "", Number(n)),
-                ["flame" or "arrow" or "block" or "platform", var x] => new Step(i + 1, words[0], "", Number(x)),
+                ["arrow" or "block", var x] => new Step(i + 1, words[0], "", Number(x)),
+                ["knife", var s] => new Step(i + 1, "knife", "for", Number(s)),
                 ["door"] => new Step(i + 1, "door", "", 0),
                 ["victory"] => new Step(i + 1, "victory", "", 0),
                 ["step", "right" or "left", var x] => new Step(i + 1, "step", words[1], Number(x)),

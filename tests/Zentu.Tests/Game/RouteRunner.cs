@@ -10,9 +10,25 @@ namespace Zentu.Tests.Game;
 public sealed class RouteRunner
 {
     const double StepLimit = 30; // seconds of game time for one step
+    public const string TraceVariable = "ZENTU_ROUTE_TRACE";
+    /// <summary>Names a file to write the run's controls to, as an input script with a frame length per frame, so
+    /// the same run plays in a window (<c>--input</c>).</summary>
+    public const string RecordVariable = "ZENTU_ROUTE_RECORD";
     readonly HeadlessHost host;
 
-    public RouteRunner(HeadlessHost host) => this.host = host;
+    public RouteRunner(HeadlessHost host)
+    {
+        this.host = host;
+        if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
+        {
+            string Delta(int frame) => string.Create(CultureInfo.InvariantCulture, $"{frame} delta {host.FrameTime}\n");
+            // every frame at its headless length, those already run too, so a window plays the same game
+            File.WriteAllText(file, string.Concat(Enumerable.Range(1, host.Frame + 1).Select(Delta)));
+            host.FrameDone += _ => File.AppendAllText(file, Delta(host.Frame + 1));
+            // every change of a control as the game takes it in, the driver's moves too
+            host.Input.ControlChanged += (control, down) => File.AppendAllText(file, $"{host.Frame} {(down ? "down" : "up")} {control}\n");
+        }
+    }
 
     GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
     Player hero => gc.player ?? throw new InvalidOperationException("no hero");
@@ -26,7 +42,14 @@ public sealed class RouteRunner
         foreach (var step in route.steps)
         {
             try { Run(step); }
-            finally { ReleaseAll(); if (Environment.GetEnvironmentVariable("ZENTU_ROUTE_TRACE") is { } tf) File.AppendAllText(tf, $"{step} -> ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"); }
+            finally
+            {
+                ReleaseAll();
+                // for authoring: where each step left the hero
+                if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 } trace)
+                    File.AppendAllText(trace, string.Create(CultureInfo.InvariantCulture,
+                        $"{step} -> ({X:0.##}, {Y:0.##}) room {gc.roomSceneManager?.currentRoomId} lives {gc.player?.lives} t {host.Runtime.clock.time:0.##}\n"));
+            }
         }
     }
 
@@ -54,6 +77,13 @@ public sealed class RouteRunner
                 Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
+            case "knife" when step.direction == "for":
+                // the blade is out while the button is held: what stays in front of it is struck again as soon
+                // as its protection after a hit ends
+                host.Press(ControlNames.Knife);
+                Until(step, () => false, step.value, failAtEnd: false);
+                host.Release(ControlNames.Knife);
+                break;
             case "room": Until(step, () => gc.roomSceneManager!.currentRoomId == (int)step.value, 1); break;
             case "door":
                 int from = gc.roomSceneManager!.currentRoomId;
@@ -63,13 +93,6 @@ public sealed class RouteRunner
                 host.Tap(ControlNames.Door);
                 Until(step, () => gc.roomSceneManager!.currentRoomId != from && gc.loadingMenu?.ShownText == null && gc.player != null && !hero.IsDead, 5);
                 host.Step(5);
-                break;
-            case "flame":
-                // a window of the statue's whole rest: seen burning, then out
-                var statue = Nearest(host.Runtime.FindObjectsOfType<FireStatue>(), f => f.transform.position.X, step.value);
-                if (statue == null) throw Fail(step, "no flame statue");
-                bool burnt = false;
-                Until(step, () => (burnt |= statue.IsBurning) && !statue.IsBurning, 8);
                 break;
             case "arrow":
                 var bow = Nearest(host.Runtime.FindObjectsOfType<FireStatue2>(), f => f.transform.position.X, step.value);
@@ -82,11 +105,6 @@ public sealed class RouteRunner
                 if (block == null) throw Fail(step, "no vanishing block");
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
-                break;
-            case "platform":
-                var platform = Nearest(host.Runtime.FindObjectsOfType<MovingPlatform>(), p => p.Part?.position.X ?? p.transform.position.X, step.value);
-                if (platform == null) throw Fail(step, "no moving platform");
-                Until(step, () => MathF.Abs((platform.Part?.position.X ?? 0f) - (float)step.value) < 0.3f, 2 * platform.time + 2);
                 break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
@@ -168,7 +186,7 @@ public sealed class RouteRunner
         Until(step, () => Past(step));
     }
 
-    void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit)
+    void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit, bool failAtEnd = true)
     {
         int frames = (int)Math.Ceiling(limit / host.FrameTime);
         for (int i = 0; i < frames; i++)
@@ -176,9 +194,8 @@ public sealed class RouteRunner
             if (gc.player is { IsDead: true }) throw Fail(step, "the hero died");
             if (done()) return;
             host.Step();
-            if (i % 6 == 0 && Environment.GetEnvironmentVariable("ZENTU_ROUTE_FRAMES") is { } ff) File.AppendAllText(ff, $"  {step.line} ({X:0.##},{Y:0.##}) room {gc.roomSceneManager?.currentRoomId} jump {hero.isJump} ladder {hero.isLadderClimb}\n");
         }
-        throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
+        if (failAtEnd) throw Fail(step, string.Create(CultureInfo.InvariantCulture, $"not done after {limit} s"));
     }
 
     Exception Fail(LevelRoute.Step step, string why) => new InvalidOperationException(string.Create(CultureInfo.InvariantCulture,

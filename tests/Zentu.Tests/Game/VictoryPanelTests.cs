@@ -6,7 +6,7 @@ namespace Zentu.Tests.Game;
 /// <summary>The victory panel: the level's time, the treasure found of all, and the way on to the next level.</summary>
 public class VictoryPanelTests
 {
-    static LevelFixture Won(int level, float playSeconds, string language = "English")
+    static LevelFixture Won(int level, float playSeconds, string language = "English", int moreKinds = 0)
     {
         var f = new LevelFixture(language).WithChain();
         f.InRoom(1, root =>
@@ -21,6 +21,10 @@ public class VictoryPanelTests
         var manager = f.gc.collectibleManager!;
         manager.totalByType[CollectibleType.coin] = 3;
         manager.totalByType[CollectibleType.heart] = 1;
+        // kinds beyond the coin, with their pictures: the collectibles panel's rows run to two lines from seven on
+        if (moreKinds > 0) manager.prefabList = PickupTemplates.Build(f.rt, new TemplateKit()).ToList();
+        foreach (var kind in Enum.GetValues<CollectibleType>().Where(k => k is not (CollectibleType.nothing or CollectibleType.coin or CollectibleType.heart)).Take(moreKinds))
+            manager.totalByType[kind] = 1;
         for (int id = 1; id <= 4; id++)
             manager.collectibleData[id] = new CollectibleData
             {
@@ -35,6 +39,18 @@ public class VictoryPanelTests
         Assert.True(f.StepUntil(() => f.MenuTitle == "Victory", 600));
         f.host.Step();
         return f;
+    }
+
+    [Fact]
+    public void TheVictoryPanelLeavesBothLinesOfTheCollectiblesClearAndStaysOnTheScreen()
+    {
+        var f = Won(1, 5, moreKinds: 11);
+        var menu = f.menu!;
+        var panel = menu.panel!.canvasRect;
+        var rows = menu.GetComponentInChildren<CollectiblesPanel>()!.Rows().Select(r => r.GetComponent<RectTransform>()!.canvasRect).ToList();
+        Assert.Equal(12, rows.Count);
+        Assert.All(rows, row => Assert.True(row.y >= panel.y + panel.height, $"a row at {row} overlaps the panel at {panel}"));
+        Assert.True(panel.y >= 0, $"the panel at {panel} runs off the screen");
     }
 
     static string Text(PauseMenu menu, string line) =>

@@ -3,6 +3,7 @@ using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Physics;
 
+[Collection(AllocationMeasuring.Name)]
 public class QueryTests
 {
     readonly PhysicsFixture f = new();

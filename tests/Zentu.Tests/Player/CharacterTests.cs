@@ -138,6 +138,23 @@ public class CharacterTests
         Assert.Equal(new[] { 7, 8 }, gc.deadBotIdList);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, -1f)]
+    public void TheDeathEffectFacesAsTheCharacterDidAndMeetsItsAnchor(bool turned, float scaleX)
+    {
+        dieFx.root.transform.localScale = new Vector3(1f, 1.5f, 1f);
+        var h = Character(1);
+        if (turned) h.Flip();
+        // a character hanging from its top: mid-body below the origin
+        h.effectAnchorOffset = -2f;
+        h.Hit();
+        var die = rt.Find("DieFx")!;
+        Assert.Equal(new Vector3(scaleX, 1.5f, 1f), die.transform.localScale);
+        Assert.Equal(new Vector3(4f, 0f, 0f), die.transform.position);
+        Assert.Equal(30f, die.transform.rotation);
+    }
+
     [Fact]
     public void FlippingTwiceRestoresScaleAndFacing()
     {

@@ -44,6 +44,13 @@ public class RoomObjectTests
         Assert.Equal("rope@0.5,1", rope.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal("chain_end", chain.endOfChain.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal(rig.Rt.Layers.NameToLayer(HeroTemplate.LadderLayer), rope.gameObject.layer);
+        // each hangs from something drawn at its top: a bracket for the chain, a beam for the rope
+        foreach (var (hung, sprite) in new[] { (chain, "anchor_bracket"), (rope, "anchor_beam") })
+        {
+            var anchor = hung.transform.Find("Anchor")!;
+            Assert.Equal(hung.transform.position, anchor.position);
+            Assert.Equal(sprite, anchor.gameObject.GetComponent<SpriteRenderer>()!.sprite!.name);
+        }
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Rendering;
 
+[Collection(AllocationMeasuring.Name)]
 public class DrawListTests
 {
     readonly HeadlessHost host = new();

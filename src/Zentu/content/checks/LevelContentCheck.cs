@@ -28,6 +28,7 @@ public static class LevelContentCheck
         ClimbTopCheck.Run,
         MechanismsCheck.Run,
         RoomPlayabilityCheck.Run,
+        StandingCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
