@@ -32,21 +32,34 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static bool TryCreate(out IAudioBackend backend, Log log)
     {
+        if (Open(log, out string? problem) is { } opened)
+        {
+            backend = opened;
+            return true;
+        }
+        log.Info(problem!);
+        backend = SilentAudioBackend.Instance;
+        return false;
+    }
+
+    /// <summary>The backend on the opened sound device, or null with why not (nothing is logged, so it can run
+    /// on a worker while the game logs elsewhere).</summary>
+    public static MonoGameAudioBackend? Open(Log log, out string? problem)
+    {
         try
         {
             // The first sound buffer opens the device; a failure shows here rather than in the middle of a game.
             using (var probe = new SoundEffect(new byte[64], 44100, AudioChannels.Mono))
             using (var instance = probe.CreateInstance())
                 instance.Volume = 0f;
-            backend = new MonoGameAudioBackend(log);
-            return true;
+            problem = null;
+            return new MonoGameAudioBackend(log);
         }
         catch (Exception e) // NoAudioHardwareException without a sound card; DllNotFoundException without OpenAL
         {
-            log.Info($"Sound is off: {e.GetType().Name}: {e.Message}");
+            problem = $"Sound is off: {e.GetType().Name}: {e.Message}";
+            return null;
         }
-        backend = SilentAudioBackend.Instance;
-        return false;
     }
 
     /// <summary>Sources that hold a playing instance now (for tests).</summary>

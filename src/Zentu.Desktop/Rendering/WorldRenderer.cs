@@ -188,13 +188,15 @@ public sealed class WorldRenderer : IDisposable
             return u.texture;
         }
         var tex = new Texture2D(device, data.width, data.height, false, SurfaceFormat.Color);
-        Upload(data, tex);
+        tex.SetData(data.BackendData is Readied r && r.version == data.version ? r.pixels : Premultiplied(data));
         owned.Add(tex);
         data.BackendData = new Uploaded { texture = tex, device = device, version = data.version };
         return tex;
     }
 
-    static void Upload(TextureData data, Texture2D tex)
+    static void Upload(TextureData data, Texture2D tex) => tex.SetData(Premultiplied(data));
+
+    static byte[] Premultiplied(TextureData data)
     {
         var src = data.pixels;
         var px = new byte[src.Length];
@@ -206,7 +208,20 @@ public sealed class WorldRenderer : IDisposable
             px[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             px[i + 3] = (byte)a;
         }
-        tex.SetData(px);
+        return px;
+    }
+
+    /// <summary>Readies a texture's pixels for its first upload, off the drawing thread (the atlas, while the
+    /// window is being made); the upload itself still happens on first use.</summary>
+    public static void Ready(TextureData data)
+    {
+        if (data.BackendData == null) data.BackendData = new Readied { pixels = Premultiplied(data), version = data.version };
+    }
+
+    sealed class Readied
+    {
+        public required byte[] pixels;
+        public required int version;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Zentu.Platform;
 using Zentu.Desktop.Audio;
+using Zentu.Desktop.Ui;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
@@ -106,11 +107,18 @@ public static class Launcher
         int code;
         try
         {
-            code = window != null ? RunWindow(window, session, contentDir, stderr) : RunHeadless(session, contentDir, stderr);
+            code = window != null ? RunWindow(window, session, contentDir, prepared, stderr) : RunHeadless(session, contentDir, prepared.Assets, stderr);
         }
-        finally { window?.Dispose(); }
+        finally
+        {
+            StartupTrace.Mark("run ended");
+            window?.Dispose();
+        }
+        StartupTrace.Mark("window closed");
         bool written = session.Finish();
         (prepared.Sound as IDisposable)?.Dispose();
+        StartupTrace.Mark("finished");
+        StartupTrace.Report(stderr);
         foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
         if (session.ScriptError != null)
         {
@@ -121,12 +129,14 @@ public static class Launcher
     }
 
     /// <summary>A run ready to start (its first scene built), or the exit code of a mistake found on the way.</summary>
-    readonly record struct Prepared(RunSession? Session, IAudioBackend? Sound, int Code);
+    readonly record struct Prepared(RunSession? Session, IAudioBackend? Sound, int Code, GameContent? Assets = null, FontLibrary? Fonts = null);
 
     static Prepared Prepare(Runtime runtime, LaunchOptions options, string contentDir, InputScript? script,
         Action<Runtime>? extraScenes, TextWriter stderr)
     {
         StartupTrace.Mark("setting up");
+        // the sound device opens on its own worker meanwhile (it needs nothing of the game); headless stays silent
+        var opening = options.Headless ? null : Task.Run(() => (Backend: MonoGameAudioBackend.Open(runtime.Log, out string? problem), Problem: problem));
         GameSetup.Register(runtime, options, contentDir);
         StartupTrace.Mark("game registered");
         extraScenes?.Invoke(runtime);
@@ -134,45 +144,58 @@ public static class Launcher
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
         {
             stderr.WriteLine($"zentu: --lang: '{options.Lang}' names no language");
+            opening?.GetAwaiter().GetResult().Backend?.Dispose();
             return new Prepared(null, null, Usage);
         }
         string first = GameSetup.FirstScene(runtime, options);
         if (!runtime.Scenes.HasScene(first))
         {
             stderr.WriteLine($"zentu: --scene: no scene named '{first}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            opening?.GetAwaiter().GetResult().Backend?.Dispose();
             return new Prepared(null, null, Usage);
         }
 
         var session = new RunSession(runtime, options, GameOptions.DataFolderName, script);
         session.KnownControls.UnionWith(ControlNames.All);
-        // Sound before the first scene, so what it starts is heard; headless stays silent.
+        // Sound before the first scene, so what it starts is heard.
         IAudioBackend? sound = null;
-        if (!options.Headless && MonoGameAudioBackend.TryCreate(out var backend, runtime.Log)) sound = backend;
+        if (opening != null)
+        {
+            var (opened, problem) = opening.GetAwaiter().GetResult();
+            if (problem != null) runtime.Log.Info(problem);
+            sound = opened;
+        }
         var audio = runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
         if (sound != null) audio.Backend = sound;
         StartupTrace.Mark("sound opened");
         session.Start(first);
         StartupTrace.Mark("first scene built");
-        return new Prepared(session, sound, Ok);
+        var assets = LoadAssets(contentDir, runtime.Log);
+        if (options.Headless) return new Prepared(session, sound, Ok, assets);
+        if (assets != null) Zentu.Desktop.Rendering.WorldRenderer.Ready(assets.sprites.texture);
+        var fonts = ShellGame.Fonts(contentDir, runtime.Log);
+        StartupTrace.Mark("atlas readied, fonts read");
+        return new Prepared(session, sound, Ok, assets, fonts);
     }
 
-    static int RunWindow(ShellGame game, RunSession session, string contentDir, TextWriter stderr)
+    static int RunWindow(ShellGame game, RunSession session, string contentDir, Prepared prepared, TextWriter stderr)
     {
-        game.Attach(session, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+        game.Attach(session, contentDir, prepared.Assets, prepared.Fonts);
         game.Run();
+        StartupTrace.Mark("run returned");
         return Report(game, stderr);
     }
 
     /// <summary>Headless frames run inside the framework on SDL's offscreen driver, so frames can still be drawn
     /// and saved; where no GL driver can be had at all, they run bare and nothing can be drawn.</summary>
-    static int RunHeadless(RunSession session, string contentDir, TextWriter stderr)
+    static int RunHeadless(RunSession session, string contentDir, GameContent? assets, TextWriter stderr)
     {
         NativeEnvironment.Set("SDL_VIDEODRIVER", "offscreen");
         ShellGame? game = null;
         try
         {
             game = ShellGame.Open(headless: true);
-            game.Attach(session, contentDir, LoadAssets(contentDir, session.Runtime.Log));
+            game.Attach(session, contentDir, assets);
             game.Run();
             return Report(game, stderr);
         }

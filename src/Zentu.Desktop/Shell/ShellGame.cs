@@ -73,12 +73,17 @@ sealed class ShellGame : Game
     }
 
     /// <summary>The run this window shows and the content it draws; before <see cref="Game.Run"/>.</summary>
-    public void Attach(RunSession session, string contentDir, GameContent? assets)
+    /// <param name="fonts">Read ahead on the loading worker, or null to read them here.</param>
+    public void Attach(RunSession session, string contentDir, GameContent? assets, FontLibrary? fonts = null)
     {
         this.session = session;
         this.contentDir = contentDir;
         this.assets = assets;
+        this.fonts = fonts;
     }
+
+    /// <summary>The UI's fonts from the content folder (no graphics device needed yet).</summary>
+    public static FontLibrary Fonts(string contentDir, Zentu.Platform.Log log) => new(Path.Combine(contentDir, "fonts"), log);
 
     /// <summary>The screenshot or a capture could not be saved.</summary>
     public List<string> Failures { get; } = new();
@@ -125,7 +130,15 @@ sealed class ShellGame : Game
         EnsureView();
     }
 
-    void StoreWindow() => PlayerSettings.Update(SettingsPath, s =>
+    void StoreWindow()
+    {
+        // a window left as it was writes nothing: the save waits for the disk, and every exit would wait for it
+        var stored = PlayerSettings.Load(SettingsPath, out _);
+        if (stored.fullScreen == graphics.IsFullScreen && stored.windowWidth == windowWidth && stored.windowHeight == windowHeight) return;
+        Save();
+    }
+
+    void Save() => PlayerSettings.Update(SettingsPath, s =>
     {
         s.fullScreen = graphics.IsFullScreen;
         s.windowWidth = windowWidth;
@@ -135,13 +148,14 @@ sealed class ShellGame : Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        fonts = new FontLibrary(Path.Combine(contentDir, "fonts"), session.Runtime.Log);
+        fonts ??= Fonts(contentDir, session.Runtime.Log);
         StartupTrace.Mark("fonts");
         world = new WorldRenderer(GraphicsDevice);
         IUiPictures pics = NoPictures.Instance;
         if (assets != null)
         {
-            // the world's upload of the atlas: the UI draws from the same texture
+            // the world's upload of the atlas (its pixels readied on the loading worker): the UI draws from the
+            // same texture
             pictures = new AtlasPictures(assets.library, world.Resolve(assets.sprites.texture));
             pics = pictures;
         }
@@ -251,7 +265,9 @@ sealed class ShellGame : Game
         GraphicsDevice.Clear(XnaColor.Black);
         // The world through the main camera, on its background colour; then the UI on top.
         world?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
+        if (!drawnOnce) StartupTrace.Mark("first world drawn");
         drawer?.Draw(rt, batch);
+        if (!drawnOnce) StartupTrace.Mark("first ui drawn");
         GraphicsDevice.SetRenderTarget(null);
 
         foreach (var path in FrameCapture.Of(rt).TakeRequests()) Save(path, "frame capture");
@@ -266,10 +282,10 @@ sealed class ShellGame : Game
             batch.End();
         }
         base.Draw(gameTime);
-        if (StartupTrace.Enabled)
+        if (!drawnOnce)
         {
+            drawnOnce = true;
             StartupTrace.Mark("first frame drawn");
-            StartupTrace.Report(Console.Error);
         }
         if (done) Exit();
         else if (!headless && !warming)
@@ -281,7 +297,7 @@ sealed class ShellGame : Game
         }
     }
 
-    bool warming;
+    bool warming, drawnOnce;
 
     void Save(string path, string what)
     {

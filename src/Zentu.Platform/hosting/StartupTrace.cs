@@ -5,7 +5,7 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// Where the start-up time goes: with <c>ZENTU_TRACE_STARTUP=1</c> in the environment each <see cref="Mark"/>
 /// keeps the time since the process started (and the thread it ran on), and <see cref="Report"/> writes them all
-/// once the first frame is drawn. Off, a mark costs one test of a flag.
+/// when the run ends. Off, a mark costs one test of a flag.
 /// </summary>
 public static class StartupTrace
 {

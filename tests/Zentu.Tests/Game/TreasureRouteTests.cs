@@ -29,9 +29,9 @@ public class TreasureRouteTests
     }
 
     [Fact]
-    public void EveryLevelAfterThePyramidsHasATreasureRoute()
+    public void EveryLevelHasATreasureRoute()
     {
-        var missing = LevelCatalogue.Load(Content).levels.Where(l => l.id >= 2 && !File.Exists(RouteFile(l))).Select(l => l.scenePrefix);
+        var missing = LevelCatalogue.Load(Content).levels.Where(l => !File.Exists(RouteFile(l))).Select(l => l.scenePrefix);
         Assert.Empty(missing);
     }
 
@@ -50,8 +50,10 @@ public class TreasureRouteTests
 
             var left = gc.collectibleManager!.collectibleData.Values
                 .Where(c => c.type != CollectibleType.heart && !c.isCollected)
-                .Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.id} {c.type} in room {c.roomId} at ({c.position.X:0.##}, {c.position.Y:0.##})"));
-            Assert.Empty(left);
+                .Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.id} {c.type} in room {c.roomId} at ({c.position.X:0.##}, {c.position.Y:0.##})"))
+                .ToList();
+            // all of them named, not the first few an empty-collection failure shows
+            Assert.True(left.Count == 0, "left behind: " + string.Join("; ", left));
             // what the player reads: every row of the panel full (the menu is first shown here, at the victory)
             var rows = gc.pauseMenuGO.GetComponentInChildren<CollectiblesPanel>()!.Rows()
                 .Select(r => r.GetComponentInChildren<Label>()!.text).ToList();
