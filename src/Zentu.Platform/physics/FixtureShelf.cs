@@ -4,8 +4,8 @@ namespace Zentu.Platform.Physics;
 
 /// <summary>
 /// A collider's last two sets of fixtures taken off its body (switched off, or rebuilt for another pose), kept
-/// with the frame they were built in, so a collider switched on again where it was before (a knife at every
-/// strike, facing one way or the other) gets its fixtures back instead of new ones. Emptied when the shape itself
+/// with the frame they were built in, so a collider switched on again where it was before (a weapon's zone at
+/// every strike, facing one way or the other) gets its fixtures back instead of new ones. Emptied when the shape itself
 /// changes.
 /// </summary>
 internal sealed class FixtureShelf

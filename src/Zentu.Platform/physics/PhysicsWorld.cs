@@ -295,8 +295,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (p.X != rb.syncedPos.X || p.Y != rb.syncedPos.Y || r != rb.syncedRot)
             {
                 body.SetTransform(p.ToA2(), r * Mathf.Deg2Rad);
-                // moved by code: awake, so the engine sees what it now overlaps (a kinematic hazard placed each
-                // step meets a hero who stands still)
+                // moved by code: awake, so the engine sees what it now overlaps (a kinematic body placed each
+                // step meets a dynamic one that stands still)
                 if (body.BodyType != BodyType.Static) body.Awake = true;
                 foreach (var c in rb.colliders) c.boxValid = false;
             }

@@ -16,6 +16,9 @@ public sealed class MenuFocus : Component
 {
     /// <summary>The focus order; empty: by position on screen.</summary>
     public List<Button> order = new();
+    /// <summary>The order is a row: left and right walk it, up and down go to the nearest of its buttons that way
+    /// on screen (a row of cells with its back button above them).</summary>
+    public bool orderIsRow;
     /// <summary>The button that the back controls press (Esc); none: back does nothing.</summary>
     public Button? backButton;
     /// <summary>The colour of the frame drawn round the focused button.</summary>
@@ -62,13 +65,14 @@ public sealed class MenuFocus : Component
 
     /// <summary>Moves the focus to the nearest button whose centre lies in <paramref name="direction"/> (y up)
     /// from the focused one; stays where it is when there is none. With an explicit order, down and right go to
-    /// the next button and up and left to the previous one.</summary>
+    /// the next button and up and left to the previous one (in a row, <see cref="orderIsRow"/>, only right and
+    /// left do).</summary>
     public void Move(Vector2 direction)
     {
         var from = focused;
         if (from == null) return;
         var buttons = Buttons();
-        if (order.Count > 0)
+        if (order.Count > 0 && !(orderIsRow && MathF.Abs(direction.Y) > MathF.Abs(direction.X)))
         {
             int i = buttons.IndexOf(from) + (direction.X + -direction.Y > 0f ? 1 : -1);
             if (i >= 0 && i < buttons.Count) focus = buttons[i];

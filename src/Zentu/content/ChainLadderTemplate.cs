@@ -25,7 +25,7 @@ public static class ChainLadderTemplate
         var end = rt.CreateObject("End", root.transform);
         end.AddComponent<SpriteRenderer>().sortingOrder = 6;
 
-        // over the top of the chain, one cell wide: its end meets the ledge beside it
+        // over the top of the chain, one cell wide: a bracket in the back wall a block above the ledge beside it
         var anchor = rt.CreateObject("Anchor", root.transform);
         anchor.AddComponent<SpriteRenderer>().sortingOrder = 7;
 

@@ -42,7 +42,7 @@ public static class GameUiTemplates
         title.gameObject.AddComponent<FollowLanguageFont>();
 
         menu.continueButton = MenuButton(panel.transform, null, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
-        menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick));
+        menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick), menuText: true);
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
         VictoryPanelTemplate.AddTo(menu, panel,
             MenuButton(panel.transform, null, "Next level", -150, menu, nameof(PauseMenu.OnNextLevelClick), menuText: true));

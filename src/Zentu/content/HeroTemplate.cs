@@ -20,6 +20,7 @@ public static class HeroTemplate
 
     /// <summary>The body box: 0.9 x 1.8 with the object's origin between the feet.</summary>
     public static readonly Vector2 BodySize = new(0.9f, 1.8f);
+    public const float CornerCut = 0.05f;
     public static readonly Vector2 KnifeSize = new(0.8f, 0.7f);
     public static readonly Vector3 KnifePosition = new(0.8f, 0.95f, 0f);
     public static readonly Vector3 StarLaunchPosition = new(0.55f, 1.05f, 0f);
@@ -76,6 +77,9 @@ public static class HeroTemplate
         box.offset = new Vector2(0f, BodySize.Y * 0.5f);
         // no friction: the movement code sets every velocity itself, and walls must not hold him up
         box.friction = 0f;
+        // cut foot corners: where two rooms' floors meet in the column they share, a square corner catches on the
+        // second floor's side and holds him as he sets off from a standstill there
+        box.bevel = CornerCut;
 
         kit.AddPicture(root, "hero_idle", 10);
         var animator = root.AddComponent<Animator>();

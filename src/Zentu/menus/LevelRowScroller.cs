@@ -38,6 +38,8 @@ public sealed class LevelRowScroller : Component
             focus.order.Clear();
             focus.order.AddRange(cells);
             if (backButton != null) focus.order.Add(backButton);
+            // up from a cell reaches the back button above the row, down comes back to the row
+            focus.orderIsRow = true;
             if (cells.Count > 0) focus.Focus(cells[0]);
         }
         Apply();

@@ -135,12 +135,13 @@ public sealed class LevelLayoutChecksTests : IDisposable
 
     [Theory]
     // in cells: the floor's surface at y 1, the ledges' at y 6 either side of a gap from x 5 to 7, the ceiling at 8
-    [InlineData("beside its ledge", "Ladder", 5.5, 1, 5, true)]
-    [InlineData("in the middle of a two-cell gap", "Ladder", 6.0, 1, 5, false)]
+    [InlineData("a block past its ledge", "Ladder", 5.5, 1, 6, true)]
+    [InlineData("flush with its ledge: the hero hangs with his feet at the ledge's side", "Ladder", 5.5, 1, 5, false)]
+    [InlineData("in the middle of a two-cell gap", "Ladder", 6.0, 1, 6, false)]
     [InlineData("a block short of the ledge", "Ladder", 5.5, 1, 4, false)]
-    [InlineData("a block past the ledge", "Ladder", 5.5, 1, 6, true)]
     [InlineData("two blocks past the ledge", "Ladder", 5.5, 1, 7, false)]
-    [InlineData("a chain over the ledge's edge", "ChainLadder", 5.5, 6, 3, true)]
+    [InlineData("a chain a block above the ledge's edge", "ChainLadder", 5.5, 7, 4, true)]
+    [InlineData("a chain from the ledge's edge", "ChainLadder", 5.5, 6, 3, false)]
     [InlineData("a chain from the ceiling", "ChainLadder", 5.5, 8, 4, false)]
     public void ALadderOrChainTopMustMeetALedge(string what, string type, double x, double foot, int height, bool meets)
     {

@@ -365,9 +365,10 @@ public partial class LevelRoomsTests
                     if (blocks < 1) { problems.Add($"{where}: heightSize {blocks} must be 1 or more"); break; }
                     bool up = o.Type == "Ladder";
                     double foot = up ? cy : cy - blocks;
-                    // a chain may also hang over the edge of a ledge, so the hero can step off at its top
+                    // a chain may also hang beside a ledge, anchored a block above it, so the hero can step off
+                    // at its top
                     bool hung = room.IsSolidCell(cx, cy + 0.5)
-                                || room.IsSolidCell(cx - 0.6, cy - 0.5) || room.IsSolidCell(cx + 0.6, cy - 0.5);
+                                || room.IsSolidCell(cx - 0.6, cy - 1.5) || room.IsSolidCell(cx + 0.6, cy - 1.5);
                     if (up ? !room.IsSolidCell(cx, cy - 0.5) : !hung)
                         problems.Add($"{where}: {(up ? "does not stand on the ground" : "hangs neither from the ceiling nor over a ledge")}");
                     if (room.FirstSolidCell(cx - halfHero, cx + halfHero, foot, foot + blocks) is { } hit)

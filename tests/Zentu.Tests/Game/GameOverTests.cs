@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;
 
@@ -224,11 +225,11 @@ public class GameOverTests
     }
 
     [Theory]
-    [InlineData("English", "Pause", "Game Over", "Loading")]
-    [InlineData("Ukrainian", "Пауза", "Кінець гри", "Завантаження")]
-    [InlineData("German", "Pause", "Spiel ist aus", "Wird geladen")]
+    [InlineData("English", "Pause", "Game Over", "Respawn", "Loading")]
+    [InlineData("Ukrainian", "Пауза", "Кінець гри", "Відродитися", "Завантаження")]
+    [InlineData("German", "Pause", "Spiel ist aus", "Wiederbeleben", "Wird geladen")]
     public void MenuTitlesFollowTheLanguageButVictoryIsVictoryInEvery(string language, string pause, string gameOver,
-        string loading)
+        string respawn, string loading)
     {
         var f = new LevelFixture(language).WithChain();
         f.StartLevel(1);
@@ -236,6 +237,8 @@ public class GameOverTests
         Assert.Equal(pause, f.MenuTitle);
         f.gc.ShowGameOverMenu();
         Assert.Equal(gameOver, f.MenuTitle);
+        f.host.Step();
+        Assert.Equal(respawn, f.menu!.respawnButton!.GetComponentInChildren<Label>()!.text);
         f.gc.ShowVictoryMenu();
         Assert.Equal("Victory", f.MenuTitle);
         f.gc.ShowStartMessage();

@@ -121,6 +121,7 @@ public class LocalizationControllerTests : IDisposable
         { "Time", "Zeit", "Tempo", "Czas", "Tempo", "Tiempo", "Süre", "Час" },
         { "Treasure", "Schätze", "Tesori", "Skarby", "Tesouros", "Tesoros", "Hazine", "Скарби" },
         { "Next level", "Nächstes Level", "Prossimo livello", "Następny poziom", "Próximo nível", "Siguiente nivel", "Sonraki bölüm", "Наступний рівень" },
+        { "Respawn", "Wiederbeleben", "Rinasci", "Odródź się", "Renascer", "Reaparecer", "Yeniden doğ", "Відродитися" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };

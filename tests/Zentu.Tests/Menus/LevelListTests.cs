@@ -145,6 +145,26 @@ public class LevelListTests : IDisposable
     }
 
     [Fact]
+    public void UpFromACellReachesTheBackButtonAboveTheRowAndDownComesBackToTheRow()
+    {
+        LaunchWith(Entries(6));
+        var cells = world.Rt.FindObjectsOfType<LevelCell>().Select(c => c.GetComponent<Button>()!).ToArray();
+        for (int i = 0; i < 5; i++) world.Key(ControlNames.Right);
+        Assert.Same(cells[5], world.Top!.focused);
+        world.Key(ControlNames.Up);
+        Assert.Equal("back", world.Top.focused!.name);
+        world.Key(ControlNames.Up);
+        Assert.Equal("back", world.Top.focused!.name);
+        // down lands on the cell in view under the button
+        world.Key(ControlNames.Down);
+        Assert.Same(cells[2], world.Top.focused);
+        world.Key(ControlNames.Down);
+        Assert.Same(cells[2], world.Top.focused);
+        world.Key(ControlNames.Left);
+        Assert.Same(cells[1], world.Top.focused);
+    }
+
+    [Fact]
     public void TheRowScrollsToKeepTheFocusedCellInViewAndTheArrowsMoveItForTheMouse()
     {
         LaunchWith(Entries(6));

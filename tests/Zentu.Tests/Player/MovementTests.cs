@@ -24,6 +24,31 @@ public class MovementTests
         Assert.False(rig.Hero.mainAudioSource!.isPlaying);
     }
 
+    [Theory]
+    [InlineData("right", 0f)]
+    [InlineData("right", 0.01f)]
+    [InlineData("right", 0.015f)]
+    [InlineData("right", 0.02f)]
+    [InlineData("right", 0.03f)]
+    [InlineData("left", 0f)]
+    [InlineData("left", 0.01f)]
+    [InlineData("left", 0.02f)]
+    [InlineData("left", 0.03f)]
+    public void SettingOffFromAStandstillBesideTheSeamOfTwoFloorsAtOneHeightCrossesIt(string direction, float gap)
+    {
+        // two rooms' floors overlapping in the column they share (0 to 1.28), their tops both at 0
+        rig.Solid(-10f + 0.64f, -0.5f, 20f, 1f);
+        rig.Solid(10f, -0.5f, 20f, 1f);
+        float half = HeroTemplate.BodySize.X / 2f;
+        // his leading side just short of the other floor's side
+        float x = direction == "right" ? -half - gap : 1.28f + half + gap;
+        rig.Spawn(x, 0.05f, settle: 30);
+        rig.Host.Press(direction);
+        rig.Steps(40);
+        Assert.True(direction == "right" ? rig.Pos.X > 3f : rig.Pos.X < -2f, $"stuck at {rig.Pos.X} (set off from {x})");
+        Assert.InRange(rig.Pos.Y, 0f, 0.03f);
+    }
+
     [Fact]
     public void RunningFollowsTheSmoothedAxisAndFullInputGivesFifteen()
     {

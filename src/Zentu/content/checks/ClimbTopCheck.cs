@@ -2,16 +2,20 @@ namespace Zentu;
 
 /// <summary>
 /// Finds ladders and chains whose top meets no ledge: at the top of a climb the hero must be able to step
-/// sideways onto a floor whose surface lies at the top of the trigger (or up to a block below it: the top rungs as
-/// handholds) and whose edge is within reach of the trigger line, with headroom above. A top that ends under its
-/// ledge makes the hero bob at the end of the trigger and never get off.
+/// sideways onto a floor whose surface lies below the top of the trigger by about a block (the top rungs as
+/// handholds) and whose edge is within reach of the trigger line, with headroom above. He hangs only while he
+/// overlaps the trigger, so a top flush with its ledge (or under it) keeps his feet at or below the ledge's surface
+/// and the ledge's side stops him; above the trigger gravity drops him back onto the ladder.
 /// </summary>
 public static class ClimbTopCheck
 {
     /// <summary>How far the ledge's edge may lie from the trigger line: the hero still overlaps the line with his
     /// middle 0.45 away and his ground probes reach another half body width.</summary>
     public const float Reach = 0.7f;
-    const float Below = 1.32f, Above = 0.03f;
+    /// <summary>Holding up past the top, he pops out of the trigger and falls back onto the ladder, caught up to
+    /// 0.36 below its top (trigger reports come a step late): the ledge must lie lower still.</summary>
+    public const float HangDepth = 0.45f;
+    const float Below = 1.32f, Above = -HangDepth;
 
     public static void Run(LevelRooms level, List<string> problems) => Run(new LevelLayout(level), problems);
 
@@ -24,7 +28,10 @@ public static class ClimbTopCheck
                              "field \"heightSize\" or the object's place");
     }
 
-    public static bool MeetsLedge(LevelLayout layout, Climbable c)
+    public static bool MeetsLedge(LevelLayout layout, Climbable c) => LedgeSurface(layout, c) != null;
+
+    /// <summary>The height of the highest ledge surface the top meets, or null.</summary>
+    public static float? LedgeSurface(LevelLayout layout, Climbable c)
     {
         float cell = layout.cell;
         int row = (int)MathF.Floor((c.top + Above) / cell - 1e-4f);
@@ -41,9 +48,9 @@ public static class ClimbTopCheck
                 if (gap > Reach) continue;
                 // stepping off: the hero beside the line with his feet on the surface must fit
                 float x = c.x < left ? left + LevelLayout.HeroWidth / 2 - 0.01f : c.x > right ? right - LevelLayout.HeroWidth / 2 + 0.01f : c.x;
-                if (!layout.HitsSolid(LevelLayout.Hero(x, surface))) return true;
+                if (!layout.HitsSolid(LevelLayout.Hero(x, surface))) return surface;
             }
         }
-        return false;
+        return null;
     }
 }

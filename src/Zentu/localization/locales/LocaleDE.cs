@@ -36,6 +36,8 @@ public class LocaleDE : LocaleBase
             { "Time", "Zeit" },
             { "Treasure", "Schätze" },
             { "Next level", "Nächstes Level" },
+            // the game-over menu
+            { "Respawn", "Wiederbeleben" },
         };
         ownName = "Deutsch";
     }

@@ -38,6 +38,8 @@ public class LocaleIT : LocaleBase
             { "Time", "Tempo" },
             { "Treasure", "Tesori" },
             { "Next level", "Prossimo livello" },
+            // the game-over menu
+            { "Respawn", "Rinasci" },
         };
         ownName = "Italiano";
     }

@@ -36,6 +36,8 @@ public class LocalePL : LocaleBase
             { "Time", "Czas" },
             { "Treasure", "Skarby" },
             { "Next level", "Następny poziom" },
+            // the game-over menu
+            { "Respawn", "Odródź się" },
         };
         ownName = "Polski";
     }

@@ -36,6 +36,8 @@ public class LocalePO : LocaleBase
             { "Time", "Tempo" },
             { "Treasure", "Tesouros" },
             { "Next level", "Próximo nível" },
+            // the game-over menu
+            { "Respawn", "Renascer" },
         };
         ownName = "Português";
     }

@@ -38,6 +38,8 @@ public class LocaleSP : LocaleBase
             { "Time", "Tiempo" },
             { "Treasure", "Tesoros" },
             { "Next level", "Siguiente nivel" },
+            // the game-over menu
+            { "Respawn", "Reaparecer" },
         };
     }
 }

@@ -36,6 +36,8 @@ public class LocaleTR : LocaleBase
             { "Time", "Süre" },
             { "Treasure", "Hazine" },
             { "Next level", "Sonraki bölüm" },
+            // the game-over menu
+            { "Respawn", "Yeniden doğ" },
         };
         ownName = "Türkçe";
     }

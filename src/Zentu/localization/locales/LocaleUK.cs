@@ -39,6 +39,8 @@ public class LocaleUK : LocaleBase
             { "Time", "Час" },
             { "Treasure", "Скарби" },
             { "Next level", "Наступний рівень" },
+            // the game-over menu
+            { "Respawn", "Відродитися" },
         };
     }
 }
