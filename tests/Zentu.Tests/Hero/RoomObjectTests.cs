@@ -9,7 +9,7 @@ namespace Zentu.Tests.Hero;
 /// <summary>Ladders, chains and ropes as the room files place them, climbed through the real room loader.</summary>
 public class RoomObjectTests
 {
-    static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Player", "fixtures");
+    static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Hero", "fixtures");
 
     readonly HeroRig rig = new();
     readonly RoomLoader loader;
