@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Bench.Measuring;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Bench;

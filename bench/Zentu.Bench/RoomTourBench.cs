@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Bench.Measuring;
+using Zentu.Game;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;

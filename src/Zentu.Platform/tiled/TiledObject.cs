@@ -1,3 +1,5 @@
+using Zentu.Platform.Tilemaps;
+
 namespace Zentu.Platform.Tiled;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;

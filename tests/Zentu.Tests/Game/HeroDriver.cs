@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Game;
 

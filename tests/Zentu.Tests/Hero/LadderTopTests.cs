@@ -1,7 +1,10 @@
-using Zentu.Platform;
-using Zentu.Platform.Physics;
+using Zentu.Campaign;
+using Zentu.Hero;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rooms;
 using Zentu.Tests.Tiled;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Hero;
 

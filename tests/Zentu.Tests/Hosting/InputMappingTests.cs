@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.App;
 using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Hosting;
