@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Zentu.Bench.Measuring;
 
 namespace Zentu.Bench.Desktop;

@@ -22,7 +22,7 @@ public static class DrawListBench
         public int rows => 15;
         public Vector2 cellSize => new(1.28f, 1.28f);
         public int version => 0; // the bench never changes a cell
-    
+
         public int GetTile(int x, int y, out bool flipX, out bool flipY)
         {
             flipX = flipY = false;
