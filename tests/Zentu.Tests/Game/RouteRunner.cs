@@ -110,6 +110,12 @@ public sealed class RouteRunner
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
+            case "ball":
+                var ball = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>(), b => b.transform.position.X, step.value);
+                if (ball == null) throw Fail(step, "no chain ball");
+                bool dropping = false;
+                Until(step, () => (dropping |= ball.isDown) && !ball.isDown, ball.timeUp + ball.timeDown + 1);
+                break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
             default: Act(step); break;
