@@ -35,7 +35,7 @@ public class LevelCatalogueRunTests
     }
 
     [Fact]
-    public void TheBackdropIsTheLevelsOwnAndTheStrongholdKeepsTheOneBeforeIt()
+    public void TheBackdropIsTheLevelsOwnWhicheverLevelCameBefore()
     {
         var seen = new List<(int, Color)>();
         foreach (int id in new[] { 1, 3, 4, 2, 4 })
@@ -44,7 +44,7 @@ public class LevelCatalogueRunTests
             host.Step(2);
             seen.Add((id, Camera.main!.backgroundColor));
         }
-        Assert.Equal([(1, Grey), (3, LightBlue), (4, LightBlue), (2, Grey), (4, Grey)], seen);
+        Assert.Equal([(1, Grey), (3, LightBlue), (4, Grey), (2, Grey), (4, Grey)], seen);
     }
 
     [Fact]
