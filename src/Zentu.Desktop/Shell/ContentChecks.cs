@@ -25,9 +25,10 @@ static class ContentChecks
         try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
         catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
 
+        // the fonts read and checked as the game reads them: a damaged one would take the rasterizer down
         foreach (var font in new[] { Ui.FontLibrary.LatinFile, Ui.FontLibrary.CyrillicFile }.Distinct())
-            if (!File.Exists(Path.Combine(contentDir, "fonts", font)))
-                problems.Add($"{Path.Combine("content", "fonts", font)}: the font file is missing");
+            if (Ui.FontLibrary.Read(Path.Combine(contentDir, "fonts", font), out var problem) == null)
+                problems.Add($"content/fonts/{font}: {problem}");
 
         // Rooms and their tilesets, loaded as the game loads them; the level list.
         try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }

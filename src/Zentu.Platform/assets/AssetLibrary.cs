@@ -17,6 +17,10 @@ public sealed class AssetLibrary
     public const string ArtExtension = ".txt";
     public const string SoundExtension = ".sfx";
 
+    /// <summary>How long all the sounds may last together: ten minutes of samples, about 53 MB (the game's come to
+    /// under two minutes).</summary>
+    public const double MaxAllSoundsSeconds = 600;
+
     readonly Dictionary<string, SpriteInfo> sprites;
     readonly Dictionary<string, SoundClip> sounds;
 
@@ -153,14 +157,28 @@ public sealed class AssetLibrary
     static List<SoundClip> BuildSounds(List<AssetSource> sfx, List<string> messages)
     {
         var defs = new List<SoundDefinition>();
+        double seconds = 0;
         foreach (var src in sfx.OrderBy(s => s.Path, StringComparer.Ordinal))
         {
             var parsed = SoundFileParser.Parse(src.Path, src.Text);
             messages.AddRange(parsed.Errors);
             if (parsed.Sound is not { } sound) continue;
             var twin = defs.Find(d => d.Name == sound.Name);
-            if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
-            else defs.Add(sound);
+            if (twin != null)
+            {
+                messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
+                continue;
+            }
+            // all the clips are held in memory at once: their samples share one budget
+            double length = SoundSynthesizer.Duration(sound);
+            if (seconds + length > MaxAllSoundsSeconds)
+            {
+                messages.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{src.Path}: sound '{sound.Name}' is left out: with its {length:0.#} s the sounds would last more than the {MaxAllSoundsSeconds} s all sounds may last together"));
+                continue;
+            }
+            seconds += length;
+            defs.Add(sound);
         }
         // Every clip is made on a worker that loading does not wait for, the long ones (tunes) started first: the
         // first frame comes before the sounds are ready, and a source holds a clip until its samples are there.

@@ -94,6 +94,8 @@ public static class FontFileCheck
         }
         if (CompositeLoop(parts) is { } loop) return $"table 'glyf': glyph {loop}: its parts refer to each other in a loop, or nest more than {MaxCompositeDepth} deep";
 
+        // the typographic line metrics are read from here when it is there
+        if (tables.ContainsKey("OS/2")) Table(font, tables, "OS/2", 78);
         if (CharacterMap(Table(font, tables, "cmap", 4)) is { } cmapProblem) return "table 'cmap': " + cmapProblem;
         if (tables.ContainsKey("kern") && Kerning(Table(font, tables, "kern", 0)) is { } kernProblem) return "table 'kern': " + kernProblem;
         if (tables.ContainsKey("GPOS") && Positioning(Table(font, tables, "GPOS", 0), glyphCount) is { } gposProblem) return "table 'GPOS': " + gposProblem;
