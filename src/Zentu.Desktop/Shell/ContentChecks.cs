@@ -21,22 +21,7 @@ static class ContentChecks
             return Launcher.Failed;
         }
 
-        // the same load the game and the room check below use, so the art is read once
-        try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
-        catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
-
-        // the fonts read and checked as the game reads them: a damaged one would take the rasterizer down
-        foreach (var font in new[] { Ui.FontLibrary.LatinFile, Ui.FontLibrary.CyrillicFile }.Distinct())
-            if (Ui.FontLibrary.Read(Path.Combine(contentDir, "fonts", font), out var problem) == null)
-                problems.Add($"content/fonts/{font}: {problem}");
-
-        // Rooms and their tilesets, loaded as the game loads them; the level list.
-        try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }
-        catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
-        // No level list means no level can be started: its absence is a problem like any other.
-        problems.AddRange(LevelCatalogue.Load(contentDir).errors);
-        try { problems.AddRange(LevelContentCheck.Run(contentDir)); }
-        catch (Exception e) { problems.Add($"{contentDir}: the levels could not be checked: {e.Message}"); }
+        problems.AddRange(ContentProblems.All(contentDir, [FontLibrary.LatinFile, FontLibrary.CyrillicFile]));
 
         var report = new ContentReport(problems);
         foreach (var line in report.lines) stderr.WriteLine(line);

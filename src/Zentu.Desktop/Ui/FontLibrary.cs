@@ -1,7 +1,6 @@
 using FontStashSharp;
 using Zentu.Platform.Core;
 using Zentu.Platform.Assets;
-using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Desktop.Ui;
@@ -29,7 +28,9 @@ sealed class FontLibrary
     {
         if (loaded.TryGetValue(file, out var known)) return known;
         string path = Path.Combine(folder, file);
-        byte[]? bytes = Read(path, out string? problem);
+        // checked before the rasterizer sees it: it trusts every offset in the file, and a damaged one takes the
+        // process down
+        byte[]? bytes = FontFileCheck.Read(path, out string? problem);
         if (bytes == null)
         {
             bytes = Fallback();
@@ -45,19 +46,6 @@ sealed class FontLibrary
         }
         loaded[file] = system;
         return system;
-    }
-
-    /// <summary>The font file's bytes, read as every content file is and checked before the rasterizer sees them
-    /// (it trusts every offset in the file, and a damaged one takes the process down); null with the reason.</summary>
-    public static byte[]? Read(string path, out string? problem)
-    {
-        if (!ContentFile.TryReadBytes(path, ContentFile.MaxFontBytes, out var bytes, out problem)) return null;
-        if (FontFileCheck.Problem(bytes) is { } damage)
-        {
-            problem = "the font is damaged: " + damage;
-            return null;
-        }
-        return bytes;
     }
 
     static byte[]? Fallback()

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Zentu.Platform.Storage;
 
 namespace Zentu.Platform.Assets;
 
@@ -27,6 +28,19 @@ public static class FontFileCheck
         {
             return bad.Message;
         }
+    }
+
+    /// <summary>Reads a font file as every file is read (<see cref="ContentFile"/>, capped at
+    /// <see cref="ContentFile.MaxFontBytes"/>) and checks it; null with the reason when it cannot be used.</summary>
+    public static byte[]? Read(string path, out string? problem)
+    {
+        if (!ContentFile.TryReadBytes(path, ContentFile.MaxFontBytes, out var bytes, out problem)) return null;
+        if (Problem(bytes) is { } damage)
+        {
+            problem = "the font is damaged: " + damage;
+            return null;
+        }
+        return bytes;
     }
 
     sealed class Bad(string message) : Exception(message);
