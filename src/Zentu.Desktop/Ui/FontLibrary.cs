@@ -1,6 +1,6 @@
 using FontStashSharp;
-using Zentu.Platform.Core;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Desktop.Ui;

@@ -77,33 +77,33 @@ public class DamagedFontTests
                 else BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(locaAt + 2 * 5), 0xFFF0);
                 break;
             case "a glyph's points past its bytes":
-            {
-                // the last contour's end point, raised far past what the glyph's bytes can describe
-                int g = FirstGlyph(c => c > 0);
-                int at = glyfAt + GlyphStart(g);
-                int contours = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(at));
-                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(at + 10 + 2 * (contours - 1)), 60_000);
-                break;
-            }
-            case "a composite glyph made of itself":
-            {
-                int g = FirstGlyph(c => c < 0);
-                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(glyfAt + GlyphStart(g) + 12), (ushort)g);
-                break;
-            }
-            case "a character map segment past its subtable":
-            {
-                // the first format 4 subtable: its segment count doubled past its length
-                int count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmapAt + 2));
-                for (int i = 0; i < count; i++)
                 {
-                    int sub = cmapAt + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmapAt + 8 + 8 * i));
-                    if (BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(sub)) != 4) continue;
-                    BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(sub + 6), 0xFFFE);
+                    // the last contour's end point, raised far past what the glyph's bytes can describe
+                    int g = FirstGlyph(c => c > 0);
+                    int at = glyfAt + GlyphStart(g);
+                    int contours = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(at));
+                    BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(at + 10 + 2 * (contours - 1)), 60_000);
                     break;
                 }
-                break;
-            }
+            case "a composite glyph made of itself":
+                {
+                    int g = FirstGlyph(c => c < 0);
+                    BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(glyfAt + GlyphStart(g) + 12), (ushort)g);
+                    break;
+                }
+            case "a character map segment past its subtable":
+                {
+                    // the first format 4 subtable: its segment count doubled past its length
+                    int count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmapAt + 2));
+                    for (int i = 0; i < count; i++)
+                    {
+                        int sub = cmapAt + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmapAt + 8 + 8 * i));
+                        if (BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(sub)) != 4) continue;
+                        BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(sub + 6), 0xFFFE);
+                        break;
+                    }
+                    break;
+                }
             default:
                 BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(Table(font, "hhea").Offset + 34), 0xFFFF);
                 break;
