@@ -11,6 +11,7 @@ public static class Program
         ["world"] = WorldDrawBench.Run,
         ["startup"] = StartupBench.Run,
         ["wtour"] = WindowTourBench.Run,
+        ["twocopies"] = TwoCopiesBench.Run,
     };
 
     public static int Main(string[] args)

@@ -197,16 +197,9 @@ internal sealed class TiledMapParser
         }
         if (ts.Image.Length > 0)
         {
-            // a sheet is cut into columns of tiles: none cannot hold any
-            if (ts.Columns < 1 && ts.TileCount > 0)
-                Report($"{where}: field \"columns\": {ts.Columns} columns cannot hold {ts.TileCount} tiles of the image");
             string full = Path.GetFullPath(Path.Combine(imageFolder, ts.Image));
-            if (!reader.IsInsideRoot(full)) Report($"{where}: field \"image\": \"{ts.Image}\" lies outside the content folder");
-            else
-            {
-                ts.ImagePath = full;
-                if (!File.Exists(full)) Report($"{where}: field \"image\": \"{ts.Image}\" does not exist");
-            }
+            if (reader.IsInsideRoot(full)) ts.ImagePath = full;
+            else Report($"{where}: field \"image\": \"{ts.Image}\" lies outside the content folder");
         }
         ts.Properties = ReadProperties(f, ts, resolveObjects: false);
         ts.SetTiles(ReadTiles(el, ts, where));

@@ -33,6 +33,7 @@ public static class ContentProblems
         try { problems.AddRange(LevelContentCheck.Run(contentDir)); }
         catch (Exception e) { problems.Add($"{contentDir}: the levels could not be checked: {e.Message}"); }
 
+        problems.AddRange(TilesetSheetCheck.Run(contentDir));
         // what the game's screens and objects ask for, and the object types Tiled shows
         problems.AddRange(GameAssetsCheck.Run(contentDir));
 

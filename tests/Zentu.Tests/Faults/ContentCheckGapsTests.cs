@@ -34,8 +34,8 @@ public class ContentCheckGapsTests : IDisposable
         { "the font linked to /dev/zero", "content/fonts/DejaVuSans.ttf: " },
         { "the font cut short", "content/fonts/DejaVuSans.ttf: the font is damaged: table '" },
         { "a tileset of 1e9 tiles in no columns", "field \"tilecount\": 1000000000 tiles is more than a tileset may have" },
-        { "a tileset with no columns", "field \"columns\": 0 columns cannot hold 12 tiles" },
-        { "a tileset's image missing", "field \"image\": \"fort.png\" does not exist" },
+        { "a tileset with no columns", "content/tilesets/fort.tsj: field \"columns\": 0 columns cannot hold 12 tiles" },
+        { "a tileset's image missing", "content/tilesets/fort.tsj: field \"image\": \"fort.png\" does not exist" },
         { "levels.json not UTF-8", "content/levels.json: is not UTF-8 text" },
         { "objecttypes.json garbage", "content/objecttypes.json: malformed JSON" },
     };
