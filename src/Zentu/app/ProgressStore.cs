@@ -14,9 +14,9 @@ public sealed class ProgressStore
 {
     public const string LockSuffix = ".lock";
 
-    /// <summary>How long a save waits for another copy's save to finish before it gives up (a save takes
-    /// milliseconds; the wait is for a disk that stalls).</summary>
-    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
+    /// <summary>How long a save waits for another copy's save to finish before it gives up and is tried again
+    /// later (a save takes milliseconds; the wait is for a disk that stalls).</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
     readonly string path;
     readonly AtomicFileWriter writer;
