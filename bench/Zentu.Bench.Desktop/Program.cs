@@ -33,6 +33,7 @@ public static class Program
             run();
         }
         Harness.PrintSummary(Console.Out);
-        return 0;
+        // a bench that checks rather than times (twocopies) sets the code when it found a fault
+        return Environment.ExitCode;
     }
 }

@@ -109,7 +109,7 @@ public static class ContentFile
             long declared = stream.Length;
             if (declared > maxBytes)
             {
-                problem = $"is {declared} bytes, more than the {maxBytes} a content file may have";
+                problem = $"is {declared} bytes, more than the {maxBytes} a file of its kind may have";
                 return false;
             }
             // The buffer is the declared length, so a whole read is the only copy of the file. Reading on past it
@@ -130,7 +130,7 @@ public static class ContentFile
                 if (more == 0) break;
                 if (total + (long)more > maxBytes)
                 {
-                    problem = $"is more than the {maxBytes} bytes a content file may have";
+                    problem = $"is more than the {maxBytes} bytes a file of its kind may have";
                     return false;
                 }
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(buffer.Length * 2L, total + (long)more)));

@@ -22,6 +22,7 @@ internal sealed class TiledMapParser
     readonly List<(TiledProperty Property, ITiledOwner Owner)> objectRefs = [];
     // what the room has taken so far of its budgets
     long cellsInLayers;
+    bool overBudget;
     int objectsRead;
 
     public TiledMapParser(TiledReader reader, TiledDiagnostics diagnostics, string fileName, string fullPath)
@@ -349,9 +350,15 @@ internal sealed class TiledMapParser
         else if (!f.Has("data")) f.Fail("data", "missing");
         if (f.Ok && (long)width * height > TiledReader.MaxCells)
             f.Fail("width", $"{width} x {height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
-        // the cap per layer does not bound a room of many layers: their cells count together
+        // the cap per layer does not bound a room of many layers: their cells count together, and once they are
+        // spent every later tile layer goes (said once, not once per layer of thousands)
+        if (overBudget) return null;
         if (f.Ok && cellsInLayers + (long)width * height > TiledReader.MaxRoomCells)
-            f.Fail("width", $"{width} x {height} more cells make more than the {TiledReader.MaxRoomCells} all the tile layers of a room may have");
+        {
+            overBudget = true;
+            Report($"{where}: field \"width\": {width} x {height} more cells make more than the {TiledReader.MaxRoomCells} all the tile layers of a room may have; this layer and every tile layer after it are dropped");
+            return null;
+        }
         if (!f.Ok)
         {
             foreach (var e in f.Errors) Report($"{where}: {e}; layer dropped");

@@ -29,7 +29,7 @@ public class HostileDataFolderTests : IDisposable
         { "a link to /dev/zero", "is a character device, not a regular file" },
         { "a named pipe", "is a named pipe, not a regular file" },
         { "a link to a named pipe", "is a named pipe, not a regular file" },
-        { "a file of 2 MB", "more than the 65536 a content file may have" },
+        { "a file of 2 MB", "more than the 65536 a file of its kind may have" },
         { "invalid UTF-8", "is not UTF-8 text" },
     };
 

@@ -34,8 +34,8 @@ public class SmallFilesBigCostsTests : IDisposable
         var result = new TiledReader(folder.Path).ParseMap(Encoding.UTF8.GetBytes(json.ToString()), "rooms/Layers1.tmj");
 
         Assert.Equal((int)(TiledReader.MaxRoomCells / TiledReader.MaxCells), result.Map!.TileLayers.Count);
-        Assert.Equal(300 - result.Map.TileLayers.Count, result.Diagnostics.Count(d => d.Contains($"more than the {TiledReader.MaxRoomCells} all the tile layers of a room may have; layer dropped")));
-        Assert.All(result.Diagnostics, d => Assert.StartsWith("rooms/Layers1.tmj: ", d));
+        Assert.Equal($"rooms/Layers1.tmj: layer \"L4\": field \"width\": 512 x 512 more cells make more than the {TiledReader.MaxRoomCells} all the tile layers of a room may have; this layer and every tile layer after it are dropped",
+            Assert.Single(result.Diagnostics));
     }
 
     [Fact]
