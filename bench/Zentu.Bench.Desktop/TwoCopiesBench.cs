@@ -8,7 +8,9 @@ namespace Zentu.Bench.Desktop;
 /// Two real copies of the game on one data folder, started together, each winning a different level (levels 1 and
 /// 2 on medium, played headless from their recorded routes): after both end, the progress file must hold both
 /// victories. Fifty rounds (ZENTU_TWOCOPIES_ROUNDS), each on a fresh folder; it prints the rounds that lost a
-/// victory, and fails when any did. Not a timing: the wall time of a round is printed for scale.
+/// victory, and fails when any did. Then one copy wins while another process holds the folder's lock throughout:
+/// it must exit 1 naming the victory it could not save. Not a timing: the wall time of a round is printed for
+/// scale.
 /// </summary>
 public static class TwoCopiesBench
 {
@@ -55,10 +57,26 @@ public static class TwoCopiesBench
                     Console.WriteLine($"   round {round}: lost the victory of level {string.Join(" and ", missing)} {failure}");
                 }
             }
+            // and a copy whose saves all fail (another process holds the lock throughout) must end saying so
+            string held = Path.Combine(work, "held");
+            Directory.CreateDirectory(held);
+            var (level, script, frames) = scripts[1];
+            string? refused;
+            using (Zentu.Platform.Storage.FileLock.Acquire(Path.Combine(held, "s.dat" + ProgressStore.LockSuffix), TimeSpan.Zero))
+            {
+                var (copy, said) = Start(level, script, frames, held);
+                copy.WaitForExit();
+                refused = copy.ExitCode == 1 && said.Result.Contains($"level {level} on medium won but not saved", StringComparison.Ordinal)
+                    ? null : $"exit {copy.ExitCode}: {said.Result}";
+                copy.Dispose();
+            }
+            Console.WriteLine(refused == null
+                ? $"a copy winning level {level} while its saves fail exits 1 naming the lost victory"
+                : $"a copy winning level {level} while its saves fail did not say so: {refused}");
             times.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"two copies winning levels 1 and 2 on one folder: {rounds} rounds, {lost} lost a victory, {failedRuns} runs exited non-zero; a round takes {times[times.Count / 2]:F2} s (median; min {times[0]:F2}, max {times[^1]:F2})"));
-            if (lost > 0 || failedRuns > 0) Environment.ExitCode = 1;
+            if (lost > 0 || failedRuns > 0 || refused != null) Environment.ExitCode = 1;
         }
         finally { Directory.Delete(work, recursive: true); }
     }

@@ -165,9 +165,11 @@ public class ApplicationController : Component
     /// logged with its message and survived: the player is told in one line, and the save is tried again
     /// <see cref="RetrySeconds"/> later (and at every save asked for meanwhile) until it goes through.
     /// </summary>
-    public void Save()
+    public void Save() => Save(ProgressStore.LockWait);
+
+    void Save(TimeSpan lockWait)
     {
-        var outcome = new ProgressStore(GetSaveFileName(), fileWriter).Save(passedLevelList, isSound);
+        var outcome = new ProgressStore(GetSaveFileName(), fileWriter, lockWait).Save(passedLevelList, isSound);
         foreach (var message in outcome.Messages) runtime.Log.Info(message);
         if (outcome.Saved)
         {
@@ -185,6 +187,8 @@ public class ApplicationController : Component
 
     /// <summary>How long after a failed save it is tried again, in seconds of real time.</summary>
     public const float RetrySeconds = 5f;
+
+    static readonly TimeSpan RetryLockWait = TimeSpan.FromMilliseconds(100);
 
     // why the last save failed, while what is in memory has not reached the file
     string? unsaved;
@@ -210,7 +214,8 @@ public class ApplicationController : Component
 
     protected override void Update()
     {
-        if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save();
+        // a retry waits only briefly for the lock: a copy stuck holding it must not stall every few seconds of play
+        if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save(RetryLockWait);
     }
 
     /// <summary>

@@ -78,4 +78,33 @@ public class FailedSaveTests : IDisposable
         app.FinishLevel();
         world.AssertFile(true, (4, DifficultyLevel.easy));
     }
+
+    [Fact]
+    public async Task ALockHeldByAnotherProcessBlocksUntilThatProcessDiesHoweverItDies()
+    {
+        string path = world.SavePath + ProgressStore.LockSuffix;
+        using var child = LockChild.Start(path);
+        Assert.Equal("locked", await child.StandardOutput.ReadLineAsync());
+        Assert.Contains("held the lock for more than 0 s", Assert.Throws<IOException>(() => FileLock.Acquire(path, TimeSpan.Zero)).Message);
+
+        // killed holding it: no clean-up of its own, the system lets go
+        child.Kill();
+        await child.WaitForExitAsync();
+        using var mine = FileLock.Acquire(path, TimeSpan.FromSeconds(5));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void ALockFileThatIsALinkIsRefusedNotFollowed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string victim = world.DataPath + "/victim";
+        File.WriteAllText(victim, "keep");
+        File.CreateSymbolicLink(world.SavePath + ProgressStore.LockSuffix, victim);
+
+        var error = Assert.Throws<IOException>(() => FileLock.Acquire(world.SavePath + ProgressStore.LockSuffix, TimeSpan.Zero));
+
+        Assert.Contains("the lock file is a symbolic link, not a regular file", error.Message);
+        Assert.Equal("keep", File.ReadAllText(victim));
+    }
 }
