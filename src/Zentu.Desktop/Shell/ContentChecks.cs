@@ -24,7 +24,8 @@ static class ContentChecks
         problems.AddRange(ContentProblems.All(contentDir, [FontLibrary.LatinFile, FontLibrary.CyrillicFile]));
 
         var report = new ContentReport(problems);
-        foreach (var line in report.lines) stderr.WriteLine(line);
+        // file names and fields come from the content: printed escaped
+        foreach (var line in report.lines) stderr.WriteLine(Zentu.Platform.Hosting.TerminalText.Printable(line));
         stdout.WriteLine(report.summary);
         return report.passed ? Launcher.Ok : Launcher.Failed;
     }

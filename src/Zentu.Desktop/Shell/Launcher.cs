@@ -214,7 +214,7 @@ public static class Launcher
             session.RunHeadless();
             if (session.Options.ScreenshotFile != null)
             {
-                stderr.WriteLine($"zentu: {session.Options.ScreenshotFile}: cannot save the screenshot without drawing");
+                stderr.WriteLine($"zentu: {TerminalText.Printable(session.Options.ScreenshotFile)}: cannot save the screenshot without drawing");
                 return Failed;
             }
             return Ok;
@@ -224,7 +224,7 @@ public static class Launcher
 
     static int Report(ShellGame game, TextWriter stderr)
     {
-        foreach (var failure in game.Failures) stderr.WriteLine($"zentu: {failure}");
+        foreach (var failure in game.Failures) stderr.WriteLine($"zentu: {TerminalText.Printable(failure)}");
         return game.Failures.Count == 0 ? Ok : Failed;
     }
 
