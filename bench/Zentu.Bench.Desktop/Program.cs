@@ -12,6 +12,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["wtour"] = WindowTourBench.Run,
         ["twocopies"] = TwoCopiesBench.Run,
+        ["pacing"] = PacingBench.Run,
     };
 
     public static int Main(string[] args)
@@ -19,6 +20,11 @@ public static class Program
         if (args is [StartupBench.BareWindow])
         {
             StartupBench.RunBare();
+            return 0;
+        }
+        if (args is [PacingBench.BareSprites, var count])
+        {
+            PacingBench.RunBare(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture));
             return 0;
         }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();

@@ -17,7 +17,12 @@ public static class ContentProblems
     {
         var problems = new List<string>();
         // the same load the game and the room check below use, so the art is read once
-        try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
+        try
+        {
+            var content = GameContent.Load(contentDir);
+            problems.AddRange(content.library.Messages);
+            problems.AddRange(content.effects.Problems);
+        }
         catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
 
         // the fonts read and checked as the game reads them: a damaged one would take the rasterizer down

@@ -51,8 +51,8 @@ public static class GameAssetsCheck
             foreach (var level in content.levels.levels)
             {
                 Visit(GameScene.NamePrefix + level.id.ToString(CultureInfo.InvariantCulture), LevelFrames);
-                if (level.picture.Length > 0 && content.library.FindSprite(level.picture) == null)
-                    pictures.TryAdd(level.picture, $"level {level.id}'s entry in levels.json");
+                if (level.texture is { Length: > 0 } picture && content.library.FindSprite(picture) == null)
+                    pictures.TryAdd(picture, $"level {level.id}'s entry in levels.json");
             }
             foreach (var name in kit.MissingPictures) pictures.TryAdd(name, "the game's objects");
             foreach (var (name, who) in pictures)
