@@ -21,6 +21,10 @@ public sealed class AssetLibrary
     /// under two minutes).</summary>
     public const double MaxAllSoundsSeconds = 600;
 
+    /// <summary>How much text the files of art/ (and of sounds/) may hold together: the game's come to under a
+    /// megabyte.</summary>
+    public const long MaxFolderBytes = 32 << 20;
+
     readonly Dictionary<string, SpriteInfo> sprites;
     readonly Dictionary<string, SoundClip> sounds;
 
@@ -69,11 +73,20 @@ public sealed class AssetLibrary
         string dir = Path.Combine(root, folder);
         if (!Directory.Exists(dir)) { messages.Add($"{label}/{folder}: folder not found"); return list; }
         var files = Directory.GetFiles(dir, "*" + extension).Order(StringComparer.Ordinal);
+        long total = 0;
         foreach (var path in files)
         {
             string shown = $"{label}/{folder}/{Path.GetFileName(path)}";
-            if (ContentFile.TryReadTextInside(root, path, ContentFile.MaxTextBytes, out string text, out string? problem))
+            // each file has its cap, and the folder one for all of them: a thousand files just under the cap would
+            // otherwise be gigabytes of text
+            long left = MaxFolderBytes - total;
+            if (ContentFile.TryReadTextInside(root, path, Math.Min(ContentFile.MaxTextBytes, left), out string text, out string? problem))
+            {
                 list.Add(new AssetSource(shown, text));
+                total += System.Text.Encoding.UTF8.GetByteCount(text);
+            }
+            else if (left < ContentFile.MaxTextBytes && new FileInfo(path).Length > left)
+                messages.Add($"{shown}: left out: the files of {folder}/ would come to more than the {MaxFolderBytes} bytes they may have together");
             else messages.Add($"{shown}: {problem}");
         }
         return list;

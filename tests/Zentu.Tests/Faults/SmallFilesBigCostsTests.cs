@@ -97,4 +97,20 @@ public class SmallFilesBigCostsTests : IDisposable
 
         Assert.Equal($"many.txt:{InputScript.MaxEvents + 1}: more than {InputScript.MaxEvents} events; the script is not read further", Assert.Single(parsed.Errors));
     }
+
+    [Fact]
+    public void ArtFilesEachUnderTheirCapButTooManyTogetherAreLeftOutPastTheFoldersBudget()
+    {
+        Directory.CreateDirectory(folder.File("art"));
+        var comments = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("# nothing but comments, line after line\n", 100_000)));
+        int files = (int)(AssetLibrary.MaxFolderBytes / comments.Length) + 2;
+        for (int i = 0; i < files; i++) File.WriteAllBytes(folder.File($"art/a{i:00}.txt"), comments);
+
+        var library = AssetLibrary.Load(folder.Path);
+
+        string name = Path.GetFileName(folder.Path);
+        Assert.Equal($"{name}/art/a{files - 2:00}.txt: left out: the files of art/ would come to more than the {AssetLibrary.MaxFolderBytes} bytes they may have together",
+            library.Messages.First(m => m.Contains("left out")));
+        Assert.Equal(2, library.Messages.Count(m => m.Contains("left out")));
+    }
 }
