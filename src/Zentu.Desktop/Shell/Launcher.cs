@@ -78,7 +78,7 @@ public static class Launcher
             }
             Say($"warning: {unusable}; progress will not be saved in this run");
         }
-        if (OutputPaths.Problem(options, dataFolder) is { } clash)
+        if (OutputPaths.Problem(options, dataFolder, contentDir) is { } clash)
         {
             Say(clash);
             return Usage;

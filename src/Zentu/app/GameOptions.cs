@@ -39,7 +39,7 @@ public static class GameOptions
         keep each other's levels. A save that fails is shown in one line and tried again; a run ending with a won
         level unsaved exits 1. The chosen language, full screen and the window's size are kept in settings.json
         beside it. A --data-dir that cannot be written stops the run (exit 2); so does an output that is the
-        --input script, a file in the data folder or a named pipe.
+        --input script, a file in the data folder or the content, or a named pipe.
         """;
 
     public static int? Level(LaunchOptions options) =>

@@ -16,6 +16,7 @@ public class HostileOutputTests : IDisposable
 
     string Data => folder.File("data");
     string Script => folder.File("moves.txt");
+    string Content => folder.File("content");
 
     static void Link(string link, string target) => File.CreateSymbolicLink(link, target);
 
@@ -42,6 +43,8 @@ public class HostileOutputTests : IDisposable
         { "--trace a named pipe", "is a named pipe, not a regular file" },
         { "--dump-state a folder", "is a folder, not a regular file" },
         { "--trace the state dump", "is the same file as --dump-state" },
+        { "--screenshot a content file", "lies in the game's content folder" },
+        { "--record a hard link to a content file", "of the game's content; writing would overwrite it" },
     };
 
     [Theory]
@@ -53,6 +56,8 @@ public class HostileOutputTests : IDisposable
         File.WriteAllText(Data + "/s.dat", "progress");
         File.WriteAllText(Data + "/settings.json", "{}");
         File.WriteAllText(Script, "1 down right\n");
+        Directory.CreateDirectory(Content + "/fonts");
+        File.WriteAllText(Content + "/fonts/font.ttf", "glyphs");
         string elsewhere = folder.File("out");
         var options = new LaunchOptions { InputFile = Script };
         options = kind switch
@@ -64,10 +69,12 @@ public class HostileOutputTests : IDisposable
             "--dump-state a hard link to the progress file" => Do(() => HardLink(elsewhere, Data + "/s.dat"), options with { DumpStateFile = elsewhere }),
             "--trace a named pipe" => Do(() => Fifo(elsewhere), options with { TraceFile = elsewhere }),
             "--dump-state a folder" => Do(() => Directory.CreateDirectory(elsewhere), options with { DumpStateFile = elsewhere }),
+            "--screenshot a content file" => options with { ScreenshotFile = Content + "/fonts/font.ttf" },
+            "--record a hard link to a content file" => Do(() => HardLink(elsewhere, Content + "/fonts/font.ttf"), options with { RecordFile = elsewhere }),
             _ => options with { TraceFile = elsewhere, DumpStateFile = Path.Combine(folder.Path, "x", "..", "out") },
         };
 
-        string? problem = OutputPaths.Problem(options, Data);
+        string? problem = OutputPaths.Problem(options, Data, Content);
 
         Assert.NotNull(problem);
         Assert.StartsWith(kind.Split(' ')[0] + ": '", problem);
@@ -95,7 +102,7 @@ public class HostileOutputTests : IDisposable
             ScreenshotFile = folder.File(Path.Combine("shots", "last.png")),
         };
 
-        Assert.Null(OutputPaths.Problem(options, Data));
+        Assert.Null(OutputPaths.Problem(options, Data, folder.File("content")));
         // the data folder as the user's own folder would be: not there yet
         Assert.Null(OutputPaths.Problem(options, folder.File("absent")));
     }
