@@ -190,6 +190,9 @@ public static class Launcher
     static int RunWindow(ShellGame game, RunSession session, string contentDir, Prepared prepared, TextWriter stderr)
     {
         game.Attach(session, contentDir, prepared.Assets, prepared.Fonts);
+        // in a window the progress file is written on a worker: a slow disk or another copy's lock never
+        // holds up a frame (the end of the run waits for the last write)
+        PlatformInfo.Of(session.Runtime).writesInBackground = true;
         game.Run();
         StartupTrace.Mark("run returned");
         return Report(game, stderr);
