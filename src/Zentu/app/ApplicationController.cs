@@ -13,7 +13,7 @@ namespace Zentu.App;
 /// sound switch) with its file. The first one created becomes the instance and persists; any later one removes
 /// its own object.
 /// </summary>
-public class ApplicationController : Component
+public partial class ApplicationController : Component
 {
     public const string StateSection = "application";
 
@@ -61,6 +61,7 @@ public class ApplicationController : Component
                 [DifficultyLevel.hard] = new Color(0.8f, 0f, 0f, 1f),
             };
             LoadSave();
+            LoadChoices();
         }
         else
         {

@@ -57,6 +57,8 @@ public sealed partial class GameController : Component
     [NotCopied] public LoadingMenu? loadingMenu;
     [NotCopied] public DoorEntrance? activeDoor;
     [NotCopied] public bool isRespawn;
+    /// <summary>The lives the next respawn gives when it is not the game over's three.</summary>
+    [NotCopied] int? respawnLives;
     [NotCopied] public bool isEndGame;
 
 
@@ -141,7 +143,9 @@ public sealed partial class GameController : Component
         {
             isRespawn = false;
             pd = player != null ? player.GetPlayerData() : GetDefaultGameData().playerData;
-            pd.lives = 3;
+            // a respawn after a game over gives three lives; one asked for from the pause menu costs one
+            pd.lives = respawnLives ?? 3;
+            respawnLives = null;
             pd.isRight = true;
             pd.stars = 0;
             position = roomSceneManager?.GetCurrentRoomCheckPoint(checkPointId) ?? Vector3.Zero;

@@ -43,7 +43,7 @@ public class VictoryPanelTests
         f.host.StepSeconds(10);
         f.gc.ContinueToPlay();
         f.hero.transform.position = new Vector3(10, 2, 0);
-        Assert.True(f.StepUntil(() => f.MenuTitle == "Victory", 600));
+        Assert.True(f.StepUntil(() => f.gc.isVictory && f.gc.isPause && f.MenuTitle != null, 600));
         f.host.Step();
         return f;
     }
