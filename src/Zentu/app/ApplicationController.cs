@@ -62,6 +62,7 @@ public partial class ApplicationController : Component
             };
             LoadSave();
             LoadChoices();
+            LoadRecords();
         }
         else
         {

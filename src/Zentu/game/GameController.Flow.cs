@@ -92,6 +92,7 @@ public sealed partial class GameController
         playerMenu?.SetActive(false);
         isVictory = true;
         ApplicationController.instance?.FinishLevel();
+        if (GetComponent<LevelTimer>() is { } timer) ApplicationController.instance?.RecordRun(timer.elapsed);
         Invoke(nameof(FinishGameAction), FinishDelay);
     }
 

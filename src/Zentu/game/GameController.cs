@@ -96,13 +96,24 @@ public sealed partial class GameController : Component
         InitGame(null);
     }
 
-    protected override void OnDestroy() => UnsubscribeSystemPause();
+    protected override void OnDestroy()
+    {
+        UnsubscribeSystemPause();
+        // the menus run at the designed speed
+        runtime.clock.speed = 1f;
+    }
 
     static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
 
     public void InitGame(GameData? gameData)
     {
         ShowLoadingMessage();
+        if (ApplicationController.instance is { } app)
+        {
+            app.lastRun = null;
+            // the game speed assist slows the clock in levels only
+            runtime.clock.speed = app.GameSpeedFactor;
+        }
         checkPointRoomId = 1;
         checkPointId = 1;
         startGameData = gameData ?? GetDefaultGameData();

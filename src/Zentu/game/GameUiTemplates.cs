@@ -24,6 +24,9 @@ public static class GameUiTemplates
         UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;
         var button = UiBuilder.AddButton(pause.gameObject, ControlNames.Pause);
         button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
+        var time = UiBuilder.CreateRect(hud.transform, "Timer", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 56));
+        time.gameObject.AddComponent<HudTimer>().label = UiBuilder.AddLabel(time.gameObject, "0:00", 44f, color: Sand);
         return hud.gameObject;
     }
 
@@ -91,7 +94,7 @@ public static class GameUiTemplates
         bool menuText = false)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(0, y), new Vector2(420, 78));
+            new Vector2(0, y), new Vector2(420, 76));
         UiBuilder.AddImage(rect.gameObject, Color.white, "menu_button");
         var label = UiBuilder.CreateStretched(rect.transform, "Label");
         UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);

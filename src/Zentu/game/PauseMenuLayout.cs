@@ -14,7 +14,7 @@ public static class PauseMenuLayout
     public const float FirstButton = -150f, SecondButton = -280f;
     public const float VictoryLines = -115f, VictoryFirstButton = -280f, VictorySecondButton = -400f;
     /// <summary>The pause face: continue, back to the last checkpoint, controls, menu; the hints under them.</summary>
-    public const float PauseButtonStep = 86f, PauseFirstButton = -118f, PauseHints = -470f;
+    public const float PauseButtonStep = 84f, PauseFirstButton = -112f, PauseHints = -456f;
 
     public enum Face { Other, Pause, Victory }
 

@@ -69,7 +69,8 @@ public class VictoryPanelTests
         var f = Won(1, 62);
         var menu = f.menu!;
         // 62 s of play and the few frames of the start; not the pause, the walk or the celebration after the touch
-        Assert.Equal("Time   1:02", Text(menu, "Time"));
+        Assert.Equal("Time   1:02.0", Text(menu, "Time"));
+        Assert.Equal("New best!", Text(menu, "Best"));
         Assert.Equal("Treasure   1/3", Text(menu, "Treasure"));
         Assert.True(menu.nextButton!.activeSelf);
         Assert.Equal("Next level", menu.GetComponent<MenuFocus>()!.focused!.name);
