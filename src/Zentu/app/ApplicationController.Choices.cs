@@ -51,6 +51,17 @@ public partial class ApplicationController
         s.controls = controls;
     }, runtime.Log.Info);
 
+    void WriteChoices(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteBoolean("levelTimer", levelTimerShown);
+        w.WriteBoolean("ghost", ghostShown);
+        w.WriteNumber("gameSpeed", gameSpeed);
+        w.WriteBoolean("forgivingJumps", forgivingJumps);
+        w.WriteStartObject("controls");
+        controls.Write(w);
+        w.WriteEndObject();
+    }
+
     /// <summary>The clock's speed factor in a level.</summary>
     public float GameSpeedFactor => gameSpeed / 100f;
 }

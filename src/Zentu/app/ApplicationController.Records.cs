@@ -5,6 +5,9 @@ namespace Zentu.App;
 /// <summary>The best times, read from <c>records.json</c> at start-up and written at each finished level.</summary>
 public partial class ApplicationController
 {
+    /// <summary>The state dump's section of the best times.</summary>
+    public const string RecordsSection = "records";
+
     /// <summary>The best time of each level and difficulty.</summary>
     public LevelRecords records = new();
 

@@ -223,6 +223,7 @@ public partial class ApplicationController : Component
         writer.WriteString("scenePrefix", scenePrefix);
         writer.WriteNumber("difflevel", (int)difflevel);
         writer.WriteBoolean("isSound", isSound);
+        WriteChoices(writer);
         writer.WriteNumber("volume", runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f);
         writer.WriteStartArray("passed");
         foreach (var passed in passedLevelList)

@@ -189,6 +189,7 @@ public sealed partial class GameController : Component
         player = playerGO.GetComponent<Player>();
         if (player == null) return;
         player.gameController = this;
+        player.forgivingJumps = ApplicationController.instance?.forgivingJumps ?? false;
         player.playerMenu = playerMenu;
         player.playerInput = controlPanel?.GetComponent<PlayerInput>();
         pd.stars = 0;

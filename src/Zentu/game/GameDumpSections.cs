@@ -22,6 +22,10 @@ public static class GameDumpSections
         {
             if (ApplicationController.instance is { } app) app.WriteState(w); else w.WriteNullValue();
         }),
+        (ApplicationController.RecordsSection, (_, w) =>
+        {
+            if (ApplicationController.instance is { } app) app.records.WriteState(w); else w.WriteNullValue();
+        }),
         (LocalizationController.StateSection, (_, w) =>
         {
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
