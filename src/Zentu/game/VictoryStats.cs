@@ -1,5 +1,5 @@
-using Zentu.App;
 using System.Globalization;
+using Zentu.App;
 using Zentu.Collectibles;
 using Zentu.Localization;
 using Zentu.Platform.Core;
