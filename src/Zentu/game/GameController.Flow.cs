@@ -92,7 +92,8 @@ public sealed partial class GameController
         playerMenu?.SetActive(false);
         isVictory = true;
         ApplicationController.instance?.FinishLevel();
-        if (GetComponent<LevelTimer>() is { } timer) ApplicationController.instance?.RecordRun(timer.elapsed);
+        if (GetComponent<LevelTimer>() is { } timer && ApplicationController.instance is { } app)
+            GetComponent<LevelGhost>()?.Keep(app.RecordRun(timer.elapsed), timer.elapsed);
         Invoke(nameof(FinishGameAction), FinishDelay);
     }
 

@@ -31,6 +31,7 @@ public static class GameDumpSections
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         }),
         (GameStateDump.Section, GameStateDump.WriteGame),
+        (LevelGhost.StateSection, LevelGhost.WriteState),
         (GameStateDump.CameraSection, (_, w) => GameStateDump.WriteCamera(w)),
         (MenuStateDump.Section, MenuStateDump.Write),
         (CollectiblesStateDump.Section, CollectiblesStateDump.WriteCollectibles),

@@ -13,7 +13,7 @@ namespace Zentu.Tests.Game;
 /// run against the best, the level list shows it, and the HUD's timer follows its switch.</summary>
 public class BestTimeTests
 {
-    static LevelFixture Level()
+    internal static LevelFixture Level()
     {
         var f = new LevelFixture().WithChain();
         f.InRoom(1, root =>
@@ -102,5 +102,66 @@ public class BestTimeTests
         f.app.LoadMainMenuScene();
         f.host.Step(2);
         Assert.Equal(1f, f.rt.clock.speed);
+    }
+}
+
+/// <summary>The ghost: the best run's path is kept and, on the next play, a translucent hero runs it alongside,
+/// where and when the hero ran it; switched off, or recorded on other rooms, none is shown.</summary>
+public class GhostTests
+{
+    static LevelFixture Level() => BestTimeTests.Level();
+
+    /// <summary>Runs right from the spawn point for <paramref name="seconds"/>, then wins at once.</summary>
+    static List<Vector3> RunAndWin(LevelFixture f, float seconds)
+    {
+        f.StartLevel(1);
+        var path = new List<Vector3>();
+        f.input.GetComponent<Zentu.Hero.AxisButtonsPanel>()!.OnRightDown();
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            f.host.Step();
+            path.Add(f.hero.transform.position);
+        }
+        f.input.GetComponent<Zentu.Hero.AxisButtonsPanel>()!.OnRightUp();
+        f.hero.transform.position = new Vector3(10, 2, 0);
+        Assert.True(f.StepUntil(() => f.gc.isVictory && f.gc.isPause, 600));
+        return path;
+    }
+
+    [Fact]
+    public void ASecondPlayShowsTheBestRunBesideTheHero()
+    {
+        var f = Level();
+        var first = RunAndWin(f, 1f);
+        string file = GhostPath.PathIn(Path.GetDirectoryName(f.app.GetRecordsFileName())!, 1, DifficultyLevel.easy);
+        Assert.True(File.Exists(file));
+
+        f.StartLevel(1);
+        var ghost = f.gc.GetComponent<LevelGhost>()!.Ghost;
+        Assert.NotNull(ghost);
+        Assert.True(ghost.GetComponent<Zentu.Platform.Rendering.SpriteRenderer>()!.color.a < 1f);
+        // standing still this time: the ghost runs on as the first play did, at the same moments
+        f.host.Step(40);
+        float x = ghost.transform.position.X;
+        Assert.True(x > f.hero.transform.position.X + 1f, $"the ghost at {x} is not ahead of the standing hero");
+        Assert.Contains(first, p => MathF.Abs(p.X - x) < 0.3f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void NoGhostWhenSwitchedOffOrRecordedOnOtherRooms(bool switchedOn, bool otherRooms)
+    {
+        var f = Level();
+        RunAndWin(f, 0.5f);
+        f.app.ghostShown = switchedOn;
+        if (otherRooms)
+        {
+            string file = GhostPath.PathIn(Path.GetDirectoryName(f.app.GetRecordsFileName())!, 1, DifficultyLevel.easy);
+            File.WriteAllText(file, File.ReadAllText(file).Replace("\"content\":\"", "\"content\":\"0"));
+        }
+        f.StartLevel(1);
+        Assert.Null(f.gc.GetComponent<LevelGhost>()!.Ghost);
+        Assert.DoesNotContain(f.rt.Log.Lines, l => l.Level == Zentu.Platform.Core.LogLevel.Error);
     }
 }
