@@ -50,6 +50,9 @@ sealed class DesktopInput : IDisposable
 
     public bool EventWatchAvailable => watch.Available;
 
+    /// <summary>The framework sees a gamepad as player one's (at the last poll).</summary>
+    public bool PadConnected => lastPad.IsConnected;
+
     // Key events arrive while the framework pumps window events, before the update that follows; they are handled
     // there, in arrival order, so each lands in the frame about to run.
     void OnKeyDown(object? sender, InputKeyEventArgs e)

@@ -40,6 +40,10 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     RenderTarget2D? view;
     WorldRenderer? world;
     DesktopInput? input;
+    VirtualGamepad? pad;
+
+    /// <summary>Make an SDL virtual gamepad for the input script's pad events (set before the run starts).</summary>
+    public bool virtualPad { get; set; }
     bool done;
     bool minimisedNow, focusLost;
     // the window's last size outside full screen, kept in the settings file at exit
@@ -86,6 +90,8 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        // whether the framework reports a gamepad (a window run; the virtual pad of the tests shows here)
+        trace.Register("host.pad", w => w.WriteBooleanValue(input?.PadConnected ?? false));
     }
 
     readonly FrameTimes frameTimes = new();
@@ -106,6 +112,12 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (!headless)
         {
             input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
+            if (virtualPad)
+            {
+                pad = VirtualGamepad.TryAttach(out var problem);
+                if (pad != null) session.Feed.scriptPad = pad;
+                else session.Runtime.Log.Error("the virtual gamepad could not be made: " + problem);
+            }
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
             Window.ClientSizeChanged += (_, _) => OnResized();
@@ -341,6 +353,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             if (!headless && input != null) StoreWindow();
             input?.Dispose();
+            pad?.Dispose();
             drawer?.Dispose();
             world?.Dispose();
             view?.Dispose();

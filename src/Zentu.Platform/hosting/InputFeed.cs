@@ -32,6 +32,9 @@ public sealed class InputFeed
         if (record) recording = new List<ScriptEvent>();
     }
 
+    /// <summary>Where a script's pad and stick events go instead of straight into the feed; none: into the feed.</summary>
+    public IScriptPad? scriptPad { get; set; }
+
     /// <summary>The game's key and pad table, for the host's devices.</summary>
     public InputBindings Bindings => controls.bindings;
 

@@ -224,6 +224,12 @@ public sealed class InputScript
                 case ScriptEventKind.SystemResume: feed.SystemPause(false); break;
                 case ScriptEventKind.KeyDown: feed.Key(e.control!, true); break;
                 case ScriptEventKind.KeyUp: feed.Key(e.control!, false); break;
+                case ScriptEventKind.PadDown or ScriptEventKind.PadUp when feed.scriptPad is { } pad:
+                    pad.Button(e.control!, e.kind == ScriptEventKind.PadDown);
+                    break;
+                case ScriptEventKind.Stick when feed.scriptPad is { } pad:
+                    pad.Stick(e.position);
+                    break;
                 case ScriptEventKind.PadDown: feed.PadButton(e.control!, true); break;
                 case ScriptEventKind.PadUp: feed.PadButton(e.control!, false); break;
                 case ScriptEventKind.Stick: feed.Stick(e.position); break;
