@@ -34,14 +34,16 @@ public static class ControlPrompts
 
     public static ControlPrompt For(Runtime runtime, string control) => For(runtime, control, Device(runtime));
 
-    public static ControlPrompt For(Runtime runtime, string control, InputDevice device)
+    /// <summary>The <paramref name="slot"/>-th binding of <paramref name="control"/> on <paramref name="device"/>
+    /// (0: the first); its <see cref="ControlPrompt.name"/> is empty when there are fewer.</summary>
+    public static ControlPrompt For(Runtime runtime, string control, InputDevice device, int slot = 0)
     {
         var bindings = Input(runtime).bindings;
         string name = "";
         // the tables keep the player's order, so the first match is the binding he gave first
         foreach (var (n, c) in device == InputDevice.Gamepad ? bindings.padButtons : bindings.keys)
         {
-            if (c != control) continue;
+            if (c != control || slot-- > 0) continue;
             name = n;
             break;
         }

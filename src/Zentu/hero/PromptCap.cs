@@ -9,11 +9,13 @@ namespace Zentu.Hero;
 /// A small key cap or pad button showing the binding of <see cref="control"/> (<see cref="ControlPrompts"/>), kept
 /// up to date as the player rebinds or switches between the keyboard and the pad. A key cap grows with its text.
 /// <see cref="device"/> pins it to one device (the controls menu shows both); None follows the device used last.
+/// <see cref="slot"/> picks a later binding than the first; a cap whose slot has none hides its picture.
 /// </summary>
 public sealed class PromptCap : Component
 {
     public string control = "";
     public InputDevice device = InputDevice.None;
+    public int slot;
     public Image? plate;
     public Label? label;
     public float height = 40f;
@@ -31,10 +33,18 @@ public sealed class PromptCap : Component
         if (ControlPrompts.Version(runtime) != shownVersion) Refresh();
     }
 
+    /// <summary>True when the cap shows a binding (its slot has one).</summary>
+    public bool HasBinding => shown.name.Length > 0;
+
     public void Refresh()
     {
         shownVersion = ControlPrompts.Version(runtime);
-        shown = device == InputDevice.None ? ControlPrompts.For(runtime, control) : ControlPrompts.For(runtime, control, device);
+        Show(ControlPrompts.For(runtime, control, device == InputDevice.None ? ControlPrompts.Device(runtime) : device, slot));
+    }
+
+    void Show(ControlPrompt prompt)
+    {
+        shown = prompt;
         if (plate != null)
         {
             plate.picture = shown.picture;
@@ -58,12 +68,13 @@ public sealed class PromptCap : Component
 
     /// <summary>A cap under <paramref name="parent"/>: its picture with the text over it.</summary>
     public static PromptCap Build(Transform parent, string name, string control, Vector2 position, float height,
-        InputDevice device = InputDevice.None, Vector2? anchor = null)
+        InputDevice device = InputDevice.None, Vector2? anchor = null, int slot = 0)
     {
         var rect = UiBuilder.CreateRect(parent, name, anchor, anchor, anchor, position, new Vector2(height, height));
         var cap = rect.gameObject.AddComponent<PromptCap>();
         cap.control = control;
         cap.device = device;
+        cap.slot = slot;
         cap.height = height;
         cap.plate = UiBuilder.AddImage(rect.gameObject, Color.white, ControlPrompts.KeyPicture);
         cap.plate.raycastTarget = false;

@@ -101,8 +101,7 @@ public sealed class ControlsMenu : Component
 
     void RefreshRows()
     {
-        var bindings = ApplicationController.instance?.controls ?? new ControlBindings();
-        foreach (var row in rows) row.Refresh(bindings);
+        foreach (var row in rows) row.Refresh();
     }
 
     void SetStatus(string text)

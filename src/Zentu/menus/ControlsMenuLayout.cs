@@ -3,6 +3,7 @@ using Zentu.App;
 using Zentu.Hero;
 using Zentu.Localization;
 using Zentu.Platform.Core;
+using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Menus;
@@ -69,22 +70,16 @@ public static class ControlsMenuLayout
         row.menu = menu;
         MenuKit.Text(rect.transform, "Name", Title(control), 32f, MenuKit.Cream, new Vector2(-170f, 0f), new Vector2(160f, 60f),
             TextAnchor.MiddleLeft);
-        for (int i = 0; i < 2; i++) row.keyCaps.Add(Cap(rect.transform, "key" + i));
-        for (int i = 0; i < 2; i++) row.padCaps.Add(Cap(rect.transform, "pad" + i));
+        for (int i = 0; i < 2; i++) row.keyCaps.Add(Cap(rect.transform, control, InputDevice.Keyboard, i));
+        for (int i = 0; i < 2; i++) row.padCaps.Add(Cap(rect.transform, control, InputDevice.Gamepad, i));
         MenuKit.Wire(rect.gameObject, row, nameof(ControlRow.OnRowClick));
         return row;
     }
 
-    static PromptCapSlot Cap(Transform row, string name)
+    static PromptCap Cap(Transform row, string control, InputDevice device, int slot)
     {
         var left = new Vector2(0f, 0.5f);
-        var rect = UiBuilder.CreateRect(row, name, left, left, left, new Vector2(ControlRow.CapsStart, 0f), new Vector2(CapHeight, CapHeight));
-        var cap = rect.gameObject.AddComponent<PromptCapSlot>();
-        cap.height = CapHeight;
-        cap.plate = UiBuilder.AddImage(rect.gameObject, Color.white, ControlPrompts.KeyPicture);
-        cap.plate.raycastTarget = false;
-        var text = UiBuilder.CreateStretched(rect.transform, "Text");
-        cap.label = UiBuilder.AddLabel(text.gameObject, "", CapHeight * 0.5f, color: MenuKit.Ink);
-        return cap;
+        return PromptCap.Build(row, (device == InputDevice.Gamepad ? "pad" : "key") + slot, control,
+            new Vector2(ControlRow.CapsStart, 0f), CapHeight, device, left, slot);
     }
 }

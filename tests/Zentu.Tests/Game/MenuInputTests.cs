@@ -136,6 +136,25 @@ public class MenuInputTests
     }
 
     [Fact]
+    public void TheControlsMenuOpensOverThePauseMenuAndBackReturnsToIt()
+    {
+        var f = Level();
+        Tap(f, ControlNames.Pause);
+        var ui = Zentu.Platform.Ui.UiSystem.Of(f.rt);
+        for (int i = 0; i < 2; i++) Tap(f, ControlNames.Down);
+        Assert.Equal("Controls", ui.TopMenu!.focused!.name);
+        Tap(f, ControlNames.Jump, 2);
+        Assert.Equal("ControlsMenu", ui.TopMenu!.gameObject.name);
+        Assert.Equal("control_left", ui.TopMenu.focused!.name);
+
+        Tap(f, ControlNames.Pause, 2);
+        Assert.Equal("PauseMenu", ui.TopMenu!.gameObject.name);
+        Assert.True(f.gc.isPause);
+        Tap(f, ControlNames.Pause, 2);
+        Assert.False(f.gc.isPause);
+    }
+
+    [Fact]
     public void AfterAGameOverEnterRespawns()
     {
         var f = Level();
