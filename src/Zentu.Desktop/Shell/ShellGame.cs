@@ -133,7 +133,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     void RestoreWindow()
     {
         var settings = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) session.Runtime.Log.Info(problem);
+        SettingsMessages.Of(session.Runtime).Report(problem);
         if (settings.windowWidth > 0 && settings.windowHeight > 0)
         {
             windowWidth = settings.windowWidth;

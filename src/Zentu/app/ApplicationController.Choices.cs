@@ -22,7 +22,7 @@ public partial class ApplicationController
     void LoadChoices()
     {
         var settings = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) runtime.Log.Info(problem);
+        SettingsMessages.Of(runtime).Report(problem);
         difflevel = settings.difficulty;
         levelTimerShown = settings.levelTimer;
         ghostShown = settings.ghost;

@@ -214,7 +214,7 @@ public class LocalizationController : Component
     string? StoredLanguage()
     {
         var stored = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) runtime.Log.Info(problem);
+        SettingsMessages.Of(runtime).Report(problem);
         return languages.Exists(l => l.key == stored.lang) ? stored.lang : null;
     }
 

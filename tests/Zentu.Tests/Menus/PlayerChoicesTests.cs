@@ -145,4 +145,20 @@ public class PlayerChoicesTests : IDisposable
         Launch();
         Assert.Equal((false, true, 60, true), (world.App.levelTimerShown, world.App.ghostShown, world.App.gameSpeed, world.App.forgivingJumps));
     }
+
+    [Fact]
+    public void ABadEntryFallsBackWithOneMessageInTheRun()
+    {
+        Directory.CreateDirectory(world.DataPath);
+        File.WriteAllText(PlayerSettings.PathIn(world.DataPath), """{ "lang": "de", "keys": { "jump": "Space" }, "gameSpeed": 7 }""");
+        Launch();
+
+        var said = world.Rt.Log.Lines.Where(l => l.Text.Contains("settings.json", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(said).Text;
+        Assert.Contains("keys.jump", line);
+        Assert.Contains("gameSpeed", line);
+        Assert.Equal(new[] { "Space", "Z" }, world.App.controls.KeysOf(ControlNames.Jump));
+        Assert.Equal(100, world.App.gameSpeed);
+        Assert.Equal("de", world.Loc.GetLangKey());
+    }
 }
