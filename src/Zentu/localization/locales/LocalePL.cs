@@ -48,7 +48,7 @@ public class LocalePL : LocaleBase
             { "Forgiving jumps", "Wyrozumiałe skoki" },
             { "On", "Wł." },
             { "Off", "Wył." },
-            { "Last checkpoint", "Ostatni punkt kontrolny" },
+            { "Last checkpoint", "Punkt kontrolny" },
             { "Press a key or a pad button for", "Naciśnij klawisz lub przycisk pada dla" },
             { "Esc or B: cancel", "Esc lub B: anuluj" },
             { "cannot be bound", "nie można przypisać" },

@@ -50,7 +50,7 @@ public class LocaleSP : LocaleBase
             { "Forgiving jumps", "Saltos indulgentes" },
             { "On", "Sí" },
             { "Off", "No" },
-            { "Last checkpoint", "Último punto de control" },
+            { "Last checkpoint", "Punto de control" },
             { "Press a key or a pad button for", "Pulsa una tecla o un botón del mando para" },
             { "Esc or B: cancel", "Esc o B: cancelar" },
             { "cannot be bound", "no se puede asignar" },

@@ -48,7 +48,7 @@ public class LocaleTR : LocaleBase
             { "Forgiving jumps", "Esnek zıplama" },
             { "On", "Açık" },
             { "Off", "Kapalı" },
-            { "Last checkpoint", "Son kontrol noktası" },
+            { "Last checkpoint", "Kontrol noktası" },
             { "Press a key or a pad button for", "Bir tuşa veya kol düğmesine bas:" },
             { "Esc or B: cancel", "Esc veya B: vazgeç" },
             { "cannot be bound", "atanamaz" },

@@ -51,7 +51,7 @@ public class LocaleUK : LocaleBase
             { "Forgiving jumps", "Поблажливі стрибки" },
             { "On", "Увімк." },
             { "Off", "Вимк." },
-            { "Last checkpoint", "Остання контрольна точка" },
+            { "Last checkpoint", "Контрольна точка" },
             { "Press a key or a pad button for", "Натисніть клавішу або кнопку геймпада для" },
             { "Esc or B: cancel", "Esc або B: скасувати" },
             { "cannot be bound", "не можна призначити" },
