@@ -82,6 +82,28 @@ public class ControlBindingsTests : IDisposable
     }
 
     [Fact]
+    public void DevicesAreRecordedAsKeysButtonsAndStickDirectionsAndACaptureTakesTheNextPress()
+    {
+        var host = new HeadlessHost();
+        GameControls.Install(host.Runtime);
+        var input = host.Runtime.GetSystem<ControlInput>()!;
+        var feed = new InputFeed(host.Runtime, record: true);
+        feed.Key("Space", true);
+        feed.Key("Space", true);               // a key repeat: nothing
+        feed.Stick(new System.Numerics.Vector2(0.9f, 0.1f));
+        feed.Stick(new System.Numerics.Vector2(0.8f, 0.2f));   // the same direction: nothing
+        input.captureNext = true;
+        feed.PadButton("Y", true);
+        host.Step();
+
+        Assert.Equal(new[] { "1 key down Space", "1 stick 1 0", "1 pad down Y" }, feed.Recorded.Select(e => e.ToLine()));
+        Assert.Equal((InputDevice.Gamepad, "Y"), input.captured);
+        Assert.False(input.captureNext);
+        // the captured button pressed nothing; the key and the stick did
+        Assert.Equal(new[] { "jump", "right" }, input.Held.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void SettingsKeepTheBindingsAndTheChoices()
     {
         var b = new ControlBindings();
