@@ -21,7 +21,8 @@ public sealed class GhostPath
 
     public string content = "";
     public float seconds;
-    public readonly List<string> sprites = new();
+    /// <summary>The pictures the path shows (room for all of the hero's, so recording allocates nothing).</summary>
+    public readonly List<string> sprites = new(64);
     /// <summary>Per step: x, y, facing (1 right, -1 left) and the index of the picture in <see cref="sprites"/>.</summary>
     public readonly List<(float x, float y, sbyte facing, int sprite)> samples = new();
 

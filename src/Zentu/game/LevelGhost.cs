@@ -19,8 +19,8 @@ public sealed class LevelGhost : Component
     /// <summary>Where the level's room files are, for the fingerprint; none in tests built without content.</summary>
     public string? contentFolder;
     public Color tint = new(0.72f, 0.86f, 1f, 0.45f);
-    /// <summary>Room for ten minutes of steps from the start, so recording allocates nothing while the level runs.</summary>
-    const int ReservedSteps = 30000;
+    /// <summary>Room for five minutes of steps from the start, so recording allocates nothing while the level runs.</summary>
+    const int ReservedSteps = 15000;
 
     [NotCopied] GhostPath? recording;
     [NotCopied] GhostPath? shown;
@@ -38,11 +38,12 @@ public sealed class LevelGhost : Component
     {
         timer = GetComponent<LevelTimer>();
         var app = ApplicationController.instance;
-        string fingerprint = GhostPath.Fingerprint(contentFolder, app?.scenePrefix);
-        recording = new GhostPath { content = fingerprint };
+        recording = new GhostPath();
         recording.samples.Capacity = ReservedSteps;
-        if (app == null || !app.ghostShown) return;
-        shown = GhostPath.Load(PathFor(app), fingerprint);
+        // the rooms are read for their fingerprint only when a kept run is to be shown, or at a new best
+        if (app == null || !app.ghostShown || !File.Exists(PathFor(app))) return;
+        recording.content = GhostPath.Fingerprint(contentFolder, app.scenePrefix);
+        shown = GhostPath.Load(PathFor(app), recording.content);
         if (shown == null || shown.samples.Count == 0) return;
         var source = AnimationSystem.Of(runtime).sprites;
         shownSprites = shown.sprites.Select(n => source?.FindSprite(n)).ToArray();
@@ -125,6 +126,7 @@ public sealed class LevelGhost : Component
         var app = ApplicationController.instance;
         if (!isNewBest || recording == null || app == null) return;
         recording.seconds = seconds;
+        if (recording.content.Length == 0) recording.content = GhostPath.Fingerprint(contentFolder, app.scenePrefix);
         try
         {
             app.fileWriter.Write(PathFor(app), recording.Serialize());
