@@ -8,9 +8,9 @@ namespace Zentu.App;
 /// The best time of each level per difficulty, kept in <c>records.json</c> beside the progress file (never inside
 /// it, whose layout is fixed):
 /// <code>{ "records": [ { "level": 1, "difficulty": "easy", "best": 52.36, "last": 60.02 } ] }</code>
-/// Times are seconds of game time from the level's first frame to the touch of the victory point. Saves go through
-/// the atomic writer and keep the better of this run's and the file's times (another copy of the game may have
-/// saved meanwhile); a file that cannot be read is moved aside (<c>records.json.bad</c>, the newest few kept)
+/// Times are seconds of game time from the level's first frame to the touch of the victory point. Saves take
+/// <c>records.json.lock</c>, go through the atomic writer and keep the better of this run's and the file's times
+/// (another copy of the game may have saved meanwhile); a file that cannot be read is moved aside (<c>records.json.bad</c>, the newest few kept)
 /// before a new one replaces it, and never stops the game.
 /// </summary>
 public sealed class LevelRecords
@@ -69,24 +69,11 @@ public sealed class LevelRecords
     {
         records = new LevelRecords();
         problem = null;
-        byte[] bytes;
-        try
+        if (!File.Exists(path)) return true;
+        // the one capped reader: a link to a device or a pipe, or a huge file, is refused before it is read
+        if (!ContentFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var unreadable))
         {
-            if (!File.Exists(path)) return true;
-            using var file = RegularFile.OpenRead(path);
-            var limited = new LimitedReadStream(file, MaxFileBytes);
-            using var buffer = new MemoryStream();
-            limited.CopyTo(buffer);
-            if (limited.HitLimit)
-            {
-                problem = $"{path}: longer than {MaxFileBytes} bytes";
-                return false;
-            }
-            bytes = buffer.ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = $"{path}: cannot be read: {e.Message}";
+            problem = $"{path}: {unreadable}";
             return false;
         }
         try
@@ -148,6 +135,24 @@ public sealed class LevelRecords
     /// aside first. Returns null on success, else what went wrong (logged by the caller; the game goes on).
     /// </summary>
     public string? Save(string path, AtomicFileWriter writer)
+    {
+        FileLock held;
+        try
+        {
+            // copies of the game on one folder take turns, as they do on the progress file
+            held = FileLock.Acquire(path + LockSuffix, LockWait);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message + "; the best times are not saved";
+        }
+        using (held) return SaveHeld(path, writer);
+    }
+
+    public const string LockSuffix = ".lock";
+    static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
+    string? SaveHeld(string path, AtomicFileWriter writer)
     {
         if (TryLoad(path, out var stored, out var problem)) MergeFrom(stored);
         else

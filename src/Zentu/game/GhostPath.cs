@@ -90,11 +90,8 @@ public sealed class GhostPath
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = RegularFile.OpenRead(path);
-            var limited = new LimitedReadStream(file, MaxFileBytes);
-            using var doc = JsonDocument.Parse(limited);
-            if (limited.HitLimit) return null;
+            if (!File.Exists(path) || !ContentFile.TryReadBytes(path, MaxFileBytes, out var bytes, out _)) return null;
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.GetProperty("content").GetString() != content) return null;
             var ghost = new GhostPath { content = content, seconds = root.GetProperty("seconds").GetSingle() };

@@ -152,6 +152,10 @@ public class LocalizationControllerTests : IDisposable
         { "Victory", "Sieg", "Vittoria", "Zwycięstwo", "Vitória", "Victoria", "Zafer", "Перемога" },
         { "Best", "Bestzeit", "Record", "Rekord", "Recorde", "Récord", "Rekor", "Рекорд" },
         { "New best!", "Neue Bestzeit!", "Nuovo record!", "Nowy rekord!", "Novo recorde!", "¡Nuevo récord!", "Yeni rekor!", "Новий рекорд!" },
+        { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt.",
+            "Impossibile salvare i progressi. Nuovo tentativo in corso.", "Nie udało się zapisać postępu. Ponawiam próbę.",
+            "Não foi possível salvar o progresso. Tentando novamente.", "No se pudo guardar el progreso. Reintentando.",
+            "İlerleme kaydedilemedi. Yeniden deneniyor.", "Не вдалося зберегти прогрес. Повторна спроба." },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };

@@ -63,6 +63,8 @@ public class LocaleDE : LocaleBase
             { "Victory", "Sieg" },
             { "Best", "Bestzeit" },
             { "New best!", "Neue Bestzeit!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt." },
         };
         ownName = "Deutsch";
     }

@@ -65,6 +65,8 @@ public class LocaleIT : LocaleBase
             { "Victory", "Vittoria" },
             { "Best", "Record" },
             { "New best!", "Nuovo record!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Impossibile salvare i progressi. Nuovo tentativo in corso." },
         };
         ownName = "Italiano";
     }

@@ -63,6 +63,8 @@ public class LocalePL : LocaleBase
             { "Victory", "Zwycięstwo" },
             { "Best", "Rekord" },
             { "New best!", "Nowy rekord!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Nie udało się zapisać postępu. Ponawiam próbę." },
         };
         ownName = "Polski";
     }

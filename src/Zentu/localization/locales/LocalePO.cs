@@ -63,6 +63,8 @@ public class LocalePO : LocaleBase
             { "Victory", "Vitória" },
             { "Best", "Recorde" },
             { "New best!", "Novo recorde!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Não foi possível salvar o progresso. Tentando novamente." },
         };
         ownName = "Português";
     }

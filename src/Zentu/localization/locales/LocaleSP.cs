@@ -65,6 +65,8 @@ public class LocaleSP : LocaleBase
             { "Victory", "Victoria" },
             { "Best", "Récord" },
             { "New best!", "¡Nuevo récord!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "No se pudo guardar el progreso. Reintentando." },
         };
     }
 }

@@ -63,6 +63,8 @@ public class LocaleTR : LocaleBase
             { "Victory", "Zafer" },
             { "Best", "Rekor" },
             { "New best!", "Yeni rekor!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "İlerleme kaydedilemedi. Yeniden deneniyor." },
         };
         ownName = "Türkçe";
     }

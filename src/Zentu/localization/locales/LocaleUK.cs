@@ -66,6 +66,8 @@ public class LocaleUK : LocaleBase
             { "Victory", "Перемога" },
             { "Best", "Рекорд" },
             { "New best!", "Новий рекорд!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Не вдалося зберегти прогрес. Повторна спроба." },
         };
     }
 }
