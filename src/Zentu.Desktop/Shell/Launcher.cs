@@ -24,7 +24,10 @@ public static class Launcher
 
     /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
     /// scenes this way); the shipped executable has none.</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
+    /// <param name="virtualPad">In a window, make an SDL virtual gamepad and send the input script's pad and stick
+    /// events to it (the desktop tests' shell only).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null,
+        bool virtualPad = false)
     {
         StartupTrace.Mark("main");
         // what the user typed or a file holds is printed escaped: raw bytes could drive the terminal
@@ -100,7 +103,11 @@ public static class Launcher
                 runtime.MakeCurrent();
                 return Prepare(runtime, options, contentDir, script, extraScenes, stderr);
             });
-            try { window = ShellGame.Open(headless: false); }
+            try
+            {
+                window = ShellGame.Open(headless: false);
+                window.virtualPad = virtualPad;
+            }
             finally { prepared = pending.GetAwaiter().GetResult(); }
         }
         if (prepared.Session is not { } session)

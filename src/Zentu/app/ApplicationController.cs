@@ -14,7 +14,7 @@ namespace Zentu.App;
 /// sound switch) with its file. The first one created becomes the instance and persists; any later one removes
 /// its own object.
 /// </summary>
-public class ApplicationController : Component
+public partial class ApplicationController : Component
 {
     public const string StateSection = "application";
 
@@ -62,6 +62,8 @@ public class ApplicationController : Component
                 [DifficultyLevel.hard] = DifficultyLook.Colour(DifficultyLevel.hard),
             };
             LoadSave();
+            LoadChoices();
+            LoadRecords();
         }
         else
         {
@@ -289,6 +291,7 @@ public class ApplicationController : Component
         writer.WriteString("scenePrefix", scenePrefix);
         writer.WriteNumber("difflevel", (int)difflevel);
         writer.WriteBoolean("isSound", isSound);
+        WriteChoices(writer);
         writer.WriteNumber("volume", runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f);
         writer.WriteStartArray("passed");
         foreach (var passed in passedLevelList)
