@@ -21,6 +21,8 @@ namespace Zentu.Desktop.Shell;
 public static class Launcher
 {
     public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
+    // marks the project's own folder, whose content/ a watching run follows
+    const string SolutionFile = "Zentu.slnx";
 
     /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
     /// scenes this way); the shipped executable has none.</param>
@@ -42,7 +44,12 @@ public static class Launcher
             return Ok;
         }
 
-        string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        string contentDir = ContentFolder.Resolve(options.ContentDir, options.Watch, AppContext.BaseDirectory, SolutionFile);
+        if (options.ContentDir != null && ContentFolder.Problem(contentDir) is { } noContent)
+        {
+            stderr.WriteLine($"zentu: --content: {noContent}");
+            return Usage;
+        }
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
         if (options.InputFile != null && options.RecordFile != null
@@ -51,9 +58,9 @@ public static class Launcher
             stderr.WriteLine($"zentu: --record: '{options.RecordFile}' is the --input script itself; recording would overwrite it");
             return Usage;
         }
-        if (GameSetup.LevelProblem(options) is { } noLevel)
+        if (GameSetup.LevelProblem(options, contentDir) is { } noLevel)
         {
-            stderr.WriteLine($"zentu: --level: {noLevel}");
+            stderr.WriteLine($"zentu: {noLevel}");
             return Usage;
         }
 
