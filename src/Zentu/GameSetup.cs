@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zentu.App;
+using Zentu.Authoring;
 using Zentu.Game;
 using Zentu.Hero;
 using Zentu.Kit;
@@ -46,6 +47,7 @@ public static class GameSetup
         StartupTrace.Mark("room objects and rooms registered");
 
         RegisterDump(runtime);
+        if (options.Watch) LiveContent.Install(runtime, content.folder);
         StartRequestedLevel(runtime, options, content);
     }
 

@@ -93,6 +93,35 @@ public sealed class CollectibleManager : Component
         }
     }
 
+    /// <summary>The room's file was saved anew: its points not taken yet are forgotten with their pickups and
+    /// <paramref name="points"/> (that room's, as read from the file) take their place; taken ones stay taken.
+    /// A loaded room shows its new pickups at once.</summary>
+    public void ReplaceRoomPoints(int roomId, IEnumerable<AuthoredCollectiblePoint> points, bool roomLoaded)
+    {
+        foreach (var (id, cd) in collectibleData.ToArray())
+        {
+            if (cd.roomId != roomId || IsItemCollected(id)) continue;
+            collectibleData.Remove(id);
+            totalByType[cd.type] = totalByType.GetValueOrDefault(cd.type) - 1;
+            if (collectibles.Remove(id, out var live) && live != null) runtime.Destroy(live.gameObject);
+        }
+        foreach (var p in points)
+        {
+            if (p.roomId != roomId || collectibleData.ContainsKey(p.id)) continue;
+            totalByType[p.type] = totalByType.GetValueOrDefault(p.type) + 1;
+            collectibleData.Add(p.id, new CollectibleData
+            {
+                id = p.id,
+                type = p.type,
+                roomId = p.roomId,
+                data = p.data,
+                position = p.position,
+                isCollected = false,
+            });
+        }
+        if (roomLoaded) CreateCollectiblesForRoom(roomId);
+    }
+
     internal GameObject? InitItem(CollectibleData cd) => IsItemCollected(cd.id) ? null : CreateItem(cd.type, cd.position);
 
     /// <summary>A pickup of kind <paramref name="ct"/> at <paramref name="pos"/>, not registered: it keeps its

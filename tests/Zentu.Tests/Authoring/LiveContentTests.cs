@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Zentu.App;
+using Zentu.Authoring;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Rendering;
+using Zentu.Rooms;
+using Zentu.Tests.Game;
+
+namespace Zentu.Tests.Authoring;
+
+/// <summary>
+/// The game following its content folder (--watch) headless: level 1 runs from a copy of the shipped content while
+/// the test saves room 1's map as a designer would, and steps frames (half a second at most) to see it.
+/// </summary>
+public class LiveContentTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly string content = GameStart.ContentWithRooms(Path.Combine(GameStart.ShippedContent, "rooms"), "live");
+    string RoomFile => Path.Combine(content, "rooms", "Piramids1.tmj");
+    Runtime rt => host.Runtime;
+    GameController gc => GameController.instance!;
+
+    public LiveContentTests()
+    {
+        var options = new LaunchOptions { Watch = true, Game = new Dictionary<string, string> { [GameOptions.LevelOption] = "1" } };
+        GameStart.Boot(host, content, options);
+        Assert.True(StepUntil(() => GameController.instance?.player != null && gc.loadingMenu?.gameObject.activeSelf == false, 300));
+        host.StepSeconds(2); // he lands on the floor and stands
+    }
+
+    public void Dispose() => Directory.Delete(content, recursive: true);
+
+    bool StepUntil(Func<bool> done, int frames)
+    {
+        for (int i = 0; i < frames && !done(); i++) host.Step();
+        return done();
+    }
+
+    JsonObject Map() => JsonNode.Parse(File.ReadAllText(RoomFile))!.AsObject();
+
+    static JsonObject Layer(JsonObject map, string name) =>
+        map["layers"]!.AsArray().Select(l => l!.AsObject()).First(l => (string?)l["name"] == name);
+
+    static JsonObject Object(JsonObject map, int id) => map["layers"]!.AsArray()
+        .SelectMany(l => l!["objects"]?.AsArray() ?? new JsonArray()).Select(o => o!.AsObject()).First(o => (int)o["id"]! == id);
+
+    Room CurrentRoom => gc.roomSceneManager!.GetCurrentRoom()!;
+
+    GameObject Crate(string name) => CurrentRoom.transform.Find(name)!.gameObject;
+
+    [Fact]
+    public void A_saved_room_is_rebuilt_in_place_within_half_a_second_with_the_hero_camera_and_taken_pickups_kept()
+    {
+        var hero = gc.player!;
+        var heroAt = hero.transform.position;
+        var cameraAt = Camera.main!.transform.position;
+        var oldRoom = CurrentRoom;
+        // a pickup taken before the save stays taken
+        gc.PlayerCollectItemEvent(1);
+
+        var map = Map();
+        var crate = Object(map, 6);
+        crate["name"] = "movedbox";
+        crate["x"] = 288;                                 // the crate moves two cells left
+        var pickups = Layer(map, "Pickups")["objects"]!.AsArray();
+        pickups.Add(JsonNode.Parse("""{ "id": 90, "name": "newcoin", "type": "CollectiblePoint", "x": 656, "y": 336, "width": 0, "height": 0, "rotation": 0, "visible": true, "point": true, "properties": [ { "name": "id", "type": "int", "value": 90 }, { "name": "type", "type": "string", "value": "bronzecoin" } ] }"""));
+        map["nextobjectid"] = 91;
+        File.WriteAllText(RoomFile, map.ToJsonString());
+
+        Assert.True(StepUntil(() => CurrentRoom != oldRoom, 30), "the room was not rebuilt within half a second: " + string.Join("; ", LiveContent.Of(rt)!.Problems));
+        Assert.Same(hero, gc.player);
+        Assert.True(Vector3.Distance(heroAt, hero.transform.position) < 0.05f, $"the hero moved from {heroAt} to {hero.transform.position}");
+        Assert.True(Vector3.Distance(cameraAt, Camera.main!.transform.position) < 0.05f);
+        Assert.Equal(288 / 25f, Crate("movedbox").transform.position.X, 2);
+
+        var pickupsNow = CollectibleManager.instance!.collectibles;
+        Assert.True(pickupsNow.TryGetValue(90, out var added) && added != null && added.gameObject.activeInHierarchy);
+        Assert.Equal(656 / 25f, added!.transform.position.X, 2);
+        Assert.False(pickupsNow.ContainsKey(1) && pickupsNow[1] != null, "a taken pickup came back");
+        Assert.True(pickupsNow[2] != null, "a pickup not taken was lost");
+        Assert.Empty(LiveContent.Of(rt)!.Problems);
+        Assert.Null(LiveContent.Of(rt)!.Panel.ShownText);
+    }
+
+    [Fact]
+    public void A_broken_save_shows_its_messages_and_the_last_good_room_goes_on_until_the_file_is_fixed()
+    {
+        var good = File.ReadAllText(RoomFile);
+        var room = CurrentRoom;
+        var hero = gc.player!;
+        // half of the file, as an editor that stopped in the middle of writing would leave it
+        File.WriteAllText(RoomFile, good[..(good.Length / 2)]);
+        host.StepSeconds(0.5);
+        var shown = LiveContent.Of(rt)!.Panel.ShownText;
+        Assert.NotNull(shown);
+        Assert.Contains("rooms/Piramids1.tmj", shown);
+        Assert.Same(room, CurrentRoom);
+        Assert.Same(hero, gc.player);
+
+        // a map that reads but names an object type the game does not know: file, object and field
+        var map = JsonNode.Parse(good)!.AsObject();
+        Object(map, 7)["type"] = "Crate";
+        File.WriteAllText(RoomFile, map.ToJsonString());
+        host.StepSeconds(0.5);
+        shown = LiveContent.Of(rt)!.Panel.ShownText;
+        Assert.Contains("rooms/Piramids1.tmj: object 7", shown);
+        Assert.Contains("field \"type\": unknown object type \"Crate\"", shown);
+        Assert.Same(room, CurrentRoom);
+
+        // the game runs on meanwhile: the hero walks
+        float x = hero.transform.position.X;
+        host.Press(ControlNames.Right);
+        host.StepSeconds(0.5);
+        host.Release(ControlNames.Right);
+        Assert.True(hero.transform.position.X > x + 1f);
+
+        File.WriteAllText(RoomFile, good);
+        host.StepSeconds(0.5);
+        Assert.Null(LiveContent.Of(rt)!.Panel.ShownText);
+        Assert.NotSame(room, CurrentRoom);
+    }
+
+    [Fact]
+    public void A_hero_whose_spot_becomes_ground_is_put_on_the_spawn_point()
+    {
+        var hero = gc.player!;
+        host.Press(ControlNames.Right);
+        host.StepSeconds(0.6);
+        host.Release(ControlNames.Right);
+        host.StepSeconds(1);
+        var at = hero.transform.position;
+        Assert.True(at.X > CurrentRoom.GetSpawnPoint(0).X + 2f);
+        var map = Map();
+        var ground = Layer(map, "Ground");
+        int w = (int)ground["width"]!, h = (int)ground["height"]!;
+        var data = ground["data"]!.AsArray();
+        int cx = (int)(at.X / 1.28f), rowFromBottom = (int)((at.Y + 5.12f) / 1.28f) + 1;
+        int fill = (int)data[(h - 1) * w + cx]!; // the tile under the bottom row: ground
+        data[(h - 1 - rowFromBottom) * w + cx] = fill;
+        File.WriteAllText(RoomFile, map.ToJsonString());
+        host.StepSeconds(0.5);
+        var spawn = CurrentRoom.GetSpawnPoint(0);
+        Assert.True(Vector3.Distance(spawn, hero.transform.position) < 0.5f, $"hero at {hero.transform.position}, spawn point {spawn}");
+    }
+}
