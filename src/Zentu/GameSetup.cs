@@ -48,6 +48,7 @@ public static class GameSetup
 
         RegisterDump(runtime);
         if (options.Watch) LiveContent.Install(runtime, content.folder);
+        DesignerView.Install(runtime, options.DebugView);
         StartRequestedLevel(runtime, options, content);
     }
 

@@ -8,6 +8,7 @@ using Zentu.Desktop.Ui;
 using Zentu.Kit;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -39,6 +40,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     AtlasPictures? pictures;
     RenderTarget2D? view;
     WorldRenderer? world;
+    DebugDrawer? debug;
     DesktopInput? input;
     bool done;
     bool minimisedNow, focusLost;
@@ -105,7 +107,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         if (!headless)
         {
-            input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
+            input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised, ToggleDebugView);
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
             Window.ClientSizeChanged += (_, _) => OnResized();
@@ -129,6 +131,12 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         if (settings.fullScreen) ToggleFullscreen();
+    }
+
+    void ToggleDebugView()
+    {
+        var draw = DebugDraw.Of(session.Runtime);
+        draw.enabled = !draw.enabled;
     }
 
     void OnResized()
@@ -169,6 +177,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         }
         StartupTrace.Mark("atlas uploaded");
         drawer = new UiDrawer(GraphicsDevice, fonts, pics);
+        debug = new DebugDrawer(GraphicsDevice);
         EnsureView();
         StartupTrace.Mark("ui drawer and view");
     }
@@ -240,12 +249,14 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (headless)
         {
             frameTimes.UpdateStarted();
+            session.Runtime.GetSystem<DebugDraw>()?.RecordFrameTime((float)(frameTimes.LastBusyUs / 1000.0));
             dt = RunSession.HeadlessFrameTime;
         }
         else
         {
             LimitRate();
             frameTimes.UpdateStarted();
+            session.Runtime.GetSystem<DebugDraw>()?.RecordFrameTime((float)(frameTimes.LastBusyUs / 1000.0));
             dt = gameTime.ElapsedGameTime.TotalSeconds;
             input?.Poll(IsActive);
         }
@@ -284,6 +295,8 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(XnaColor.Black);
         // The world through the main camera, on its background colour; then the UI on top.
         world?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
+        // the designer's view lies over the world, under the UI, whose buttons stay readable
+        debug?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height), size => fonts?.Get(FontSlot.Latin, size));
         if (!drawnOnce) StartupTrace.Mark("first world drawn");
         drawer?.Draw(rt, batch);
         if (!drawnOnce) StartupTrace.Mark("first ui drawn");
@@ -342,6 +355,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
             if (!headless && input != null) StoreWindow();
             input?.Dispose();
             drawer?.Dispose();
+            debug?.Dispose();
             world?.Dispose();
             view?.Dispose();
             batch?.Dispose();
