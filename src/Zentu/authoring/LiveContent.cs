@@ -38,6 +38,9 @@ public sealed class LiveContent : RuntimeSystem
         var watcher = ContentWatcher.Of(runtime) ?? runtime.AddSystem(new ContentWatcher(live.folder));
         watcher.changed += live.Take;
         StateDump.Of(runtime).Register("authoring", live.WriteState);
+        var trace = FrameTrace.Of(runtime);
+        trace.Register("authoring.applied", w => w.WriteNumberValue(live.applied));
+        trace.Register("authoring.problems", w => w.WriteNumberValue(live.failing.Values.Sum(m => m.Count)));
         return live;
     }
 
