@@ -172,7 +172,9 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             // the world's upload of the atlas (its pixels readied on the loading worker): the UI draws from the
             // same texture
-            pictures = new AtlasPictures(assets.library, world.Resolve(assets.sprites.texture));
+            var shown = assets;
+            var renderer = world;
+            pictures = new AtlasPictures(shown, () => renderer.Resolve(shown.sprites.texture));
             pics = pictures;
         }
         StartupTrace.Mark("atlas uploaded");

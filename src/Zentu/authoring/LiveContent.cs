@@ -4,6 +4,8 @@ using Zentu.App;
 using Zentu.Campaign;
 using Zentu.Collectibles;
 using Zentu.Game;
+using Zentu.Kit;
+using Zentu.Platform.Assets;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
@@ -16,7 +18,8 @@ namespace Zentu.Authoring;
 /// What a saved file of the watched content folder means to the running game (<c>--watch</c>). A room map is
 /// checked as <c>--check-content</c> checks it (the room built with the game's objects, then the level-wide
 /// checks); if it passes and the room is loaded, the room is rebuilt in place (<see cref="RoomRebuild"/>) and its
-/// pickups follow the file. A tileset rebuilds the loaded rooms; the level list is read again. A file that fails
+/// pickups follow the file. A tileset rebuilds the loaded rooms; pictures and sounds are swapped where they are used;
+/// the level list is read again. A file that fails
 /// its check is not taken in: the last good version goes on and <see cref="ContentProblemsPanel"/> shows the
 /// messages until a later save passes. Nothing a file holds can throw out of here: the readers report, they do
 /// not throw, and a handler that fails anyway is logged.
@@ -57,6 +60,17 @@ public sealed class LiveContent : RuntimeSystem
     /// <summary>Handles saved files (relative to the content folder, '/' between folders).</summary>
     public void Take(IReadOnlyList<string> files)
     {
+        // pictures and sounds are read and packed together: once for all of them saved at once
+        var assets = files.Where(IsAsset).ToList();
+        if (assets.Count > 0)
+        {
+            try { TakeAssets(assets); }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"{assets[0]}: taking in the saved art failed: {e.Message}");
+                Fail(assets[0], new[] { $"{assets[0]}: could not be taken in: {e.Message}" });
+            }
+        }
         foreach (var file in files)
         {
             try { TakeOne(file); }
@@ -153,6 +167,38 @@ public sealed class LiveContent : RuntimeSystem
         Pass(file);
         foreach (var id in loaded) RoomRebuild.Run(run.Rooms, id);
         applied++;
+    }
+
+    // ---- pictures and sounds -------------------------------------------------------------------------------
+
+    static bool IsAsset(string file) =>
+        file.StartsWith(AssetLibrary.ArtFolder + "/", StringComparison.Ordinal) && file.EndsWith(AssetLibrary.ArtExtension, StringComparison.Ordinal)
+        || file.StartsWith(AssetLibrary.SoundFolder + "/", StringComparison.Ordinal) && file.EndsWith(AssetLibrary.SoundExtension, StringComparison.Ordinal);
+
+    /// <summary>The art and sounds read and packed again; if none of the saved files has a problem, every
+    /// picture and sound is swapped where it is used, with no room built again.</summary>
+    void TakeAssets(List<string> files)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var newer = AssetLibrary.Load(folder);
+        bool failed = false;
+        foreach (var file in files)
+        {
+            var mine = newer.Messages.Where(m => m.Contains("/" + file, StringComparison.Ordinal)).ToList();
+            if (mine.Count > 0)
+            {
+                Fail(file, mine);
+                failed = true;
+            }
+            else Pass(file);
+        }
+        if (!failed)
+        {
+            GameContent.Load(folder).Swap(newer);
+            applied++;
+        }
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        runtime.Log.Info($"{string.Join(", ", files)}: saved; {(failed ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms)");
     }
 
     // ---- the level list -------------------------------------------------------------------------------------

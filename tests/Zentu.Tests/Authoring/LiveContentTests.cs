@@ -5,6 +5,7 @@ using Zentu.Authoring;
 using Zentu.Collectibles;
 using Zentu.Game;
 using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
@@ -123,6 +124,37 @@ public class LiveContentTests : IDisposable
         host.StepSeconds(0.5);
         Assert.Null(LiveContent.Of(rt)!.Panel.ShownText);
         Assert.NotSame(room, CurrentRoom);
+    }
+
+    [Fact]
+    public void A_saved_picture_or_sound_is_swapped_where_it_is_used_and_a_broken_one_is_not()
+    {
+        var assets = GameContent.Load(content);
+        var atlas = assets.sprites.texture;
+        var coin = assets.Sprite("bronzecoin")!;
+        byte[] before = atlas.pixels.ToArray();
+        var clip = assets.Clip("arrow_hit")!;
+        var samples = clip.samples;
+        var oldRoom = CurrentRoom;
+
+        string art = Path.Combine(content, "art", "pickups.txt"), sound = Path.Combine(content, "sounds", "arrow_hit.sfx");
+        string goodArt = File.ReadAllText(art);
+        File.WriteAllText(art, goodArt.Replace("S #4f301f", "S #ff00ff"));
+        File.WriteAllText(sound, File.ReadAllText(sound).Replace("freq = 1400", "freq = 300"));
+        host.StepSeconds(0.5);
+
+        Assert.Empty(LiveContent.Of(rt)!.Problems);
+        Assert.Same(coin, assets.Sprite("bronzecoin"));
+        Assert.False(before.AsSpan().SequenceEqual(atlas.pixels), "the atlas kept its old pixels");
+        Assert.Same(clip, assets.Clip("arrow_hit"));
+        Assert.False(samples.AsSpan().SequenceEqual(clip.samples), "the sound kept its old samples");
+        Assert.Same(oldRoom, CurrentRoom); // no room was built again
+
+        byte[] swapped = atlas.pixels.ToArray();
+        File.WriteAllText(art, goodArt + "\nsprite broken\npivot sideways\n..k..\n");
+        host.StepSeconds(0.5);
+        Assert.Contains("art/pickups.txt", LiveContent.Of(rt)!.Panel.ShownText);
+        Assert.True(swapped.AsSpan().SequenceEqual(atlas.pixels), "a broken picture was taken in");
     }
 
     [Fact]
