@@ -30,7 +30,7 @@ public static class GameSetup
         var content = GameContent.Load(contentFolder);
         StartupTrace.Mark("content loaded");
         foreach (var message in content.Messages) runtime.Log.Error(message);
-        var kit = new TemplateKit(content.sprites, content.Clip);
+        var kit = new TemplateKit(content.sprites, content.Clip, content.effects);
         AnimationSystem.Of(runtime).sprites = content.sprites;
         HeroTemplate.EnsureLayers(runtime.Layers);
         GameControls.Install(runtime);
@@ -61,7 +61,7 @@ public static class GameSetup
         var content = GameContent.Load(contentFolder);
         // animated pieces (doors) find their frames where the game's own start-up puts them
         AnimationSystem.Of(rt).sprites = content.sprites;
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip, content.effects));
     };
 
     /// <summary>Why the level <c>--level N</c> names, or the place in it <c>--room</c>, <c>--spawn</c> and
