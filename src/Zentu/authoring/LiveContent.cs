@@ -19,7 +19,7 @@ namespace Zentu.Authoring;
 /// checked as <c>--check-content</c> checks it (the room built with the game's objects, then the level-wide
 /// checks); if it passes and the room is loaded, the room is rebuilt in place (<see cref="RoomRebuild"/>) and its
 /// pickups follow the file. A tileset rebuilds the loaded rooms; pictures and sounds are swapped where they are used;
-/// the level list is read again. A file that fails
+/// the level list is read again; the object types are held to the game's registry. A file that fails
 /// its check is not taken in: the last good version goes on and <see cref="ContentProblemsPanel"/> shows the
 /// messages until a later save passes. Nothing a file holds can throw out of here: the readers report, they do
 /// not throw, and a handler that fails anyway is logged.
@@ -90,6 +90,7 @@ public sealed class LiveContent : RuntimeSystem
         if (file.StartsWith(RoomLoader.RoomsFolder + "/", StringComparison.Ordinal) && ext == ".tmj") TakeRoom(file);
         else if (file.StartsWith("tilesets/", StringComparison.Ordinal) && ext == ".tsj") TakeTileset(file);
         else if (file == LevelCatalogue.FileName) TakeLevels(file);
+        else if (file == TiledObjectTypesFile.TypesFile) TakeObjectTypes(file);
         else return;
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         runtime.Log.Info($"{file}: saved; {(failing.ContainsKey(file) ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms)");
@@ -222,6 +223,29 @@ public sealed class LiveContent : RuntimeSystem
             app.background = colour;
             gc.SetCameraColor(colour);
         }
+    }
+
+    // ---- the object types ---------------------------------------------------------------------------------
+
+    string? gameTypes;
+
+    // the game's registry is its code: a saved types file is checked against it, there is nothing to take in
+    void TakeObjectTypes(string file)
+    {
+        string path = Path.Combine(folder, file);
+        if (!File.Exists(path))
+        {
+            Pass(file);
+            return;
+        }
+        if (!Zentu.Platform.Storage.ContentFile.TryReadTextInside(folder, path, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out string text, out string? problem))
+        {
+            Fail(file, new[] { $"{file}: {problem}" });
+            return;
+        }
+        var problems = ObjectTypesCheck.Run(text, gameTypes ??= TiledObjectTypesFile.ForGame(), file);
+        if (problems.Count > 0) Fail(file, problems);
+        else Pass(file);
     }
 
     // ---- what is shown --------------------------------------------------------------------------------------

@@ -158,6 +158,27 @@ public class LiveContentTests : IDisposable
     }
 
     [Fact]
+    public void The_level_list_and_the_object_types_are_read_again_when_saved()
+    {
+        string levels = Path.Combine(content, "levels.json"), types = Path.Combine(content, "objecttypes.json");
+        string goodLevels = File.ReadAllText(levels), goodTypes = File.ReadAllText(types);
+        File.WriteAllText(levels, goodLevels[..(goodLevels.Length / 2)]);
+        File.WriteAllText(types, goodTypes.Replace("\"heightSize\"", "\"height\""));
+        host.StepSeconds(0.5);
+        var shown = LiveContent.Of(rt)!.Panel.ShownText!;
+        Assert.Contains("levels.json", shown);
+        Assert.Contains("objecttypes.json: type \"ChainLadder\": member \"height\"", string.Join("\n", LiveContent.Of(rt)!.Problems));
+
+        var node = JsonNode.Parse(goodLevels)!;
+        node["levels"]![0]!["background"] = new JsonArray(1, 0, 0, 1);
+        File.WriteAllText(levels, node.ToJsonString());
+        File.WriteAllText(types, goodTypes);
+        host.StepSeconds(0.5);
+        Assert.Null(LiveContent.Of(rt)!.Panel.ShownText);
+        Assert.Equal(new Color(1, 0, 0, 1), Camera.main!.backgroundColor);
+    }
+
+    [Fact]
     public void A_hero_whose_spot_becomes_ground_is_put_on_the_spawn_point()
     {
         var hero = gc.player!;
