@@ -47,7 +47,7 @@ public static class GameSetup
         StartupTrace.Mark("room objects and rooms registered");
 
         RegisterDump(runtime);
-        if (options.Watch) LiveContent.Install(runtime, content.folder);
+        if (options.Watch) LiveContent.Install(runtime, content.folder, checksOnWorker: !options.Headless);
         DesignerView.Install(runtime, options.DebugView);
         StartRequestedLevel(runtime, options, content);
     }

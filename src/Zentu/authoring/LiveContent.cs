@@ -22,22 +22,36 @@ namespace Zentu.Authoring;
 /// the level list is read again; the object types are held to the game's registry. A file that fails
 /// its check is not taken in: the last good version goes on and <see cref="ContentProblemsPanel"/> shows the
 /// messages until a later save passes. Nothing a file holds can throw out of here: the readers report, they do
-/// not throw, and a handler that fails anyway is logged.
+/// not throw, and a handler that fails anyway is logged. In a window the checks and the reading run on a worker and
+/// what passed is taken in at the start of a later frame, so a save costs the game no frame; headless they run at
+/// once, so a run stays the same from one time to the next.
 /// </summary>
 public sealed class LiveContent : RuntimeSystem
 {
     readonly string folder;
+    readonly bool onWorker;
     // the messages of each saved file that did not pass, in the order the files were saved
     readonly Dictionary<string, IReadOnlyList<string>> failing = new(StringComparer.Ordinal);
     readonly List<string> failingOrder = new();
+    // checks under way on a worker; a later save of the same file makes an earlier one's outcome stale
+    readonly List<(string Key, int Generation, Task Check, Action Apply)> pending = new();
+    readonly Dictionary<string, int> generations = new(StringComparer.Ordinal);
     ContentProblemsPanel? panel;
+    bool shownChanged;
+    // the object types the game's registry writes: the same for the whole run
+    readonly Lazy<string> gameTypes = new(TiledObjectTypesFile.ForGame);
 
-    LiveContent(string folder) => this.folder = folder;
+    LiveContent(string folder, bool onWorker)
+    {
+        this.folder = folder;
+        this.onWorker = onWorker;
+    }
 
     /// <summary>Follows <paramref name="folder"/> in <paramref name="runtime"/> from now on.</summary>
-    public static LiveContent Install(Runtime runtime, string folder)
+    /// <param name="checksOnWorker">Check and read saved files on a worker (a window); false: at once (headless).</param>
+    public static LiveContent Install(Runtime runtime, string folder, bool checksOnWorker = false)
     {
-        var live = runtime.GetSystem<LiveContent>() ?? runtime.AddSystem(new LiveContent(Path.GetFullPath(folder)));
+        var live = runtime.GetSystem<LiveContent>() ?? runtime.AddSystem(new LiveContent(Path.GetFullPath(folder), checksOnWorker));
         var watcher = ContentWatcher.Of(runtime) ?? runtime.AddSystem(new ContentWatcher(live.folder));
         watcher.changed += live.Take;
         StateDump.Of(runtime).Register("authoring", live.WriteState);
@@ -49,7 +63,7 @@ public sealed class LiveContent : RuntimeSystem
 
     public static LiveContent? Of(Runtime runtime) => runtime.GetSystem<LiveContent>();
 
-    /// <summary>How many saved files were taken in.</summary>
+    /// <summary>How many saves were taken in.</summary>
     public int applied { get; private set; }
 
     /// <summary>Every message shown now, file by file.</summary>
@@ -57,43 +71,75 @@ public sealed class LiveContent : RuntimeSystem
 
     public ContentProblemsPanel Panel => panel ??= ContentProblemsPanel.Create(runtime);
 
+    /// <summary>Done when every check under way on the worker is (what it found is taken in at the next frame).</summary>
+    public Task Checked => Task.WhenAll(pending.Select(p => p.Check));
+
+    /// <summary>Takes in what the worker's checks have finished, at the start of a frame.</summary>
+    public override void OnInput()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (key, generation, check, apply) = pending[i];
+            if (!check.IsCompleted) continue;
+            pending.RemoveAt(i--);
+            if (generations.GetValueOrDefault(key) != generation) continue;
+            Guarded(key, apply);
+        }
+        ShowProblems();
+    }
+
     /// <summary>Handles saved files (relative to the content folder, '/' between folders).</summary>
     public void Take(IReadOnlyList<string> files)
     {
         // pictures and sounds are read and packed together: once for all of them saved at once
         var assets = files.Where(IsAsset).ToList();
-        if (assets.Count > 0)
+        if (assets.Count > 0) Guarded(assets[0], () => TakeAssets(assets));
+        foreach (var file in files) Guarded(file, () => TakeOne(file));
+        ShowProblems();
+    }
+
+    void Guarded(string file, Action work)
+    {
+        try { work(); }
+        catch (Exception e)
         {
-            try { TakeAssets(assets); }
-            catch (Exception e)
-            {
-                runtime.Log.Error($"{assets[0]}: taking in the saved art failed: {e.Message}");
-                Fail(assets[0], new[] { $"{assets[0]}: could not be taken in: {e.Message}" });
-            }
+            runtime.Log.Error($"{file}: taking in the saved file failed: {e.Message}");
+            Fail(file, new[] { $"{file}: could not be taken in: {e.Message}" });
         }
-        foreach (var file in files)
+    }
+
+    /// <summary>Runs <paramref name="check"/> (on the worker, or now), then <paramref name="apply"/> with its
+    /// outcome on the game's thread, unless <paramref name="key"/> was saved again meanwhile.</summary>
+    void Later<T>(string key, Func<T> check, Action<T> apply)
+    {
+        int generation = generations[key] = generations.GetValueOrDefault(key) + 1;
+        if (!onWorker)
         {
-            try { TakeOne(file); }
-            catch (Exception e)
-            {
-                runtime.Log.Error($"{file}: taking in the saved file failed: {e.Message}");
-                Fail(file, new[] { $"{file}: could not be taken in: {e.Message}" });
-            }
+            apply(check());
+            return;
         }
-        Panel.Show(Problems);
+        var task = Task.Run(check);
+        pending.Add((key, generation, task, () =>
+        {
+            if (task.IsFaulted) throw task.Exception!.GetBaseException();
+            apply(task.Result);
+        }
+        ));
     }
 
     void TakeOne(string file)
     {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         string ext = Path.GetExtension(file);
         if (file.StartsWith(RoomLoader.RoomsFolder + "/", StringComparison.Ordinal) && ext == ".tmj") TakeRoom(file);
         else if (file.StartsWith("tilesets/", StringComparison.Ordinal) && ext == ".tsj") TakeTileset(file);
         else if (file == LevelCatalogue.FileName) TakeLevels(file);
         else if (file == TiledObjectTypesFile.TypesFile) TakeObjectTypes(file);
-        else return;
+    }
+
+    void Said(string file, long started, string how = "")
+    {
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        runtime.Log.Info($"{file}: saved; {(failing.ContainsKey(file) ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms)");
+        runtime.Log.Info($"{file}: saved; {(failing.ContainsKey(file) ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms{how})");
     }
 
     // ---- rooms ----------------------------------------------------------------------------------------------
@@ -109,30 +155,50 @@ public sealed class LiveContent : RuntimeSystem
         return (level, rooms);
     }
 
+    /// <summary>What checking a saved room found: its problems, and the pickups its file now places.</summary>
+    sealed record RoomVerdict(List<string> Problems, List<AuthoredCollectiblePoint> Points, bool Gone, double CheckMs);
+
     void TakeRoom(string file)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         string stem = Path.GetFileNameWithoutExtension(file);
-        if (!File.Exists(Path.Combine(folder, file)))
-        {
-            Pass(file);
-            return;
-        }
         var running = Running();
         int? id = running is { } r && stem.StartsWith(r.Level.scenePrefix, StringComparison.Ordinal)
             && int.TryParse(stem.AsSpan(r.Level.scenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
-        var level = running is { } rl && id != null ? LevelContentCheck.ReadLevel(folder, rl.Level) : null;
-        var problems = CheckRoom(stem, file, level);
-        if (problems.Count > 0)
+        var entry = id != null ? running?.Level : null;
+        Later(file, () => CheckRoomFile(file, stem, entry, id), verdict =>
         {
-            Fail(file, problems);
+            ApplyRoom(file, id, entry, verdict);
+            Said(file, started, onWorker ? $"; the check {verdict.CheckMs:F0} ms of it, on a worker" : "");
+        });
+    }
+
+    // on the worker: reads files only
+    RoomVerdict CheckRoomFile(string file, string stem, LevelEntry? entry, int? id)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!File.Exists(Path.Combine(folder, file))) return new RoomVerdict(new(), new(), true, 0);
+        var level = entry != null ? LevelContentCheck.ReadLevel(folder, entry) : null;
+        var problems = CheckRoom(stem, file, level);
+        var points = level != null && problems.Count == 0
+            ? LevelCollectiblePoints.Read(level, new List<string>()).Where(p => p.roomId == id).ToList()
+            : new List<AuthoredCollectiblePoint>();
+        return new RoomVerdict(problems, points, false, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    void ApplyRoom(string file, int? id, LevelEntry? entry, RoomVerdict verdict)
+    {
+        if (verdict.Problems.Count > 0)
+        {
+            Fail(file, verdict.Problems);
             return;
         }
         Pass(file);
-        if (running is not { } run || id is not { } roomId || level == null) return;
+        // a room not of the running level (or a level left meanwhile) is read as it is when it next loads
+        if (verdict.Gone || id is not { } roomId || Running() is not { } run || run.Level.scenePrefix != entry?.scenePrefix) return;
         var rooms = run.Rooms;
         bool loaded = rooms.openedRoom.GetValueOrDefault(roomId) != null;
-        var points = LevelCollectiblePoints.Read(level, new List<string>()).Where(p => p.roomId == roomId);
-        rooms.GetComponent<CollectibleManager>()?.ReplaceRoomPoints(roomId, points, loaded);
+        rooms.GetComponent<CollectibleManager>()?.ReplaceRoomPoints(roomId, verdict.Points, loaded);
         if (loaded) RoomRebuild.Run(rooms, roomId);
         applied++;
     }
@@ -154,20 +220,31 @@ public sealed class LiveContent : RuntimeSystem
     void TakeTileset(string file)
     {
         if (Running() is not { } run) return;
-        var level = LevelContentCheck.ReadLevel(folder, run.Level);
-        var problems = new List<string>();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var entry = run.Level;
         var loaded = run.Rooms.openedRoom.Where(kv => kv.Value != null).Select(kv => kv.Key).ToList();
-        foreach (var id in loaded)
-            problems.AddRange(CheckRoom(run.Level.scenePrefix + id.ToString(CultureInfo.InvariantCulture),
-                RoomLoader.RoomsFolder + "/" + run.Level.scenePrefix + id.ToString(CultureInfo.InvariantCulture) + ".tmj", level));
-        if (problems.Count > 0)
+        Later(file, () =>
         {
-            Fail(file, problems.Distinct().ToList());
-            return;
-        }
-        Pass(file);
-        foreach (var id in loaded) RoomRebuild.Run(run.Rooms, id);
-        applied++;
+            var level = LevelContentCheck.ReadLevel(folder, entry);
+            var problems = new List<string>();
+            foreach (var id in loaded)
+            {
+                string name = entry.scenePrefix + id.ToString(CultureInfo.InvariantCulture);
+                problems.AddRange(CheckRoom(name, RoomLoader.RoomsFolder + "/" + name + ".tmj", level));
+            }
+            return problems.Distinct().ToList();
+        }, problems =>
+        {
+            if (problems.Count > 0) Fail(file, problems);
+            else
+            {
+                Pass(file);
+                if (Running() is { } now && now.Level.scenePrefix == entry.scenePrefix)
+                    foreach (var id in loaded) RoomRebuild.Run(now.Rooms, id);
+                applied++;
+            }
+            Said(file, started);
+        });
     }
 
     // ---- pictures and sounds -------------------------------------------------------------------------------
@@ -181,25 +258,26 @@ public sealed class LiveContent : RuntimeSystem
     void TakeAssets(List<string> files)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var newer = AssetLibrary.Load(folder);
-        bool failed = false;
-        foreach (var file in files)
+        Later(AssetLibrary.ArtFolder, () => AssetLibrary.Load(folder), newer =>
         {
-            var mine = newer.Messages.Where(m => m.Contains("/" + file, StringComparison.Ordinal)).ToList();
-            if (mine.Count > 0)
+            bool failed = false;
+            foreach (var file in files)
             {
-                Fail(file, mine);
-                failed = true;
+                var mine = newer.Messages.Where(m => m.Contains("/" + file, StringComparison.Ordinal)).ToList();
+                if (mine.Count > 0)
+                {
+                    Fail(file, mine);
+                    failed = true;
+                }
+                else Pass(file);
             }
-            else Pass(file);
-        }
-        if (!failed)
-        {
-            GameContent.Load(folder).Swap(newer);
-            applied++;
-        }
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        runtime.Log.Info($"{string.Join(", ", files)}: saved; {(failed ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms)");
+            if (!failed)
+            {
+                GameContent.Load(folder).Swap(newer);
+                applied++;
+            }
+            Said(string.Join(", ", files), started);
+        });
     }
 
     // ---- the level list -------------------------------------------------------------------------------------
@@ -227,8 +305,6 @@ public sealed class LiveContent : RuntimeSystem
 
     // ---- the object types ---------------------------------------------------------------------------------
 
-    string? gameTypes;
-
     // the game's registry is its code: a saved types file is checked against it, there is nothing to take in
     void TakeObjectTypes(string file)
     {
@@ -243,9 +319,11 @@ public sealed class LiveContent : RuntimeSystem
             Fail(file, new[] { $"{file}: {problem}" });
             return;
         }
-        var problems = ObjectTypesCheck.Run(text, gameTypes ??= TiledObjectTypesFile.ForGame(), file);
-        if (problems.Count > 0) Fail(file, problems);
-        else Pass(file);
+        Later(file, () => ObjectTypesCheck.Run(text, gameTypes.Value, file), problems =>
+        {
+            if (problems.Count > 0) Fail(file, problems);
+            else Pass(file);
+        });
     }
 
     // ---- what is shown --------------------------------------------------------------------------------------
@@ -254,12 +332,22 @@ public sealed class LiveContent : RuntimeSystem
     {
         if (!failing.ContainsKey(file)) failingOrder.Add(file);
         failing[file] = messages;
+        shownChanged = true;
         foreach (var m in messages) runtime.Log.Error(m);
     }
 
     void Pass(string file)
     {
-        if (failing.Remove(file)) failingOrder.Remove(file);
+        if (!failing.Remove(file)) return;
+        failingOrder.Remove(file);
+        shownChanged = true;
+    }
+
+    void ShowProblems()
+    {
+        if (!shownChanged) return;
+        shownChanged = false;
+        Panel.Show(Problems);
     }
 
     void WriteState(Utf8JsonWriter w)

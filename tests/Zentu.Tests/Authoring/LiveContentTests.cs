@@ -28,7 +28,7 @@ public class LiveContentTests : IDisposable
 
     public LiveContentTests()
     {
-        var options = new LaunchOptions { Watch = true, Game = new Dictionary<string, string> { [GameOptions.LevelOption] = "1" } };
+        var options = new LaunchOptions { Watch = true, Headless = true, Game = new Dictionary<string, string> { [GameOptions.LevelOption] = "1" } };
         GameStart.Boot(host, content, options);
         Assert.True(StepUntil(() => GameController.instance?.player != null && gc.loadingMenu?.gameObject.activeSelf == false, 300));
         host.StepSeconds(2); // he lands on the floor and stands
