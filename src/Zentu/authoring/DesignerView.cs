@@ -21,10 +21,21 @@ public sealed class DesignerView : RuntimeSystem
     {
         var draw = runtime.GetSystem<DebugDraw>();
         if (draw is not { enabled: true }) return;
-        // bodies first: the room outlines lie on the ground's and stay seen
-        BodyShapes.Draw(runtime, draw);
-        RoomShapes.Draw(runtime, draw);
-        ThreatShapes.Draw(runtime, draw);
-        CameraShapes.Draw(runtime, draw);
+        try
+        {
+            // bodies first: the room outlines lie on the ground's and stay seen
+            BodyShapes.Draw(runtime, draw);
+            RoomShapes.Draw(runtime, draw);
+            ThreatShapes.Draw(runtime, draw);
+            CameraShapes.Draw(runtime, draw);
+        }
+        catch (Exception e) when (!failed)
+        {
+            // a picture for designers must never stop the game; said once
+            failed = true;
+            runtime.Log.Error($"the designer's view could not be drawn: {e}");
+        }
     }
+
+    bool failed;
 }

@@ -52,6 +52,7 @@ public sealed class LiveContent : RuntimeSystem
     public static LiveContent Install(Runtime runtime, string folder, bool checksOnWorker = false)
     {
         var live = runtime.GetSystem<LiveContent>() ?? runtime.AddSystem(new LiveContent(Path.GetFullPath(folder), checksOnWorker));
+        live.PinRooms();
         var watcher = ContentWatcher.Of(runtime) ?? runtime.AddSystem(new ContentWatcher(live.folder));
         watcher.changed += live.Take;
         StateDump.Of(runtime).Register("authoring", live.WriteState);
@@ -70,6 +71,18 @@ public sealed class LiveContent : RuntimeSystem
     public IReadOnlyList<string> Problems => failingOrder.SelectMany(f => failing[f]).ToList();
 
     public ContentProblemsPanel Panel => panel ??= ContentProblemsPanel.Create(runtime);
+
+    /// <summary>The rooms as they are now are the last good versions until a save passes: a room that loads
+    /// again while its file is broken is built as it was.</summary>
+    void PinRooms()
+    {
+        var rooms = Path.Combine(folder, RoomLoader.RoomsFolder);
+        if (!Directory.Exists(rooms)) return;
+        var loader = RoomLoader.For(runtime, folder);
+        foreach (var path in Directory.GetFiles(rooms, "*.tmj"))
+            if (Zentu.Platform.Storage.ContentFile.TryReadBytes(path, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out var bytes, out _))
+                loader.Pin(RoomLoader.RoomsFolder + "/" + Path.GetFileName(path), bytes);
+    }
 
     /// <summary>Done when every check under way on the worker is (what it found is taken in at the next frame).</summary>
     public Task Checked => Task.WhenAll(pending.Select(p => p.Check));
@@ -156,7 +169,7 @@ public sealed class LiveContent : RuntimeSystem
     }
 
     /// <summary>What checking a saved room found: its problems, and the pickups its file now places.</summary>
-    sealed record RoomVerdict(List<string> Problems, List<AuthoredCollectiblePoint> Points, bool Gone, double CheckMs);
+    sealed record RoomVerdict(List<string> Problems, List<AuthoredCollectiblePoint> Points, bool Gone, double CheckMs, byte[]? Map = null);
 
     void TakeRoom(string file)
     {
@@ -177,13 +190,17 @@ public sealed class LiveContent : RuntimeSystem
     RoomVerdict CheckRoomFile(string file, string stem, LevelEntry? entry, int? id)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!File.Exists(Path.Combine(folder, file))) return new RoomVerdict(new(), new(), true, 0);
+        string path = Path.Combine(folder, file);
+        if (!File.Exists(path)) return new RoomVerdict(new(), new(), true, 0);
+        // read once: what is checked is what is built, whatever is saved meanwhile
+        if (!Zentu.Platform.Storage.ContentFile.TryReadBytes(path, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out var map, out var unread))
+            return new RoomVerdict(new List<string> { $"{file}: {unread}" }, new(), false, 0);
         var level = entry != null ? LevelContentCheck.ReadLevel(folder, entry) : null;
-        var problems = CheckRoom(stem, file, level);
+        var problems = CheckRoom(stem, file, level, map);
         var points = level != null && problems.Count == 0
             ? LevelCollectiblePoints.Read(level, new List<string>()).Where(p => p.roomId == id).ToList()
             : new List<AuthoredCollectiblePoint>();
-        return new RoomVerdict(problems, points, false, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return new RoomVerdict(problems, points, false, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, map);
     }
 
     void ApplyRoom(string file, int? id, LevelEntry? entry, RoomVerdict verdict)
@@ -194,7 +211,9 @@ public sealed class LiveContent : RuntimeSystem
             return;
         }
         Pass(file);
-        // a room not of the running level (or a level left meanwhile) is read as it is when it next loads
+        // from now on the room is built from what passed, whatever the file holds later
+        if (verdict.Map != null) RoomLoader.For(runtime, folder).Pin(file, verdict.Map);
+        // a room not of the running level (or a level left meanwhile) is built from it when it next loads
         if (verdict.Gone || id is not { } roomId || Running() is not { } run || run.Level.scenePrefix != entry?.scenePrefix) return;
         var rooms = run.Rooms;
         bool loaded = rooms.openedRoom.GetValueOrDefault(roomId) != null;
@@ -205,9 +224,10 @@ public sealed class LiveContent : RuntimeSystem
 
     /// <summary>The errors of one room file: the room built with the game's objects, and the level-wide checks'
     /// messages that name it (a level's other rooms may be half made; they do not stop this one).</summary>
-    List<string> CheckRoom(string scene, string file, LevelRooms? level)
+    List<string> CheckRoom(string scene, string file, LevelRooms? level, byte[]? map = null)
     {
-        var all = ContentCheck.Run(folder, GameSetup.RoomObjectsOf(folder), name => name == scene);
+        var pins = map != null ? new Dictionary<string, byte[]> { [file] = map } : null;
+        var all = ContentCheck.Run(folder, GameSetup.RoomObjectsOf(folder), name => name == scene, pins);
         if (level != null)
         {
             var wide = new List<string>();

@@ -113,6 +113,11 @@ public class LiveContentTests : IDisposable
         Assert.Contains("field \"type\": unknown object type \"Crate\"", shown);
         Assert.Same(room, CurrentRoom);
 
+        // a room built again meanwhile (the hero walking away and back) is the last good one
+        rt.Scenes.ReloadNow(room.gameObject.scene!);
+        room = CurrentRoom;
+        Assert.Equal(2, room.GetComponentsInChildren<Box>().Length);
+
         // the game runs on meanwhile: the hero walks
         float x = hero.transform.position.X;
         host.Press(ControlNames.Right);
