@@ -29,11 +29,11 @@ public sealed class DesignerView : RuntimeSystem
             ThreatShapes.Draw(runtime, draw);
             CameraShapes.Draw(runtime, draw);
         }
-        catch (Exception e) when (!failed)
+        catch (Exception e)
         {
             // a picture for designers must never stop the game; said once
+            if (!failed) runtime.Log.Error($"the designer's view could not be drawn: {e}");
             failed = true;
-            runtime.Log.Error($"the designer's view could not be drawn: {e}");
         }
     }
 
