@@ -184,6 +184,40 @@ public class LiveContentTests : IDisposable
     }
 
     [Fact]
+    public void What_the_level_remembers_stays_when_its_room_is_rebuilt()
+    {
+        // room 6: a guard, the pyramid's door and checkpoint 4
+        var started = new HeadlessHost();
+        var options = new LaunchOptions
+        {
+            Watch = true, Headless = true,
+            Game = new Dictionary<string, string> { [GameOptions.LevelOption] = "1", [GameOptions.RoomOption] = "6", [GameOptions.DifficultyOption] = "medium" },
+        };
+        GameStart.Boot(started, content, options);
+        for (int i = 0; i < 300 && GameController.instance?.player == null; i++) started.Step();
+        started.Step(30);
+        var game = GameController.instance!;
+        var rt6 = started.Runtime;
+        Assert.Contains(rt6.FindObjectsOfType<Zentu.Enemies.Orc>(), o => o.id == 7);
+        game.BotDieEvent(7);
+        game.OpenDoorEvent(1);
+        game.GetComponent<LitCheckPoints>()!.Light(4);
+        var before = game.roomSceneManager!.GetCurrentRoom();
+
+        string file = Path.Combine(content, "rooms", "Piramids6.tmj");
+        var map = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        Object(map, 14)["x"] = (double)Object(map, 14)["x"]! + 32; // the cup, a cell on
+        File.WriteAllText(file, map.ToJsonString());
+        started.StepSeconds(0.5);
+
+        var room = game.roomSceneManager!.GetCurrentRoom()!;
+        Assert.NotSame(before, room);
+        Assert.DoesNotContain(rt6.FindObjectsOfType<Zentu.Enemies.Orc>(), o => o.id == 7);
+        Assert.True(room.GetComponentsInChildren<Zentu.Mechanics.DoorPiramids>().Single().isOpen);
+        Assert.True(room.GetComponentsInChildren<CheckPointLook>().Single().isLit);
+    }
+
+    [Fact]
     public void A_hero_whose_spot_becomes_ground_is_put_on_the_spawn_point()
     {
         var hero = gc.player!;
