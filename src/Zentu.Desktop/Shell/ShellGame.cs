@@ -355,8 +355,14 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         // a menu's opaque backdrop hides the world: it is not drawn behind it
         worldHidden = drawer.CoversView(r.Width, r.Height);
         if (!worldHidden) world.drawList.Build(rt);
-        return redraw.Unchanged(drawer.Items, worldHidden ? null : world.drawList, r, rt.clock.realtimeSinceStartup);
+        bool unchanged = redraw.Unchanged(drawer.Items, worldHidden ? null : world.drawList, r, rt.clock.realtimeSinceStartup);
+        // the designer's view changes every frame (its frame-time graph), and showing or hiding it changes the frame
+        bool debugShown = rt.GetSystem<DebugDraw>()?.enabled == true, debugToggled = debugShown != debugWasShown;
+        debugWasShown = debugShown;
+        return unchanged && !debugShown && !debugToggled;
     }
+
+    bool debugWasShown;
 
     /// <summary>The world through the main camera on its background colour, then the UI on top, as the frame's
     /// update prepared them, into the area (x, y, width, height) of the current target.</summary>
