@@ -1,16 +1,12 @@
-using System.Globalization;
 using System.Text.Json;
 using Zentu.App;
 using Zentu.Campaign;
-using Zentu.Collectibles;
 using Zentu.Game;
 using Zentu.Kit;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
-using Zentu.Rooms;
-using Zentu.Validation;
 
 namespace Zentu.Authoring;
 
@@ -29,7 +25,7 @@ namespace Zentu.Authoring;
 public sealed class LiveContent : RuntimeSystem
 {
     readonly string folder;
-    readonly bool onWorker;
+    internal readonly bool onWorker;
     // the messages of each saved file that did not pass, in the order the files were saved
     readonly Dictionary<string, IReadOnlyList<string>> failing = new(StringComparer.Ordinal);
     readonly List<string> failingOrder = new();
@@ -41,11 +37,15 @@ public sealed class LiveContent : RuntimeSystem
     // the object types the game's registry writes: the same for the whole run
     readonly Lazy<string> gameTypes = new(TiledObjectTypesFile.ForGame);
 
+    SavedRooms? rooms;
+
     LiveContent(string folder, bool onWorker)
     {
         this.folder = folder;
         this.onWorker = onWorker;
     }
+
+    SavedRooms Rooms => rooms ??= new SavedRooms(this, folder);
 
     /// <summary>Follows <paramref name="folder"/> in <paramref name="runtime"/> from now on.</summary>
     /// <param name="checksOnWorker">Check and read saved files on a worker (a window); false: at once (headless).</param>
@@ -65,7 +65,7 @@ public sealed class LiveContent : RuntimeSystem
     public static LiveContent? Of(Runtime runtime) => runtime.GetSystem<LiveContent>();
 
     /// <summary>How many saves were taken in.</summary>
-    public int applied { get; private set; }
+    public int applied { get; internal set; }
 
     /// <summary>Every message shown now, file by file.</summary>
     public IReadOnlyList<string> Problems => failingOrder.SelectMany(f => failing[f]).ToList();
@@ -123,7 +123,7 @@ public sealed class LiveContent : RuntimeSystem
 
     /// <summary>Runs <paramref name="check"/> (on the worker, or now), then <paramref name="apply"/> with its
     /// outcome on the game's thread, unless <paramref name="key"/> was saved again meanwhile.</summary>
-    void Later<T>(string key, Func<T> check, Action<T> apply)
+    internal void Later<T>(string key, Func<T> check, Action<T> apply)
     {
         int generation = generations[key] = generations.GetValueOrDefault(key) + 1;
         if (!onWorker)
@@ -143,128 +143,16 @@ public sealed class LiveContent : RuntimeSystem
     void TakeOne(string file)
     {
         string ext = Path.GetExtension(file);
-        if (file.StartsWith(RoomLoader.RoomsFolder + "/", StringComparison.Ordinal) && ext == ".tmj") TakeRoom(file);
-        else if (file.StartsWith("tilesets/", StringComparison.Ordinal) && ext == ".tsj") TakeTileset(file);
+        if (file.StartsWith(RoomLoader.RoomsFolder + "/", StringComparison.Ordinal) && ext == ".tmj") Rooms.TakeRoom(file);
+        else if (file.StartsWith("tilesets/", StringComparison.Ordinal) && ext == ".tsj") Rooms.TakeTileset(file);
         else if (file == LevelCatalogue.FileName) TakeLevels(file);
         else if (file == TiledObjectTypesFile.TypesFile) TakeObjectTypes(file);
     }
 
-    void Said(string file, long started, string how = "")
+    internal void Said(string file, long started, string how = "")
     {
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         runtime.Log.Info($"{file}: saved; {(failing.ContainsKey(file) ? "not taken in (see the messages)" : "taken in")} ({ms:F0} ms{how})");
-    }
-
-    // ---- rooms ----------------------------------------------------------------------------------------------
-
-    /// <summary>The running level, if a level is running.</summary>
-    (LevelEntry Level, RoomSceneManager Rooms)? Running()
-    {
-        var gc = GameController.instance;
-        var app = ApplicationController.instance;
-        if (gc?.roomSceneManager is not { } rooms || app?.scenePrefix is not { Length: > 0 } prefix) return null;
-        var level = gc.levels?.FindLevel(app.currentLevel) is { } found && found.scenePrefix == prefix
-            ? found : new LevelEntry(app.currentLevel, "", prefix, "");
-        return (level, rooms);
-    }
-
-    /// <summary>What checking a saved room found: its problems, and the pickups its file now places.</summary>
-    sealed record RoomVerdict(List<string> Problems, List<AuthoredCollectiblePoint> Points, bool Gone, double CheckMs, byte[]? Map = null);
-
-    void TakeRoom(string file)
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        string stem = Path.GetFileNameWithoutExtension(file);
-        var running = Running();
-        int? id = running is { } r && stem.StartsWith(r.Level.scenePrefix, StringComparison.Ordinal)
-            && int.TryParse(stem.AsSpan(r.Level.scenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
-        var entry = id != null ? running?.Level : null;
-        Later(file, () => CheckRoomFile(file, stem, entry, id), verdict =>
-        {
-            ApplyRoom(file, id, entry, verdict);
-            Said(file, started, onWorker ? $"; the check {verdict.CheckMs:F0} ms of it, on a worker" : "");
-        });
-    }
-
-    // on the worker: reads files only
-    RoomVerdict CheckRoomFile(string file, string stem, LevelEntry? entry, int? id)
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        string path = Path.Combine(folder, file);
-        if (!File.Exists(path)) return new RoomVerdict(new(), new(), true, 0);
-        // read once: what is checked is what is built, whatever is saved meanwhile
-        if (!Zentu.Platform.Storage.ContentFile.TryReadBytes(path, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out var map, out var unread))
-            return new RoomVerdict(new List<string> { $"{file}: {unread}" }, new(), false, 0);
-        var level = entry != null ? LevelContentCheck.ReadLevel(folder, entry) : null;
-        var problems = CheckRoom(stem, file, level, map);
-        var points = level != null && problems.Count == 0
-            ? LevelCollectiblePoints.Read(level, new List<string>()).Where(p => p.roomId == id).ToList()
-            : new List<AuthoredCollectiblePoint>();
-        return new RoomVerdict(problems, points, false, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, map);
-    }
-
-    void ApplyRoom(string file, int? id, LevelEntry? entry, RoomVerdict verdict)
-    {
-        if (verdict.Problems.Count > 0)
-        {
-            Fail(file, verdict.Problems);
-            return;
-        }
-        Pass(file);
-        // from now on the room is built from what passed, whatever the file holds later
-        if (verdict.Map != null) RoomLoader.For(runtime, folder).Pin(file, verdict.Map);
-        // a room not of the running level (or a level left meanwhile) is built from it when it next loads
-        if (verdict.Gone || id is not { } roomId || Running() is not { } run || run.Level.scenePrefix != entry?.scenePrefix) return;
-        var rooms = run.Rooms;
-        bool loaded = rooms.openedRoom.GetValueOrDefault(roomId) != null;
-        rooms.GetComponent<CollectibleManager>()?.ReplaceRoomPoints(roomId, verdict.Points, loaded);
-        if (loaded) RoomRebuild.Run(rooms, roomId);
-        applied++;
-    }
-
-    /// <summary>The errors of one room file: the room built with the game's objects, and the level-wide checks'
-    /// messages that name it (a level's other rooms may be half made; they do not stop this one).</summary>
-    List<string> CheckRoom(string scene, string file, LevelRooms? level, byte[]? map = null)
-    {
-        var pins = map != null ? new Dictionary<string, byte[]> { [file] = map } : null;
-        var all = ContentCheck.Run(folder, GameSetup.RoomObjectsOf(folder), name => name == scene, pins);
-        if (level != null)
-        {
-            var wide = new List<string>();
-            foreach (var check in LevelContentCheck.Checks) check(level, wide);
-            all.AddRange(wide.Where(m => m.Contains(file, StringComparison.Ordinal)));
-        }
-        return new ContentReport(all).errors.Distinct().ToList();
-    }
-
-    void TakeTileset(string file)
-    {
-        if (Running() is not { } run) return;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var entry = run.Level;
-        var loaded = run.Rooms.openedRoom.Where(kv => kv.Value != null).Select(kv => kv.Key).ToList();
-        Later(file, () =>
-        {
-            var level = LevelContentCheck.ReadLevel(folder, entry);
-            var problems = new List<string>();
-            foreach (var id in loaded)
-            {
-                string name = entry.scenePrefix + id.ToString(CultureInfo.InvariantCulture);
-                problems.AddRange(CheckRoom(name, RoomLoader.RoomsFolder + "/" + name + ".tmj", level));
-            }
-            return problems.Distinct().ToList();
-        }, problems =>
-        {
-            if (problems.Count > 0) Fail(file, problems);
-            else
-            {
-                Pass(file);
-                if (Running() is { } now && now.Level.scenePrefix == entry.scenePrefix)
-                    foreach (var id in loaded) RoomRebuild.Run(now.Rooms, id);
-                applied++;
-            }
-            Said(file, started);
-        });
     }
 
     // ---- pictures and sounds -------------------------------------------------------------------------------
@@ -348,7 +236,7 @@ public sealed class LiveContent : RuntimeSystem
 
     // ---- what is shown --------------------------------------------------------------------------------------
 
-    void Fail(string file, IReadOnlyList<string> messages)
+    internal void Fail(string file, IReadOnlyList<string> messages)
     {
         if (!failing.ContainsKey(file)) failingOrder.Add(file);
         failing[file] = messages;
@@ -356,7 +244,7 @@ public sealed class LiveContent : RuntimeSystem
         foreach (var m in messages) runtime.Log.Error(m);
     }
 
-    void Pass(string file)
+    internal void Pass(string file)
     {
         if (!failing.Remove(file)) return;
         failingOrder.Remove(file);
