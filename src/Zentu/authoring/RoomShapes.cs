@@ -32,7 +32,8 @@ static class RoomShapes
                 Cut(edge, (imin, imax));
                 foreach (var (a, b) in edge) draw.FillRect(a, b, DesignerColors.Edge);
             }
-            draw.DrawLabel(new Vector2(min.X + 0.2f, max.Y - 0.6f), "room " + Number(id) + (current ? " (current)" : ""), current ? DesignerColors.Room : DesignerColors.OtherRoom);
+            // at the top's middle: the HUD keeps the corners
+            draw.DrawLabel(new Vector2((min.X + max.X) * 0.5f - 1f, max.Y - 0.6f), "room " + Number(id) + (current ? " (current)" : ""), current ? DesignerColors.Room : DesignerColors.OtherRoom);
             Markers(room, draw);
         }
         if (rooms.GetCurrentRoom() is { } cur) NoRoomStrips(rt, rooms, cur, draw);
