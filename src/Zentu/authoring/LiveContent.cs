@@ -7,6 +7,7 @@ using Zentu.Platform.Assets;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
+using Zentu.Validation;
 
 namespace Zentu.Authoring;
 
@@ -227,7 +228,12 @@ public sealed class LiveContent : RuntimeSystem
             Fail(file, new[] { $"{file}: {problem}" });
             return;
         }
-        Later(file, () => ObjectTypesCheck.Run(text, gameTypes.Value, file), problems =>
+        Later(file, () =>
+        {
+            // what differs, named; else --check-content's own word on a file that is not what the registry writes
+            var found = ObjectTypesCheck.Run(text, gameTypes.Value, file);
+            return found.Count > 0 ? found : GameAssetsCheck.ObjectTypes(folder);
+        }, problems =>
         {
             if (problems.Count > 0) Fail(file, problems);
             else Pass(file);

@@ -7,8 +7,8 @@ namespace Zentu.Desktop.Tests.Shell;
 /// <summary>
 /// Live authoring through the executable in a real window: a level following a copy of the content folder
 /// (--watch --content) while the test saves a room map as a designer would, --room starting where it is asked,
-/// and the designer's view over a room that holds every kind of object. The running game's per-frame trace comes
-/// through a named pipe, so the test acts on the frames the game reports, never on the clock.
+/// and the designer's view over a room that holds every kind of object. The test follows the running game's
+/// per-frame trace as it is written and acts on the frames the game reports, never on the clock.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class LiveRunTests
@@ -41,53 +41,46 @@ public class LiveRunTests
     static JsonObject Object(JsonObject map, int id) => map["layers"]!.AsArray()
         .SelectMany(l => l!["objects"]?.AsArray() ?? new JsonArray()).Select(o => o!.AsObject()).First(o => (int)o["id"]! == id);
 
-    [DisplayFact("mkfifo")]
+    [DisplayFact]
     public void A_room_saved_while_the_game_runs_in_a_window_is_rebuilt_and_a_broken_save_shows_its_messages()
     {
         using var dir = new TempDir();
         string content = CopyContent(dir), room = Path.Combine(content, "rooms", "Piramids1.tmj");
-        string good = File.ReadAllText(room), fifo = dir.File("trace.fifo");
-        Assert.Equal(0, ShellProcess.Tool("mkfifo", fifo).ExitCode);
-
+        string good = File.ReadAllText(room), tracePath = dir.File("trace.jsonl");
+        using var trace = new TraceFollower(tracePath);
         using var game = ShellProcess.Start(["--watch", "--content", content, "--level", "1", "--frames", "900",
-            "--data-dir", dir.File("data"), "--trace", fifo, "--dump-state", dir.File("dump.json"), "--screenshot", dir.File("shot.png")]);
+            "--data-dir", dir.File("data"), "--trace", tracePath, "--dump-state", dir.File("dump.json"), "--screenshot", dir.File("shot.png")]);
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        var opened = Task.Run(() => new StreamReader(new FileStream(fifo, FileMode.Open, FileAccess.Read)));
-        if (Task.WaitAny([opened, game.WaitForExitAsync()], Limit) != 0 || !opened.IsCompleted)
-            Assert.Fail("the game ended before writing its trace: " + stderr.Result);
 
         int stage = 0, savedAt = 0, appliedAt = 0, brokenAt = 0, last = 0;
         float heroX = 0, heroY = 0, heroXAfter = 0, heroYAfter = 0;
-        using (var trace = opened.Result)
+        foreach (var line in trace.Lines(game))
         {
-            for (string? line; (line = trace.ReadLine()) != null;)
+            var e = JsonDocument.Parse(line).RootElement;
+            last = e.GetProperty("frame").GetInt32();
+            var hero = e.GetProperty("hero");
+            int applied = e.GetProperty("authoring.applied").GetInt32(), problems = e.GetProperty("authoring.problems").GetInt32();
+            if (stage == 0 && last >= 120 && hero.ValueKind == JsonValueKind.Object)
             {
-                var e = JsonDocument.Parse(line).RootElement;
-                last = e.GetProperty("frame").GetInt32();
-                var hero = e.GetProperty("hero");
-                int applied = e.GetProperty("authoring.applied").GetInt32(), problems = e.GetProperty("authoring.problems").GetInt32();
-                if (stage == 0 && last >= 120 && hero.ValueKind == JsonValueKind.Object)
-                {
-                    (heroX, heroY) = (hero.GetProperty("x").GetSingle(), hero.GetProperty("y").GetSingle());
-                    var map = JsonNode.Parse(good)!.AsObject();
-                    Object(map, 6)["x"] = 288; // the crate two cells to the left
-                    map["layers"]!.AsArray().Select(l => l!.AsObject()).First(l => (string?)l["name"] == "Pickups")["objects"]!.AsArray()
-                        .Add(JsonNode.Parse("""{ "id": 90, "name": "newcoin", "type": "CollectiblePoint", "x": 656, "y": 336, "width": 0, "height": 0, "rotation": 0, "visible": true, "point": true, "properties": [ { "name": "id", "type": "int", "value": 90 }, { "name": "type", "type": "string", "value": "bronzecoin" } ] }"""));
-                    map["nextobjectid"] = 91;
-                    File.WriteAllText(room, map.ToJsonString());
-                    (stage, savedAt) = (1, last);
-                }
-                else if (stage == 1 && applied >= 1)
-                {
-                    (heroXAfter, heroYAfter) = (hero.GetProperty("x").GetSingle(), hero.GetProperty("y").GetSingle());
-                    var broken = JsonNode.Parse(File.ReadAllText(room))!.AsObject();
-                    Object(broken, 7)["type"] = "Crate";
-                    File.WriteAllText(room, broken.ToJsonString());
-                    (stage, appliedAt) = (2, last);
-                }
-                else if (stage == 2 && problems > 0) (stage, brokenAt) = (3, last);
+                (heroX, heroY) = (hero.GetProperty("x").GetSingle(), hero.GetProperty("y").GetSingle());
+                var map = JsonNode.Parse(good)!.AsObject();
+                Object(map, 6)["x"] = 288; // the crate two cells to the left
+                map["layers"]!.AsArray().Select(l => l!.AsObject()).First(l => (string?)l["name"] == "Pickups")["objects"]!.AsArray()
+                    .Add(JsonNode.Parse("""{ "id": 90, "name": "newcoin", "type": "CollectiblePoint", "x": 656, "y": 336, "width": 0, "height": 0, "rotation": 0, "visible": true, "point": true, "properties": [ { "name": "id", "type": "int", "value": 90 }, { "name": "type", "type": "string", "value": "bronzecoin" } ] }"""));
+                map["nextobjectid"] = 91;
+                File.WriteAllText(room, map.ToJsonString());
+                (stage, savedAt) = (1, last);
             }
+            else if (stage == 1 && applied >= 1)
+            {
+                (heroXAfter, heroYAfter) = (hero.GetProperty("x").GetSingle(), hero.GetProperty("y").GetSingle());
+                var broken = JsonNode.Parse(File.ReadAllText(room))!.AsObject();
+                Object(broken, 7)["type"] = "Crate";
+                File.WriteAllText(room, broken.ToJsonString());
+                (stage, appliedAt) = (2, last);
+            }
+            else if (stage == 2 && problems > 0) (stage, brokenAt) = (3, last);
         }
         Assert.True(game.WaitForExit(Limit), "the game did not exit");
         Assert.True(game.ExitCode == 0, stderr.Result);

@@ -38,6 +38,8 @@ public class LocaleDE : LocaleBase
             { "Next level", "Nächstes Level" },
             // the game-over menu
             { "Respawn", "Wiederbeleben" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt." },
         };
         ownName = "Deutsch";
     }
