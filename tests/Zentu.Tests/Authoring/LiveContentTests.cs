@@ -61,8 +61,9 @@ public class LiveContentTests : IDisposable
         var heroAt = hero.transform.position;
         var cameraAt = Camera.main!.transform.position;
         var oldRoom = CurrentRoom;
-        // a pickup taken before the save stays taken
+        // a pickup taken before the save stays taken; one the file leaves as it was keeps its object
         gc.PlayerCollectItemEvent(1);
+        var kept = CollectibleManager.instance!.collectibles[2];
 
         var map = Map();
         var crate = Object(map, 6);
@@ -71,6 +72,7 @@ public class LiveContentTests : IDisposable
         var pickups = Layer(map, "Pickups")["objects"]!.AsArray();
         pickups.Add(JsonNode.Parse("""{ "id": 90, "name": "newcoin", "type": "CollectiblePoint", "x": 656, "y": 336, "width": 0, "height": 0, "rotation": 0, "visible": true, "point": true, "properties": [ { "name": "id", "type": "int", "value": 90 }, { "name": "type", "type": "string", "value": "bronzecoin" } ] }"""));
         map["nextobjectid"] = 91;
+        Object(map, 10)["x"] = 1280; // the crown a cell to the right
         File.WriteAllText(RoomFile, map.ToJsonString());
 
         Assert.True(StepUntil(() => CurrentRoom != oldRoom, 30), "the room was not rebuilt within half a second: " + string.Join("; ", LiveContent.Of(rt)!.Problems));
@@ -83,7 +85,8 @@ public class LiveContentTests : IDisposable
         Assert.True(pickupsNow.TryGetValue(90, out var added) && added != null && added.gameObject.activeInHierarchy);
         Assert.Equal(656 / 25f, added!.transform.position.X, 2);
         Assert.False(pickupsNow.ContainsKey(1) && pickupsNow[1] != null, "a taken pickup came back");
-        Assert.True(pickupsNow[2] != null, "a pickup not taken was lost");
+        Assert.Same(kept, pickupsNow[2]);
+        Assert.Equal(1280 / 25f, pickupsNow[3].transform.position.X, 2);
         Assert.Empty(LiveContent.Of(rt)!.Problems);
         Assert.Null(LiveContent.Of(rt)!.Panel.ShownText);
     }
