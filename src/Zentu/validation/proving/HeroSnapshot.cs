@@ -27,6 +27,8 @@ public sealed class HeroSnapshot
     public bool animJump, animRun, animLadder;
     public float ladderSpeed;
     public bool atDoor;
+    /// <summary>The room streamer's count of polls that found him in no room.</summary>
+    public int noRoomPolls;
     public int[] keys = [];
     public int[] doors = [];
     public PlatformPose[] platforms = [];

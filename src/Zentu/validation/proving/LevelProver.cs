@@ -66,7 +66,8 @@ public static class LevelProver
             if (facts.victory.Count == 0) Add("victory", FileOf(1), "the level", Vector2.Zero, "has no victory point");
             Pickups();
             Containers();
-            SoftLocks(escapes);
+            // with no way to victory at all every place would be one: the victory line says it
+            if (result.fastest != null) SoftLocks(escapes);
             Checkpoints(toVictory);
             NoRoom(search);
             OutsideRooms();
@@ -150,7 +151,22 @@ public static class LevelProver
         {
             foreach (var (room, at) in Distinct(search.noRoom))
                 Add("no-room", FileOf(room), facts.CellName(room, at), at,
-                    $"the hero comes to rest here outside room {room} and the inner bounds of its neighbours: the room streamer takes all his lives after 1.2 s");
+                    $"the hero can stand here outside room {room} and the inner bounds of its neighbours: the room streamer takes all his lives after 1.2 s");
+            // one line per drop: the deaths of a room grouped by the column he died in, neighbouring columns together
+            foreach (var room in search.falls.Select(f => f.room).Distinct().Order())
+            {
+                var cols = search.falls.Where(f => f.room == room).GroupBy(f => (int)MathF.Floor(f.at.X / 1.28f)).OrderBy(g => g.Key).ToList();
+                for (int i = 0; i < cols.Count;)
+                {
+                    int j = i;
+                    while (j + 1 < cols.Count && cols[j + 1].Key - cols[j].Key <= 1) j++;
+                    var all = cols.Skip(i).Take(j - i + 1).SelectMany(g => g).ToList();
+                    var first = all.MinBy(f => f.from.Y)!;
+                    Add("no-room", FileOf(room), facts.CellName(room, first.from), first.from, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"the hero can drop from here out of room {room} (to x {all.Min(f => f.at.X):0.##}..{all.Max(f => f.at.X):0.##}, y {all.Min(f => f.at.Y):0.##}) into no room: the room streamer takes all his lives"));
+                    i = j + 1;
+                }
+            }
         }
 
         void OutsideRooms()

@@ -21,12 +21,20 @@ public sealed class MoveSearch
     public readonly HashSet<(int, int)> cells = new();
     /// <summary>Where a move left the hero in no room, per room: the streamer's rule would kill him there.</summary>
     public readonly List<(int room, System.Numerics.Vector2 at)> noRoom = new();
+    /// <summary>Moves in which the no-room rule killed him: the room, where the move set off and where he died.</summary>
+    public readonly List<(int room, System.Numerics.Vector2 from, System.Numerics.Vector2 at)> falls = new();
     public bool truncated { get; private set; }
     public int moves { get; private set; }
     public long frames { get; private set; }
 
+    /// <summary>With <c>ZENTU_PROVE_TRACE</c> naming a file, every move tried is written there (from, move, to).</summary>
+    public const string TraceVariable = "ZENTU_PROVE_TRACE";
+    readonly TextWriter? trace;
+
     public MoveSearch(ProofGame game, SearchLimits? limits = null)
     {
+        if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 } file)
+            trace = new StreamWriter(file, append: true) { AutoFlush = false };
         this.game = game;
         this.limits = limits ?? new SearchLimits();
     }
@@ -45,6 +53,8 @@ public sealed class MoveSearch
             }
             Expand(node);
         }
+        trace?.Flush();
+        trace?.Dispose();
     }
 
     void Enqueue(ProofNode n, int time)
@@ -100,6 +110,7 @@ public sealed class MoveSearch
             frames += o.frames;
             cells.UnionWith(o.cells);
             if (o.noRoomAt is { } at) noRoom.Add((game.CurrentRoom, at));
+            if (o.fellAt is { } fell) falls.Add((game.CurrentRoom, node.state.Feet, fell));
             int to;
             if (o.victory) to = ProofEdge.Victory;
             else if (o.died || o.end == null)
@@ -124,6 +135,8 @@ public sealed class MoveSearch
                 to = next.index;
             }
             node.edges.Add(new ProofEdge(node.index, to, move.name, o.frames, o.pickups, o.checkpoints));
+            trace?.WriteLine(System.FormattableString.Invariant(
+                $"{node.index} {node.state.room} ({node.state.position.X:0.##}, {node.state.position.Y:0.##}) {move.name} -> {to} {game.CurrentRoom} ({o.end?.position.X:0.##}, {o.end?.position.Y:0.##}) polls {o.end?.noRoomPolls} frames {o.frames}{(o.died ? " died" : "")}{(o.victory ? " victory" : "")}"));
         }
     }
 

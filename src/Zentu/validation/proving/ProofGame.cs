@@ -23,6 +23,8 @@ public sealed class MoveOutcome
     public readonly List<int> checkpoints = new();
     /// <summary>Where he stood in no room (outside the current one and the inner bounds of its neighbours).</summary>
     public Vector2? noRoomAt;
+    /// <summary>Where the streamer's no-room rule killed him during the move.</summary>
+    public Vector2? fellAt;
     /// <summary>The world cells his middle passed, for the picture.</summary>
     public readonly HashSet<(int, int)> cells = new();
 }
@@ -92,8 +94,12 @@ public sealed class ProofGame : IDisposable
     }
 
     /// <summary>The hero where he stands now.</summary>
-    public HeroSnapshot Take() =>
-        HeroSnapshot.Take(hero, rooms.currentRoomId, Now, gc.activeDoor != null, gc.openedDoorIdList, platforms);
+    public HeroSnapshot Take()
+    {
+        var s = HeroSnapshot.Take(hero, rooms.currentRoomId, Now, gc.activeDoor != null, gc.openedDoorIdList, platforms);
+        s.noRoomPolls = rooms.noroomCoounter;
+        return s;
+    }
 
     /// <summary>The room bounds the streamer uses, (left, bottom, right, top), for the loaded room.</summary>
     public int CurrentRoom => rooms.currentRoomId;
@@ -155,7 +161,7 @@ public sealed class ProofGame : IDisposable
         }
         s.Restore(h, Now, platforms);
         if (gc.startGameData?.playerData is { } pd) pd.doorIdList = h.doorIdList;
-        rooms.noroomCoounter = 0;
+        rooms.noroomCoounter = s.noRoomPolls;
         if (s.atDoor && gc.activeDoor == null) gc.activeDoor = FindDoorEntrance(s);
         else if (!s.atDoor) gc.activeDoor = null;
     }
@@ -297,7 +303,7 @@ public sealed class ProofGame : IDisposable
         {
             o.died = true;
             o.noRoomDeath = rooms.noroomCoounter > 5;
-            if (o.noRoomDeath) o.noRoomAt = new Vector2(h.transform.position.X, h.transform.position.Y);
+            if (o.noRoomDeath) o.fellAt = new Vector2(h.transform.position.X, h.transform.position.Y);
             return true;
         }
         h.lives = 99;
@@ -306,21 +312,24 @@ public sealed class ProofGame : IDisposable
         var box = new WorldBox(min.X, min.Y, max.X, max.Y);
         o.cells.Add(((int)MathF.Floor((min.X + max.X) / 2 / Cell), (int)MathF.Floor((min.Y + max.Y) / 2 / Cell)));
         foreach (var p in facts.pickups)
-            if (p.where.box.Overlaps(box) && !o.pickups.Contains(p.id))
+            if (p.where.box.Overlaps(box) && !o.pickups.Contains(p.id) && IsLoaded(p.where.roomId))
             {
                 o.pickups.Add(p.id);
                 if (p.type == CollectibleType.key && !h.doorIdList.Contains(p.data)) h.doorIdList.Add(p.data);
             }
         foreach (var (id, where) in facts.checkpoints)
-            if (where.box.Overlaps(box) && !o.checkpoints.Contains(id)) o.checkpoints.Add(id);
+            if (where.box.Overlaps(box) && !o.checkpoints.Contains(id) && IsLoaded(where.roomId)) o.checkpoints.Add(id);
         foreach (var v in facts.victory)
-            if (v.box.Overlaps(box))
+            if (v.box.Overlaps(box) && IsLoaded(v.roomId))
             {
                 o.victory = true;
                 return true;
             }
         return false;
     }
+
+    /// <summary>A room's things exist only while it is loaded.</summary>
+    bool IsLoaded(int room) => rooms.openedRoom.TryGetValue(room, out var r) && r != null;
 
     /// <summary>The streamer's own test: out of the current room's bounds and inside no neighbour's inner ones.</summary>
     bool InNoRoom()
