@@ -33,31 +33,19 @@ public static class ProveCommand
             ? new[] { DifficultyLevel.easy, DifficultyLevel.medium, DifficultyLevel.hard }
             : new[] { Enum.TryParse(difficulty, out DifficultyLevel d) && Enum.IsDefined(d) ? d : throw new ArgumentException($"prove: no difficulty '{difficulty}' (easy, medium, hard)") };
         outDir ??= Path.Combine(Path.GetTempPath(), "zentu-prove");
-        Directory.CreateDirectory(outDir);
-        var work = levels.SelectMany(l => difficulties.Select(d => (l, d))).ToList();
-        var results = new ProofResult?[work.Count];
-        var gate = new object();
-        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
-        {
-            var (level, diff) = work[i];
-            var r = LevelProver.Prove(content, level, diff);
-            string picture = Path.Combine(outDir, $"level{level.id}-{diff}.png");
-            ProofPicture.Save(picture, r);
-            results[i] = r;
-            lock (gate)
-                Console.WriteLine(string.Create(ci, $"{r.Label}: {r.places} places ({r.explored} explored), {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s, {r.findings.Count} problems; {picture}"));
-        });
+        var results = ProofRun.Run(content, levels, difficulties, outDir, jobs, (r, picture) =>
+            Console.WriteLine(string.Create(ci, $"{r.Label}: {r.places} places ({r.explored} explored), {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s, {r.findings.Count} problems; {picture}")));
         Console.WriteLine();
         foreach (var r in results)
-            foreach (var f in r!.findings) Console.WriteLine(f);
+            foreach (var f in r.findings) Console.WriteLine(f);
         Console.WriteLine();
         Console.WriteLine($"{"level",-22} {"difficulty",-10} {"places",7} {"fastest",9} {"pickups",9} {"problems",8}");
         foreach (var r in results)
         {
-            string fastest = r!.fastest is { } t ? string.Create(ci, $"{t:0.0} s") : "none";
+            string fastest = r.fastest is { } t ? string.Create(ci, $"{t:0.0} s") : "none";
             Console.WriteLine(string.Create(ci, $"{$"{r.levelId} {r.levelName}",-22} {r.difficulty,-10} {r.places,7} {fastest,9} {$"{r.pickupsReached}/{r.pickupsTotal}",9} {r.findings.Count,8}"));
         }
         Console.WriteLine($"pictures in {outDir}");
-        return results.Any(r => r!.findings.Count > 0) ? 1 : 0;
+        return results.Any(r => r.findings.Count > 0) ? 1 : 0;
     }
 }

@@ -4,14 +4,14 @@ using Zentu.Platform.Hosting;
 namespace Zentu.App;
 
 /// <summary>The game's name, its data folder and its own command-line options, handed to the runtime's host at
-/// start-up: <c>--level N</c> and <c>--difficulty D</c>.</summary>
+/// start-up: <c>--level N</c>, <c>--difficulty D</c> and <c>--route FILE</c>.</summary>
 public static class GameOptions
 {
     public const string AppName = "Zentu";
     /// <summary>The folder inside the user's data folder that keeps the progress file.</summary>
     public const string DataFolderName = "Zentu";
 
-    public const string LevelOption = "--level", DifficultyOption = "--difficulty";
+    public const string LevelOption = "--level", DifficultyOption = "--difficulty", RouteOption = "--route";
 
     public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
 
@@ -25,6 +25,8 @@ public static class GameOptions
             Difficulties.Contains(v.ToLowerInvariant())
                 ? (v.ToLowerInvariant(), null)
                 : (null, $"'{v}' is not one of easy, medium, hard")),
+        new CommandOption(RouteOption, "FILE", "play a level route (content/routes) as the controls: its level unless --level, medium unless --difficulty", v =>
+            File.Exists(v) ? (v, null) : (null, $"'{v}': no such file")),
     };
 
     /// <summary>The usage text of the whole game.</summary>
@@ -43,4 +45,6 @@ public static class GameOptions
         options.GameOption(LevelOption) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
 
     public static string? Difficulty(LaunchOptions options) => options.GameOption(DifficultyOption);
+
+    public static string? Route(LaunchOptions options) => options.GameOption(RouteOption);
 }

@@ -1,8 +1,7 @@
-using System.Diagnostics;
 namespace Zentu.Validation.Proving;
 
-/// <summary>How far a search may go.</summary>
-public sealed record SearchLimits(int maxPlaces = 12000, double maxSeconds = 240);
+/// <summary>How far a search may go: a count of places, not a time, so a run gives the same answer on any machine.</summary>
+public sealed record SearchLimits(int maxPlaces = 20000);
 
 /// <summary>
 /// The movement search: from the hero's start, every place found is restored and each move that applies there
@@ -41,12 +40,11 @@ public sealed class MoveSearch
 
     public void Run()
     {
-        var clock = Stopwatch.StartNew();
         var start = game.Take();
         Enqueue(graph.Add(start, PlaceKey.Of(start, WorldPhase(start))), 0);
         while (Next() is { } node)
         {
-            if (graph.nodes.Count >= limits.maxPlaces || clock.Elapsed.TotalSeconds > limits.maxSeconds)
+            if (graph.nodes.Count >= limits.maxPlaces)
             {
                 truncated = true;
                 break;
