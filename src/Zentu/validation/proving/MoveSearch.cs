@@ -138,14 +138,15 @@ public sealed class MoveSearch
         }
     }
 
-    /// <summary>The poses of the platforms near the hero (where he can board or ride them), to two cells, as one
-    /// number; 0 with none near. Far ones do not make a place new.</summary>
+    /// <summary>Which platforms work, and the poses of those near the hero (where he can board or ride them), to
+    /// two cells, as one number; 0 with none. Far ones' poses do not make a place new.</summary>
     static int WorldPhase(HeroSnapshot s)
     {
         const float Near = 10f, Grain = 2.56f;
         int h = 0;
         foreach (var p in s.platforms)
         {
+            h = h * 3 + (p.working ? 1 : 2);
             if (MathF.Abs(p.part.X - s.position.X) > Near || MathF.Abs(p.part.Y - s.position.Y) > Near) continue;
             h = h * 397 + ((int)MathF.Floor(p.part.X / Grain) * 31 + (int)MathF.Floor(p.part.Y / Grain)) * 4 + (p.forward ? 1 : 0) + (p.working ? 2 : 0);
         }

@@ -97,7 +97,9 @@ public sealed class ProofGame : IDisposable
     public HeroSnapshot Take()
     {
         var s = HeroSnapshot.Take(hero, rooms.currentRoomId, Now, gc.activeDoor != null, gc.openedDoorIdList, platforms);
-        s.noRoomPolls = rooms.noroomCoounter;
+        // the streamer's count only ever grows while he stays in a room; kept only where he stands in no room, so
+        // a place is the same place whatever strips the way to it crossed
+        s.noRoomPolls = InNoRoom() ? rooms.noroomCoounter : 0;
         return s;
     }
 
