@@ -5,6 +5,10 @@ using Zentu.Platform.Physics;
 
 namespace Zentu.Validation.Proving;
 
+/// <summary>A vanishing block as a snapshot holds it, known by where it stands: there or not, and the seconds
+/// to its next change.</summary>
+public readonly record struct BlockPhase(Vector3 at, bool present, float changeIn);
+
 /// <summary>A moving platform as a snapshot holds it, known by where it set off.</summary>
 public readonly record struct PlatformPose(Vector3 start, Vector3 part, Vector2 velocity, bool forward, bool working);
 
@@ -22,6 +26,8 @@ public sealed class HeroSnapshot
     public float gravityScale;
     public bool isJump, isLadderClimb, isRight;
     public Collider2D? ladder;
+    /// <summary>The middle of the ladder's trigger: a reloaded room has new colliders, found again by it.</summary>
+    public Vector2 ladderAt;
     public float jumpIn, ladderStopIn;
     public Vector2 groundVelocity;
     public bool animJump, animRun, animLadder;
@@ -32,6 +38,7 @@ public sealed class HeroSnapshot
     public int[] keys = [];
     public int[] doors = [];
     public PlatformPose[] platforms = [];
+    public BlockPhase[] blocks = [];
 
     /// <summary>Where his feet are.</summary>
     public Vector2 Feet => new(position.X, position.Y);
@@ -41,7 +48,8 @@ public sealed class HeroSnapshot
 
     public WorldBox Box => LevelLayout.Hero(position.X, position.Y);
 
-    public static HeroSnapshot Take(Player hero, int room, float now, bool atDoor, IReadOnlyList<int> doors, IEnumerable<MovingPlatform> platforms)
+    public static HeroSnapshot Take(Player hero, int room, float now, bool atDoor, IReadOnlyList<int> doors, IEnumerable<MovingPlatform> platforms,
+        IEnumerable<DisappearingBlock> blocks)
     {
         var body = hero.rbody2D;
         var a = hero.animator;
@@ -55,6 +63,7 @@ public sealed class HeroSnapshot
             isLadderClimb = hero.isLadderClimb,
             isRight = hero.isRight,
             ladder = hero.ladderCollider,
+            ladderAt = hero.ladderCollider is { } l ? Middle(l) : default,
             jumpIn = hero.nextJumpTime - now,
             ladderStopIn = hero.nextStopLadderClimb - now,
             groundVelocity = hero.additionalVelocity,
@@ -66,7 +75,27 @@ public sealed class HeroSnapshot
             keys = hero.doorIdList.Distinct().Order().ToArray(),
             doors = doors.Distinct().Order().ToArray(),
             platforms = platforms.Where(p => p.Part != null).Select(Pose).ToArray(),
+            blocks = blocks.Where(b => !b.IsDestroyed).Select(b => new BlockPhase(b.transform.position, b.gameObject.activeSelf,
+                (float)((b.runtime.Timers.DueTime(b, nameof(DisappearingBlock.Switch)) ?? now) - now))).ToArray(),
         };
+    }
+
+    static Vector2 Middle(Collider2D c)
+    {
+        var b = c.bounds;
+        return new Vector2((b.min.X + b.max.X) / 2, (b.min.Y + b.max.Y) / 2);
+    }
+
+    /// <summary>The ladder he held, or the same ladder of the room loaded again.</summary>
+    Collider2D? FindLadder(Player hero)
+    {
+        // a destroyed object compares equal to null
+        if (ReferenceEquals(ladder, null)) return null;
+        if (!ladder.IsDestroyed && ladder.gameObject.activeInHierarchy) return ladder;
+        int layer = hero.runtime.Layers.NameToLayer("Ladder");
+        foreach (var c in hero.runtime.FindObjectsOfType<Collider2D>())
+            if (c.isTrigger && c.gameObject.layer == layer && Vector2.Distance(Middle(c), ladderAt) < 0.01f) return c;
+        return null;
     }
 
     static PlatformPose Pose(MovingPlatform p)
@@ -76,8 +105,19 @@ public sealed class HeroSnapshot
     }
 
     /// <summary>Puts the hero (and the platforms still loaded) where the snapshot says.</summary>
-    public void Restore(Player hero, float now, IEnumerable<MovingPlatform> loadedPlatforms)
+    public void Restore(Player hero, float now, IEnumerable<MovingPlatform> loadedPlatforms, IEnumerable<DisappearingBlock> loadedBlocks)
     {
+        foreach (var b in loadedBlocks)
+        {
+            if (b.IsDestroyed) continue;
+            foreach (var phase in blocks)
+            {
+                if (phase.at != b.transform.position) continue;
+                b.gameObject.SetActive(phase.present);
+                b.CancelInvoke(nameof(DisappearingBlock.Switch));
+                b.Invoke(nameof(DisappearingBlock.Switch), MathF.Max(0f, phase.changeIn));
+            }
+        }
         if (hero.isRight != isRight) hero.Flip();
         hero.transform.position = position;
         var body = hero.rbody2D;
@@ -87,10 +127,10 @@ public sealed class HeroSnapshot
             body.gravityScale = gravityScale;
             body.WakeUp();
         }
-        bool ladderKept = ladder != null && !ladder.IsDestroyed && ladder.gameObject.activeInHierarchy;
+        var held = FindLadder(hero);
         hero.isJump = isJump;
-        hero.isLadderClimb = isLadderClimb && ladderKept;
-        hero.ladderCollider = ladderKept ? ladder : null;
+        hero.isLadderClimb = isLadderClimb && held != null;
+        hero.ladderCollider = held;
         hero.nextJumpTime = now + jumpIn;
         hero.nextStopLadderClimb = now + ladderStopIn;
         hero.additionalVelocity = groundVelocity;

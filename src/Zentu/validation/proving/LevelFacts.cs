@@ -115,45 +115,45 @@ public sealed class LevelFacts
                     victory.Add(Fact(rect));
                     break;
                 case "OrcPatrol":
-                {
-                    int id = o.Properties.GetInt("id");
-                    enemyIds.Add(id);
-                    if (o.Properties.GetObject("point1") is { } end)
-                        patrols.Add(new FactPatrol(id, Fact(Dot(at)), at, Point(map, end.X, end.Y)));
-                    break;
-                }
+                    {
+                        int id = o.Properties.GetInt("id");
+                        enemyIds.Add(id);
+                        if (o.Properties.GetObject("point1") is { } end)
+                            patrols.Add(new FactPatrol(id, Fact(Dot(at)), at, Point(map, end.X, end.Y)));
+                        break;
+                    }
                 case "OrcArcherPatrol":
-                {
-                    int id = o.Properties.GetInt("id");
-                    enemyIds.Add(id);
-                    bool right = o.Properties.GetBool("isRight", true);
-                    var mouth = OrcArcherTemplate.ArrowPosition;
-                    shooters.Add(new FactShooter("archer", id, Fact(Dot(at)),
-                        new Vector2(at.X + (right ? mouth.X : -mouth.X), at.Y + mouth.Y), new Vector2(right ? 1 : -1, 0)));
-                    break;
-                }
+                    {
+                        int id = o.Properties.GetInt("id");
+                        enemyIds.Add(id);
+                        bool right = o.Properties.GetBool("isRight", true);
+                        var mouth = OrcArcherTemplate.ArrowPosition;
+                        shooters.Add(new FactShooter("archer", id, Fact(Dot(at)),
+                            new Vector2(at.X + (right ? mouth.X : -mouth.X), at.Y + mouth.Y), new Vector2(right ? 1 : -1, 0)));
+                        break;
+                    }
                 case "CannonPatrol":
-                {
-                    if (difficulty == DifficultyLevel.easy) break;
-                    bool right = o.Properties.GetBool("isRight", true);
-                    var mouth = CannonTemplate.FirePosition;
-                    shooters.Add(new FactShooter("cannon", 0, Fact(Dot(at)),
-                        new Vector2(at.X + (right ? mouth.X : -mouth.X), at.Y + mouth.Y), new Vector2(right ? 1 : -1, 0)));
-                    break;
-                }
+                    {
+                        if (difficulty == DifficultyLevel.easy) break;
+                        bool right = o.Properties.GetBool("isRight", true);
+                        var mouth = CannonTemplate.FirePosition;
+                        shooters.Add(new FactShooter("cannon", 0, Fact(Dot(at)),
+                            new Vector2(at.X + (right ? mouth.X : -mouth.X), at.Y + mouth.Y), new Vector2(right ? 1 : -1, 0)));
+                        break;
+                    }
                 case "FireStatue2":
-                {
-                    if (difficulty == DifficultyLevel.easy) break;
-                    bool left = o.Properties.GetBool("isLeft");
-                    // Tiled turns clockwise, the game counter-clockwise; the muzzle points along the statue's facing
-                    float turn = -(float)o.Rotation * MathF.PI / 180f;
-                    var dir = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
-                    if (left) dir = new Vector2(-dir.X, dir.Y);
-                    var mouth = StatueTemplates.MouthPosition;
-                    shooters.Add(new FactShooter("arrow statue", 0, Fact(Dot(at)),
-                        new Vector2(at.X + (left ? -mouth.X : mouth.X), at.Y + mouth.Y), dir));
-                    break;
-                }
+                    {
+                        if (difficulty == DifficultyLevel.easy) break;
+                        bool left = o.Properties.GetBool("isLeft");
+                        // Tiled turns clockwise, the game counter-clockwise; the muzzle points along the statue's facing
+                        float turn = -(float)o.Rotation * MathF.PI / 180f;
+                        var dir = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
+                        if (left) dir = new Vector2(-dir.X, dir.Y);
+                        var mouth = StatueTemplates.MouthPosition;
+                        shooters.Add(new FactShooter("arrow statue", 0, Fact(Dot(at)),
+                            new Vector2(at.X + (left ? -mouth.X : mouth.X), at.Y + mouth.Y), dir));
+                        break;
+                    }
                 case "BatPatrol" or "SpiderPatrol":
                     enemyIds.Add(o.Properties.GetInt("id"));
                     break;

@@ -51,6 +51,15 @@ public static class LevelProver
 
         string FileOf(int room) => facts.level.Find(room)?.file ?? $"room {room}";
 
+        /// <summary>The room a place lies in: the streamer's current one while he overlaps it (it lags a poll
+        /// behind a passage), else the first whose bounds he overlaps.</summary>
+        int RoomAt(HeroSnapshot s)
+        {
+            var box = s.Box;
+            if (facts.layout.Find(s.room) is { } current && current.bounds.Overlaps(box)) return s.room;
+            return facts.layout.rooms.FirstOrDefault(r => r.bounds.Overlaps(box))?.id ?? s.room;
+        }
+
         public void Write(MoveSearch search, Vector2 view)
         {
             if (search.truncated)
@@ -117,7 +126,8 @@ public static class LevelProver
                     : "";
                 var xs = g.Select(i => graph.nodes[i].state.position.X).ToList();
                 var ys = g.Select(i => graph.nodes[i].state.position.Y).ToList();
-                Add("soft-lock", FileOf(n.state.room), facts.CellName(n.state.room, n.state.Feet), n.state.Feet,
+                int room = RoomAt(n.state);
+                Add("soft-lock", FileOf(room), facts.CellName(room, n.state.Feet), n.state.Feet,
                     $"soft-lock: {g.Count} places (x {xs.Min():0.##}..{xs.Max():0.##}, y {ys.Min():0.##}..{ys.Max():0.##}) from which the victory point cannot be reached{how}");
             }
         }
@@ -128,7 +138,7 @@ public static class LevelProver
             var parent = members.ToDictionary(i => i, i => i);
             int Root(int i) => parent[i] == i ? i : parent[i] = Root(parent[i]);
             foreach (var e in graph.Edges)
-                if (e.to >= 0 && members.Contains(e.from) && members.Contains(e.to) && graph.nodes[e.from].state.room == graph.nodes[e.to].state.room)
+                if (e.to >= 0 && members.Contains(e.from) && members.Contains(e.to) && RoomAt(graph.nodes[e.from].state) == RoomAt(graph.nodes[e.to].state))
                     parent[Root(e.from)] = Root(e.to);
             return members.GroupBy(Root).Select(g => g.Order().ToList()).OrderBy(g => g[0]).ToList();
         }

@@ -138,17 +138,23 @@ public sealed class MoveSearch
         }
     }
 
-    /// <summary>Which platforms work, and the poses of those near the hero (where he can board or ride them), to
-    /// two cells, as one number; 0 with none. Far ones' poses do not make a place new.</summary>
+    /// <summary>Which platforms work, the poses of those near the hero (where he can board or ride them, to two
+    /// cells) and the vanishing blocks near him (there or not, and the half second of their next change), as one
+    /// number; 0 with none. Far ones' poses do not make a place new.</summary>
     static int WorldPhase(HeroSnapshot s)
     {
-        const float Near = 10f, Grain = 2.56f;
+        const float Near = 10f, Grain = 2.56f, BlockGrain = 0.5f;
         int h = 0;
         foreach (var p in s.platforms)
         {
             h = h * 3 + (p.working ? 1 : 2);
             if (MathF.Abs(p.part.X - s.position.X) > Near || MathF.Abs(p.part.Y - s.position.Y) > Near) continue;
             h = h * 397 + ((int)MathF.Floor(p.part.X / Grain) * 31 + (int)MathF.Floor(p.part.Y / Grain)) * 4 + (p.forward ? 1 : 0) + (p.working ? 2 : 0);
+        }
+        foreach (var b in s.blocks)
+        {
+            if (MathF.Abs(b.at.X - s.position.X) > Near || MathF.Abs(b.at.Y - s.position.Y) > Near) continue;
+            h = h * 31 + (b.present ? 16 : 0) + (int)MathF.Floor(MathF.Max(0f, b.changeIn) / BlockGrain);
         }
         return h;
     }

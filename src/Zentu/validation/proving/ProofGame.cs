@@ -49,6 +49,7 @@ public sealed class ProofGame : IDisposable
     int loadedVersion = -1;
     MovingPlatform[] platforms = [];
     Door[] doors = [];
+    DisappearingBlock[] blocks = [];
     /// <summary>Whether a platform, a switch or a vanishing block is loaded: then waiting changes the world.</summary>
     public bool HasTimedThings { get; private set; }
 
@@ -96,7 +97,7 @@ public sealed class ProofGame : IDisposable
     /// <summary>The hero where he stands now.</summary>
     public HeroSnapshot Take()
     {
-        var s = HeroSnapshot.Take(hero, rooms.currentRoomId, Now, gc.activeDoor != null, gc.openedDoorIdList, platforms);
+        var s = HeroSnapshot.Take(hero, rooms.currentRoomId, Now, gc.activeDoor != null, gc.openedDoorIdList, platforms, blocks);
         // the streamer's count only ever grows while he stays in a room; kept only where he stands in no room, so
         // a place is the same place whatever strips the way to it crossed
         s.noRoomPolls = InNoRoom() ? rooms.noroomCoounter : 0;
@@ -131,7 +132,8 @@ public sealed class ProofGame : IDisposable
         }
         platforms = loaded.SelectMany(r => r.GetComponentsInChildren<MovingPlatform>(includeInactive: true)).ToArray();
         doors = loaded.SelectMany(r => r.GetComponentsInChildren<Door>(includeInactive: true)).ToArray();
-        HasTimedThings = platforms.Length > 0 || loaded.Any(r => r.GetComponentsInChildren<DisappearingBlock>(includeInactive: true).Length > 0);
+        blocks = loaded.SelectMany(r => r.GetComponentsInChildren<DisappearingBlock>(includeInactive: true)).ToArray();
+        HasTimedThings = platforms.Length > 0 || blocks.Length > 0;
     }
 
     void ReleaseAll()
@@ -161,7 +163,7 @@ public sealed class ProofGame : IDisposable
             var block = d.BlockingCollider();
             if (block != null) block.enabled = !o;
         }
-        s.Restore(h, Now, platforms);
+        s.Restore(h, Now, platforms, blocks);
         if (gc.startGameData?.playerData is { } pd) pd.doorIdList = h.doorIdList;
         rooms.noroomCoounter = s.noRoomPolls;
         if (s.atDoor && gc.activeDoor == null) gc.activeDoor = FindDoorEntrance(s);
