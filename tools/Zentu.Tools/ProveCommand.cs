@@ -19,22 +19,25 @@ public static class ProveCommand
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--level": only = int.Parse(Value(), ci); break;
+                case "--level": only = Number(Value(), "--level"); break;
                 case "--difficulty": difficulty = Value(); break;
                 case "--out": outDir = Value(); break;
-                case "--jobs": jobs = Math.Max(1, int.Parse(Value(), ci)); break;
+                case "--jobs": jobs = Number(Value(), "--jobs"); break;
                 default: throw new ArgumentException($"prove: unknown option {args[i]}");
             }
         }
+        static int Number(string v, string option) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? n : throw new ArgumentException($"prove: {option}: '{v}' is not a whole number of 1 or more");
         var catalogue = LevelCatalogue.Load(content);
         var levels = catalogue.levels.Where(l => only == null || l.id == only).ToList();
         if (levels.Count == 0) throw new ArgumentException($"prove: no level {only} in {content}");
         var difficulties = difficulty == null
             ? new[] { DifficultyLevel.easy, DifficultyLevel.medium, DifficultyLevel.hard }
-            : new[] { Enum.TryParse(difficulty, out DifficultyLevel d) && Enum.IsDefined(d) ? d : throw new ArgumentException($"prove: no difficulty '{difficulty}' (easy, medium, hard)") };
+            : new[] { Enum.TryParse(difficulty, ignoreCase: true, out DifficultyLevel d) && Enum.GetNames<DifficultyLevel>().Contains(difficulty.ToLowerInvariant())
+                ? d : throw new ArgumentException($"prove: no difficulty '{difficulty}' (easy, medium, hard)") };
         outDir ??= Path.Combine(Path.GetTempPath(), "zentu-prove");
         var results = ProofRun.Run(content, levels, difficulties, outDir, jobs, (r, picture) =>
-            Console.WriteLine(string.Create(ci, $"{r.Label}: {r.places} places ({r.explored} explored), {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s, {r.findings.Count} problems; {picture}")));
+            Console.WriteLine(string.Create(ci, $"{r.Label}: {(r.fastest is { } t ? $"victory reached, fastest way {t:0.0} s" : "victory NOT reached")}; {r.places} places, {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s; {r.findings.Count} problems; {picture}")));
         Console.WriteLine();
         foreach (var r in results)
             foreach (var f in r.findings) Console.WriteLine(f);

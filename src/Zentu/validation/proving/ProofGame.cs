@@ -13,22 +13,6 @@ using Zentu.Rooms;
 
 namespace Zentu.Validation.Proving;
 
-/// <summary>What one move did: where it left the hero, how long it took and what he touched on the way.</summary>
-public sealed class MoveOutcome
-{
-    public HeroSnapshot? end;
-    public int frames;
-    public bool victory, died, noRoomDeath;
-    public readonly List<int> pickups = new();
-    public readonly List<int> checkpoints = new();
-    /// <summary>Where he stood in no room (outside the current one and the inner bounds of its neighbours).</summary>
-    public Vector2? noRoomAt;
-    /// <summary>Where the streamer's no-room rule killed him during the move.</summary>
-    public Vector2? fellAt;
-    /// <summary>The world cells his middle passed, for the picture.</summary>
-    public readonly HashSet<(int, int)> cells = new();
-}
-
 /// <summary>
 /// The real game, headless, started on one level and difficulty as the command line starts it, tamed for the
 /// search: enemies never spawn, pickups are never taken (the prover sees them touched), the victory point does
@@ -91,7 +75,7 @@ public sealed class ProofGame : IDisposable
         Tame();
         host.Step(2);
         Tame(force: true);
-        Settle(out _);
+        Settle(new MoveOutcome());
     }
 
     /// <summary>The hero where he stands now.</summary>
@@ -104,7 +88,7 @@ public sealed class ProofGame : IDisposable
         return s;
     }
 
-    /// <summary>The room bounds the streamer uses, (left, bottom, right, top), for the loaded room.</summary>
+    /// <summary>The room the streamer counts the hero in.</summary>
     public int CurrentRoom => rooms.currentRoomId;
 
     /// <summary>Takes the enemies, pickups, victory trigger, containers and falling blocks out of rooms that
@@ -280,8 +264,6 @@ public sealed class ProofGame : IDisposable
         Settle(outcome);
         Finish(outcome);
     }
-
-    void Settle(out MoveOutcome o) { o = new MoveOutcome(); Settle(o); }
 
     void Settle(MoveOutcome outcome)
     {
