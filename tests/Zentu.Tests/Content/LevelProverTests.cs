@@ -95,6 +95,15 @@ public sealed class LevelProverTests
         Assert.Equal((2, 2), (r.pickupsReached, r.pickupsTotal));
     }
 
+    [Fact]
+    public void TheSearchIsTheSameOnEveryRun()
+    {
+        var first = Prove(CleanHall().Archer(2, 27, 2, right: false), "prove-again-1");
+        var second = Prove(CleanHall().Archer(2, 27, 2, right: false), "prove-again-2");
+        Assert.Equal((first.places, first.moves, first.frames, first.fastest), (second.places, second.moves, second.frames, second.fastest));
+        Assert.Equal(first.findings.Select(f => f.ToString()), second.findings.Select(f => f.ToString()));
+    }
+
     public static TheoryData<string, string[]> Faults => new()
     {
         { "no ladder", ["object 2 \"Victory\" (VictoryCheckPoint) at (32, 16): the victory point cannot be reached", "pickup 2 (coin) at (28.8, 14.72): cannot be reached"] },

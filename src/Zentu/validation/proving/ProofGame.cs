@@ -95,10 +95,13 @@ public sealed class ProofGame : IDisposable
     /// arrived since the last call, and lists the loaded platforms and doors.</summary>
     void Tame(bool force = false)
     {
-        var loaded = rooms.openedRoom.Values.OfType<Room>().Where(r => !r.IsDestroyed).ToList();
-        int version = loaded.Aggregate(17, (h, r) => h * 31 + r.GetHashCode());
+        // every frame: what is loaded, without allocating
+        int version = 17;
+        foreach (var r in rooms.openedRoom.Values)
+            if (r != null) version = version * 31 + r.GetHashCode();
         if (!force && version == loadedVersion) return;
         loadedVersion = version;
+        var loaded = rooms.openedRoom.Values.OfType<Room>().Where(r => !r.IsDestroyed).ToList();
         tamed.RemoveWhere(r => r.IsDestroyed);
         foreach (var room in loaded)
         {
