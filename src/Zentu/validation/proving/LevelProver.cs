@@ -33,6 +33,8 @@ public static class LevelProver
         result.truncated = search.truncated;
         result.cells.UnionWith(search.cells);
         result.restPlaces.AddRange(graph.nodes.Select(n => n.state.Feet));
+        result.victory.AddRange(facts.victory.Select(v => v.box));
+        if (graph.nodes.Count > 0) result.start = graph.nodes[0].state.Feet;
         new ProofReport(facts, result, graph).Write(search, view);
         result.seconds = clock.Elapsed.TotalSeconds;
         return result;

@@ -2,14 +2,17 @@ using Zentu.Platform.Assets;
 
 namespace Zentu.Validation.Proving;
 
-/// <summary>A picture of a proven level for a designer: every room's ground and back wall, the cells the hero
-/// passed, his rest places, and each finding's place marked in red (unreachable pickups as red squares).</summary>
+/// <summary>A picture of a proven level for a designer: every room's ground (brown) and back wall (grey), the
+/// cells the hero passed (dark green), his rest places (light green), his start (blue), the victory point
+/// (white), pickups reached (small yellow squares) and each finding's place as a cross: red, or yellow for a
+/// pickup out of reach.</summary>
 public static class ProofPicture
 {
-    const int Scale = 6; // pixels per cell
+    const int Scale = 8; // pixels per cell
     // 0xRRGGBBAA
     const uint Back = 0x202020FF, Wall = 0x3A3A3AFF, Ground = 0x8A7A5AFF, Passed = 0x3F7F3FFF, Rest = 0x66DD66FF,
-        Problem = 0xFF2020FF, Pickup = 0xFFD020FF;
+        Problem = 0xFF2020FF, Pickup = 0xFFD020FF,
+        Start = 0x4080FFFF, Victory = 0xFFFFFFFF;
 
     public static RgbaImage Draw(ProofResult r)
     {
@@ -46,6 +49,25 @@ public static class ProofPicture
         {
             var (col, row) = At(p.X, p.Y + 0.3f);
             Cell(col, row, Rest, 2);
+        }
+        foreach (var (at, reached) in r.pickups)
+            if (reached)
+            {
+                var (col, row) = At(at.X, at.Y);
+                Cell(col, row, Pickup, 3);
+            }
+        foreach (var v in r.victory)
+        {
+            var (a, b) = At(v.left, v.bottom);
+            var (c, d) = At(v.right - 0.01f, v.top - 0.01f);
+            for (int col = a; col <= c; col++)
+                for (int row = b; row <= d; row++)
+                    Cell(col, row, Victory, 1);
+        }
+        {
+            var (col, row) = At(r.start.X, r.start.Y + 0.3f);
+            Cell(col, row, Start);
+            Cell(col, row + 1, Start);
         }
         foreach (var f in r.findings)
         {

@@ -54,6 +54,7 @@ sealed class ProofReport(LevelFacts facts, ProofResult result, ProofGraph graph)
     {
         var touched = graph.Edges.SelectMany(e => e.pickups).ToHashSet();
         result.pickupsReached = facts.pickups.Count(p => touched.Contains(p.id));
+        result.pickups.AddRange(facts.pickups.Select(p => (p.where.Centre, touched.Contains(p.id))));
         foreach (var p in facts.pickups)
         {
             var inside = facts.containers.FirstOrDefault(c => c.roomId == p.where.roomId && c.box.Overlaps(p.where.box));

@@ -32,6 +32,10 @@ public sealed class ProofResult
     public readonly HashSet<(int, int)> cells = new();
     public readonly List<Vector2> restPlaces = new();
     public LevelLayout? layout;
+    /// <summary>Every pickup's place and whether the hero touched it; the victory point's box; the start.</summary>
+    public readonly List<(Vector2 at, bool reached)> pickups = new();
+    public readonly List<WorldBox> victory = new();
+    public Vector2 start;
 
     public string Label => $"level {levelId} ({levelName}, {difficulty})";
 }
