@@ -130,12 +130,20 @@ public sealed class ProofGame : IDisposable
     }
 
     /// <summary>Puts the game back at <paramref name="s"/>: the room loaded (with its neighbours), the hero alive
-    /// and where he was, his keys, the doors, the platforms.</summary>
+    /// and where he was, his keys, the doors, the platforms and vanishing blocks. The teleport's own frame lets the
+    /// physics meet what he now overlaps (a lever there flips, a door's trigger opens): the state is put back once
+    /// more after it, so only the snapshot counts.</summary>
     public void Restore(HeroSnapshot s)
     {
         ReleaseAll();
-        host.Step(); // the releases arrive
         EnsureRoom(s);
+        Apply(s);
+        host.Step(); // the releases arrive, the overlaps are met
+        Apply(s);
+    }
+
+    void Apply(HeroSnapshot s)
+    {
         var h = hero;
         Revive(h);
         h.playerInput?.ClearInputData();
