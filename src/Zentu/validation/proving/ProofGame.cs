@@ -187,6 +187,17 @@ public sealed class ProofGame : IDisposable
         }
         gc.CancelInvoke(nameof(GameController.EndGameAction));
         h.lives = 99;
+        if (h.isVictoryWalk || gc.IsInvoking(nameof(GameController.VictoryEvent)))
+        {
+            // a victory trigger met in the frame its room arrived, before it was taken out: undone
+            gc.CancelInvoke(nameof(GameController.VictoryEvent));
+            gc.CancelInvoke(nameof(GameController.FinishGameAction));
+            h.isVictoryWalk = false;
+            h.botControl = false;
+            gc.isVictory = false;
+            gc.controlPanel?.SetActive(true);
+        }
+        runtime.clock.timeScale = 1f;
     }
 
     void EnsureRoom(HeroSnapshot s)
