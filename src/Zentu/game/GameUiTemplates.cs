@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentu.App;
+using Zentu.Hero;
 using Zentu.Localization;
 using Zentu.Menus;
 using Zentu.Platform.Core;
@@ -15,15 +16,24 @@ public static class GameUiTemplates
     static readonly Color Sand = new(0.93f, 0.77f, 0.48f, 1f);
     static readonly Color Shade = new(0.05f, 0.04f, 0.07f, 0.72f);
 
-    /// <summary>The HUD panel (hearts and stars are added by the hero) with the pause button top right.</summary>
+    /// <summary>The HUD panel (hearts, stars and keys are added by the hero, over a dark backing) with the pause
+    /// button top right.</summary>
     public static GameObject BuildHud(Transform canvas)
     {
         var hud = UiBuilder.CreateStretched(canvas, "playerMenu");
+        // first, so it lies under the hearts, the counter and the keys; the hero fits it to them
+        var back = UiBuilder.CreateRect(hud.transform, "Backing", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1),
+            new Vector2(HudBacking.Left, 0), new Vector2(0, 0));
+        UiBuilder.AddImage(back.gameObject, Color.white, "hud_back");
+        back.gameObject.SetActive(false);
+        hud.gameObject.AddComponent<HudBacking>().back = back;
         var pause = UiBuilder.CreateRect(hud.transform, ControlNames.Pause, new Vector2(1, 1), new Vector2(1, 1),
             new Vector2(1, 1), new Vector2(-24, -24), new Vector2(96, 96));
         UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;
         var button = UiBuilder.AddButton(pause.gameObject, ControlNames.Pause);
         button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
+        // hidden with the touch panel's buttons while the keys or a pad are used (Esc, P or Start pause then)
+        pause.gameObject.AddComponent<TouchPanelPictures>();
         return hud.gameObject;
     }
 

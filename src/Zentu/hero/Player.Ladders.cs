@@ -11,6 +11,10 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
     const float ClimbSpeedFactor = 0.6f, GrabJumpDelay = 0.2f, CornerProbe = 0.2f;
     // compared in double precision against the single-precision difference
     const double LadderEndDistance = 0.1;
+    /// <summary>Climbing up, his feet stop this far below the top of the trigger: his hands on the top rungs and his
+    /// feet at or above the ledge the top serves, so he never rises out of the zone and hangs over the shaft.</summary>
+    public const float TopHold = 0.45f;
+    const float HoldSlack = 0.01f;
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -34,11 +38,16 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
         SetBool(JumpParameter, false);
         StopJumpOrFallAudio();
         if (rbody2D != null) rbody2D.gravityScale = 0f;
-        Velocity = new Vector2(Velocity.X, moveSpeed * axisY * ClimbSpeedFactor);
+        float vy = moveSpeed * axisY * ClimbSpeedFactor;
+        // up to the hold and no further: the last step lands his feet on it
+        if (vy > 0f && HoldHeight() is float hold && boxCollider2D != null)
+            vy = MathF.Min(vy, MathF.Max(0f, (hold - boxCollider2D.bounds.Min.Y) / runtime.clock.fixedDeltaTime));
+        Velocity = new Vector2(Velocity.X, vy);
         if (!IsPlayerOnLadderTop())
         {
             SetBool(LadderParameter, true);
-            SetFloat(LadderSpeedParameter, axisY);
+            // held at the top his hands stay put
+            SetFloat(LadderSpeedParameter, vy == 0f ? 0f : axisY);
         }
     }
 
@@ -64,6 +73,14 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
             SetFloat(LadderSpeedParameter, 0f);
         }
     }
+
+    /// <summary>The height his feet climb up to on the current ladder, or null outside a ladder zone.</summary>
+    internal float? HoldHeight() => ladderCollider != null ? ladderCollider.bounds.Max.Y - TopHold : null;
+
+    /// <summary>In a ladder zone with his feet above the hold (jumped or dropped in from above the top): nothing
+    /// there to hold on to, so he falls until his feet come down to it.</summary>
+    internal bool IsAboveLadderHold() =>
+        HoldHeight() is float hold && boxCollider2D != null && boxCollider2D.bounds.Min.Y > hold + HoldSlack;
 
     internal bool IsPlayerOnLadderTop() =>
         ladderCollider != null && boxCollider2D != null

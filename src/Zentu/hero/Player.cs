@@ -138,6 +138,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
 
         bool correction = false;
+        bool onLadder = isLadderClimb && !IsAboveLadderHold();
         if (grounded)
         {
             if (isJump && Velocity.Y <= LandingRiseLimit)
@@ -147,7 +148,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
                 StopJumpOrFallAudio();
             }
             else if (jump && !isJump) StartJump(false);
-            else if (!isLadderClimb)
+            else if (!onLadder)
             {
                 // standing or running: nothing more to decide
             }
@@ -160,7 +161,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
         else
         {
-            if (!isLadderClimb) Jump(0f);
+            if (!onLadder) Jump(0f);
             else if (!jump && !isJump)
             {
                 LadderClimb(axisY);
