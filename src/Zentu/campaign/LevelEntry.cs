@@ -13,7 +13,8 @@ public class LevelEntry
     public string scenePrefix;
     /// <summary>Sprite name of the level's picture.</summary>
     public string picture;
-    /// <summary>The camera's background colour while the level plays; none: the last level's stays.</summary>
+    /// <summary>The camera's background colour while the level plays; none: the last level's stays (the content
+    /// check wants every level to name one).</summary>
     public Color? background;
     /// <summary>Checkpoints up to the stored one start disarmed when the level's rooms load, so walking back
     /// through them does not store an earlier one again.</summary>

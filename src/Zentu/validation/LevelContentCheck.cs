@@ -36,6 +36,7 @@ public static class LevelContentCheck
         MechanismsCheck.Run,
         RoomPlayabilityCheck.Run,
         StandingCheck.Run,
+        LevelBackgroundCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

@@ -32,7 +32,7 @@ public sealed class LevelContentCheckTests : IDisposable
     List<string> Run(params R[] rooms)
     {
         Directory.CreateDirectory(Path.Combine(dir, "rooms"));
-        File.WriteAllText(Path.Combine(dir, "levels.json"), """{ "levels": [ { "id": 1, "name": "Tombs", "scenePrefix": "Tomb", "picture": "star" } ] }""");
+        File.WriteAllText(Path.Combine(dir, "levels.json"), """{ "levels": [ { "id": 1, "name": "Tombs", "scenePrefix": "Tomb", "picture": "star", "background": [0.1, 0.1, 0.1, 1] } ] }""");
         foreach (var r in rooms)
         {
             int next = 1;
