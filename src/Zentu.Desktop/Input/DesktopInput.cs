@@ -42,7 +42,7 @@ sealed class DesktopInput : IDisposable
         this.view = view;
         this.toggleFullscreen = toggleFullscreen;
         this.minimised = minimised;
-        devices = new DeviceControls(feed.Control, feed.Bindings);
+        devices = new DeviceControls(feed.Control, feed.Bindings, feed.UseDevice);
         watch = new SdlEventWatch();
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;

@@ -42,6 +42,9 @@ public sealed class InputFeed
         recording?.Add(new ScriptEvent(NextFrame, down ? ScriptEventKind.ControlDown : ScriptEventKind.ControlUp, control));
     }
 
+    /// <summary>Notes the device that pressed a control (prompts name its keys or buttons).</summary>
+    public void UseDevice(ControlDevice device) => controls.lastDevice = device;
+
     public void Tap(string control)
     {
         ui.pointerInUse = false;

@@ -24,6 +24,10 @@ public sealed class ControlInput : RuntimeSystem
     /// <summary>Which keys and pad buttons press which controls (the game's table; empty until it sets one).</summary>
     public InputBindings bindings { get; set; } = new();
 
+    /// <summary>The device that pressed a control last (the keyboard until a pad is used; scripts count as the
+    /// keyboard).</summary>
+    public ControlDevice lastDevice { get; set; } = ControlDevice.Keyboard;
+
     /// <summary>True while <see cref="ReleaseWorld"/> is sending its releases: they end a hold, they are no
     /// tap.</summary>
     public bool isCancelling { get; private set; }

@@ -5,6 +5,7 @@ using Zentu.Localization;
 using Zentu.Menus;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
+using Zentu.Teaching;
 
 namespace Zentu.Game;
 
@@ -27,6 +28,16 @@ public static class GameUiTemplates
         UiBuilder.AddImage(back.gameObject, Color.white, "hud_back");
         back.gameObject.SetActive(false);
         hud.gameObject.AddComponent<HudBacking>().back = back;
+        // the prompt of the sign the hero stands at, top middle, over its own glass
+        var hint = UiBuilder.CreateRect(hud.transform, "Hint", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0, -16), new Vector2(620, 72));
+        UiBuilder.AddImage(hint.gameObject, Color.white, "hud_back");
+        var hintText = UiBuilder.CreateStretched(hint.transform, "Text");
+        var prompt = hud.gameObject.AddComponent<HintPrompt>();
+        prompt.label = UiBuilder.AddLabel(hintText.gameObject, "", 40f, color: Sand);
+        hintText.gameObject.AddComponent<FollowLanguageFont>();
+        prompt.panel = hint.gameObject;
+        hint.gameObject.SetActive(false);
         var pause = UiBuilder.CreateRect(hud.transform, ControlNames.Pause, new Vector2(1, 1), new Vector2(1, 1),
             new Vector2(1, 1), new Vector2(-24, -24), new Vector2(96, 96));
         UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;

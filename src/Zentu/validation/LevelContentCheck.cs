@@ -7,6 +7,7 @@ using Zentu.Hero;
 using Zentu.Mechanics;
 using Zentu.Platform.Tiled;
 using Zentu.Rooms;
+using Zentu.Teaching;
 
 namespace Zentu.Validation;
 
@@ -37,6 +38,7 @@ public static class LevelContentCheck
         RoomPlayabilityCheck.Run,
         StandingCheck.Run,
         LevelBackgroundCheck.Run,
+        HintCheck.Run,
     ];
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);

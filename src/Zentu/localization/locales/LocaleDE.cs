@@ -38,6 +38,14 @@ public class LocaleDE : LocaleBase
             { "Next level", "Nächstes Level" },
             // the game-over menu
             { "Respawn", "Wiederbeleben" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Laufen: {left} {right}" },
+            { "Jump: {jump}", "Springen: {jump}" },
+            { "Climb: {up} {down}", "Klettern: {up} {down}" },
+            { "Knife: {knife}", "Messer: {knife}" },
+            { "Throw a star: {star}", "Stern werfen: {star}" },
+            { "Enter the door: {door}", "Durch die Tür: {door}" },
+            { "Pause: {pause}", "Pause: {pause}" },
         };
         ownName = "Deutsch";
     }

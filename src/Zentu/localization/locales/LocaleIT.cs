@@ -40,6 +40,14 @@ public class LocaleIT : LocaleBase
             { "Next level", "Prossimo livello" },
             // the game-over menu
             { "Respawn", "Rinasci" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Corri: {left} {right}" },
+            { "Jump: {jump}", "Salta: {jump}" },
+            { "Climb: {up} {down}", "Arrampicati: {up} {down}" },
+            { "Knife: {knife}", "Coltello: {knife}" },
+            { "Throw a star: {star}", "Lancia una stella: {star}" },
+            { "Enter the door: {door}", "Entra dalla porta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
         };
         ownName = "Italiano";
     }

@@ -38,6 +38,14 @@ public class LocalePL : LocaleBase
             { "Next level", "Następny poziom" },
             // the game-over menu
             { "Respawn", "Odródź się" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Biegnij: {left} {right}" },
+            { "Jump: {jump}", "Skacz: {jump}" },
+            { "Climb: {up} {down}", "Wspinaj się: {up} {down}" },
+            { "Knife: {knife}", "Nóż: {knife}" },
+            { "Throw a star: {star}", "Rzuć gwiazdkę: {star}" },
+            { "Enter the door: {door}", "Wejdź w drzwi: {door}" },
+            { "Pause: {pause}", "Pauza: {pause}" },
         };
         ownName = "Polski";
     }

@@ -38,6 +38,14 @@ public class LocalePO : LocaleBase
             { "Next level", "Próximo nível" },
             // the game-over menu
             { "Respawn", "Renascer" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Correr: {left} {right}" },
+            { "Jump: {jump}", "Saltar: {jump}" },
+            { "Climb: {up} {down}", "Escalar: {up} {down}" },
+            { "Knife: {knife}", "Faca: {knife}" },
+            { "Throw a star: {star}", "Atirar uma estrela: {star}" },
+            { "Enter the door: {door}", "Entrar pela porta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
         };
         ownName = "Português";
     }

@@ -40,6 +40,14 @@ public class LocaleSP : LocaleBase
             { "Next level", "Siguiente nivel" },
             // the game-over menu
             { "Respawn", "Reaparecer" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Correr: {left} {right}" },
+            { "Jump: {jump}", "Saltar: {jump}" },
+            { "Climb: {up} {down}", "Trepar: {up} {down}" },
+            { "Knife: {knife}", "Cuchillo: {knife}" },
+            { "Throw a star: {star}", "Lanzar una estrella: {star}" },
+            { "Enter the door: {door}", "Entrar por la puerta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
         };
     }
 }

@@ -38,6 +38,14 @@ public class LocaleTR : LocaleBase
             { "Next level", "Sonraki bölüm" },
             // the game-over menu
             { "Respawn", "Yeniden doğ" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Koş: {left} {right}" },
+            { "Jump: {jump}", "Zıpla: {jump}" },
+            { "Climb: {up} {down}", "Tırman: {up} {down}" },
+            { "Knife: {knife}", "Bıçak: {knife}" },
+            { "Throw a star: {star}", "Yıldız fırlat: {star}" },
+            { "Enter the door: {door}", "Kapıdan gir: {door}" },
+            { "Pause: {pause}", "Duraklat: {pause}" },
         };
         ownName = "Türkçe";
     }

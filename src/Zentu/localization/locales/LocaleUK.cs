@@ -41,6 +41,14 @@ public class LocaleUK : LocaleBase
             { "Next level", "Наступний рівень" },
             // the game-over menu
             { "Respawn", "Відродитися" },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Біжи: {left} {right}" },
+            { "Jump: {jump}", "Стрибай: {jump}" },
+            { "Climb: {up} {down}", "Лізь: {up} {down}" },
+            { "Knife: {knife}", "Ніж: {knife}" },
+            { "Throw a star: {star}", "Кинь зірку: {star}" },
+            { "Enter the door: {door}", "Увійди у двері: {door}" },
+            { "Pause: {pause}", "Пауза: {pause}" },
         };
     }
 }
