@@ -21,8 +21,9 @@ public static class LevelContentCheck
     /// <summary>A check over one level; it adds a message per problem.</summary>
     public delegate void Check(LevelRooms level, List<string> problems);
 
-    /// <summary>Every level-wide check, in the order their messages appear.</summary>
-    public static readonly IReadOnlyList<Check> Checks =
+    /// <summary>The level-wide checks whose findings count as they say (errors fail), in the order their messages
+    /// appear.</summary>
+    public static readonly IReadOnlyList<Check> BindingChecks =
     [
         RoomLinkCheck.Run,
         RoomReachCheck.Run,
@@ -40,11 +41,20 @@ public static class LevelContentCheck
         LevelBackgroundCheck.Run,
         HintCheck.Run,
         HangingLineCheck.Run,
-        // fairness rules the shipped levels do not meet yet: shown as warnings until their rooms are reworked
-        AsWarnings(FairDropCheck.Run),
-        AsWarnings(ClosedRoomCheck.Run),
-        AsWarnings(SharpDecorationCheck.Run),
     ];
+
+    /// <summary>Fairness rules the shipped levels do not meet yet: every finding is shown as a warning until the
+    /// rooms are reworked, then each rule moves to <see cref="BindingChecks"/>.</summary>
+    public static readonly IReadOnlyList<Check> PendingChecks =
+    [
+        FairDropCheck.Run,
+        ClosedRoomCheck.Run,
+        SharpDecorationCheck.Run,
+    ];
+
+    /// <summary>Every level-wide check as <c>--check-content</c> runs it: the binding ones, then the pending ones as
+    /// warnings.</summary>
+    public static readonly IReadOnlyList<Check> Checks = [.. BindingChecks, .. PendingChecks.Select(AsWarnings)];
 
     /// <summary>The check with every message it adds shown as a warning (it passes).</summary>
     public static Check AsWarnings(Check check) => (level, problems) =>
