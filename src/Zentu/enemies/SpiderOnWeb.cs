@@ -16,7 +16,7 @@ namespace Zentu.Enemies;
 public sealed class SpiderOnWeb : Component
 {
     public const string DownParameter = "Down", UpParameter = "Up";
-    const float ThreadExtra = 3f;
+    const float ThreadExtra = 3f, RayBack = 0.05f;
 
     [NotCopied] public Animator? spiderAnimator;
     [NotCopied] public Spider? spider;
@@ -60,9 +60,11 @@ public sealed class SpiderOnWeb : Component
     {
         if (ballTransform == null || spriteRenderer == null) return;
         var physics = PhysicsWorld.For(runtime);
+        // from a little below the top: a spider hung right under the ceiling starts on the block's face, which a ray
+        // starting there does not see
         var top = startPoint;
-        var hit = physics.Raycast(new Vector2(top.X, top.Y), new Vector2(0f, 1f), ThreadExtra, runtime.Layers.GetMask("Ground"));
-        threadAbove = hit.collider != null ? hit.distance : ThreadExtra;
+        var hit = physics.Raycast(new Vector2(top.X, top.Y - RayBack), new Vector2(0f, 1f), ThreadExtra + RayBack, runtime.Layers.GetMask("Ground"));
+        threadAbove = hit.collider != null ? MathF.Max(0f, hit.distance - RayBack) : ThreadExtra;
         var t = spriteRenderer.transform;
         t.localPosition = new Vector3(t.localPosition.X, threadAbove, t.localPosition.Z);
         UpdateSpriteRenderer(startPoint.Y - ballTransform.position.Y);
@@ -79,6 +81,8 @@ public sealed class SpiderOnWeb : Component
         if (stepsBeforeClip >= 0 && stepsBeforeClip-- == 0) ClipThreadAtTheCeiling();
         if (spider == null || spider.IsDead) gameObject.SetActive(false);
         if (!HangingTravel.Step(ballTransform, ref isDown, startPoint, finishPoint, velocityDown, velocityUp, runtime.clock.fixedDeltaTime)) return;
+        // looked for again at each turn: the ceiling may belong to a room that loaded after this one
+        ClipThreadAtTheCeiling();
         // the turn: the clip of the way it goes now
         spiderAnimator?.SetBool(isDown ? UpParameter : DownParameter, false);
         spiderAnimator?.SetBool(isDown ? DownParameter : UpParameter, true);

@@ -16,7 +16,7 @@ public sealed class PlayerUI : Component
     public const string StateSection = "hud";
     const float HeartGap = 10f, RowStartX = 5f + 60f, RowY = -5f;
     // the keys carried: a row beside the star counter (or in its place while it is hidden)
-    const float KeyRowY = -70f, KeyGap = 4f, KeysAfterStars = 240f, KeysAlone = 77f;
+    const float KeyRowY = -70f, KeyGap = 4f, KeysAfterStars = 200f, KeysAlone = 77f;
     // the counter's right edge (its placement in its template plus its width)
     const float StarRight = 225f;
 

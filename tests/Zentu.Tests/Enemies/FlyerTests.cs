@@ -78,6 +78,19 @@ public class FlyerTests
         Assert.Equal(18f + 1.2f, web.spriteRenderer.size.Y, 2);
     }
 
+    /// <summary>Hung right under the ceiling, its marker on the block's face, the spider shows no thread above itself.</summary>
+    [Fact]
+    public void ASpiderHungRightUnderTheCeilingShowsNoThreadAboveIt()
+    {
+        var rig = new EnemyRig();
+        rig.Mech.Hero.Solid(0f, 26f, 6f, 2f);
+        rig.Marker(nameof(SpiderPatrol), new Vector2(0f, 25f));
+        var web = rig.Enemy<SpiderOnWeb>();
+        rig.Steps(2);
+        Assert.Equal(0f, web.threadAbove, 2);
+        Assert.Equal(25f, web.spriteRenderer!.bounds.max.Y, 2);
+    }
+
     static int StepsWhile(EnemyRig rig, Func<bool> condition)
     {
         int n = 0;

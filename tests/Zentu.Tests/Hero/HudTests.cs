@@ -150,8 +150,8 @@ public class HudTests
         hero.AddStar(5);
         hero.AddKey(8);
         Assert.Equal(2, ui.keys.Count);
-        Assert.Equal(240f, ui.keys[0].GetComponent<RectTransform>()!.anchoredPosition.X);
-        Assert.True(ui.keys[1].GetComponent<RectTransform>()!.anchoredPosition.X > 240f + 40f);
+        Assert.Equal(200f, ui.keys[0].GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.True(ui.keys[1].GetComponent<RectTransform>()!.anchoredPosition.X > 200f + 40f);
         foreach (var piece in ui.hearts.Concat(ui.keys).Append(ui.starText!.gameObject)) Covers(CanvasRect(back), CanvasRect(piece));
         // drawn first: under the hearts, the counter and the keys
         Assert.Equal(0, back.transform.GetSiblingIndex());
