@@ -28,7 +28,7 @@ public sealed class Hint : Component, ITriggerEnter2D, ITriggerExit2D
     {
         var hero = other.GetComponent<Player>();
         if (hero == null || hero.IsDead) return;
-        Prompt(hero)?.Show(this);
+        Prompt(hero)?.Show(this, hero);
     }
 
     public void OnTriggerExit2D(Collider2D other)

@@ -1,3 +1,4 @@
+using Zentu.Hero;
 using Zentu.Localization;
 using Zentu.Platform.Core;
 using Zentu.Platform.Input;
@@ -8,7 +9,7 @@ namespace Zentu.Teaching;
 /// <summary>
 /// The HUD's prompt line at the top of the screen: the text of the sign the hero stands at, in the language in
 /// force, naming the keys of the device used last (the keyboard or the pad). It follows a change of either while
-/// shown, and goes when he leaves the sign or the sign goes.
+/// shown, and goes when he leaves the sign, dies or is replaced, or the sign goes.
 /// </summary>
 public sealed class HintPrompt : Component
 {
@@ -17,6 +18,7 @@ public sealed class HintPrompt : Component
     public Label? label;
 
     [NotCopied] Hint? showing;
+    [NotCopied] Player? reader;
     [NotCopied] string? shownKey;
     [NotCopied] ControlDevice shownDevice;
     [NotCopied] string? shownLanguage;
@@ -24,9 +26,10 @@ public sealed class HintPrompt : Component
     /// <summary>The sign whose text is up, or null.</summary>
     public Hint? Showing => showing != null && !showing.IsDestroyed ? showing : null;
 
-    public void Show(Hint hint)
+    public void Show(Hint hint, Player hero)
     {
         showing = hint;
+        reader = hero;
         shownKey = null;
         Refresh();
     }
@@ -43,7 +46,8 @@ public sealed class HintPrompt : Component
     void Refresh()
     {
         var hint = Showing;
-        if (hint != null && !hint.gameObject.activeInHierarchy) hint = showing = null;
+        // the sign gone with its room, or the hero gone (a respawn) or dead: no leave is reported then
+        if (hint != null && (!hint.gameObject.activeInHierarchy || reader == null || reader.IsDestroyed || reader.IsDead)) hint = showing = null;
         bool shown = hint != null && HintTexts.ByName.ContainsKey(hint.text);
         if (panel != null && panel.activeSelf != shown) panel.SetActive(shown);
         if (!shown || label == null) return;

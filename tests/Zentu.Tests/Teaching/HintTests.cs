@@ -84,6 +84,18 @@ public class HintTests
     }
 
     [Fact]
+    public void ThePromptGoesWithTheHeroWhoReadIt()
+    {
+        var f = AtASign("door");
+        f.hero.transform.position = new Vector3(8, 1, 0);
+        f.host.Step(3);
+        Assert.True(PromptShown(f));
+        f.rt.DestroyImmediate(f.hero.gameObject);
+        f.host.Step();
+        Assert.False(PromptShown(f));
+    }
+
+    [Fact]
     public void ThePromptSpeaksTheLanguageInForce()
     {
         var f = AtASign("knife");
