@@ -35,6 +35,7 @@ public static class CommandLine
           FRAME pointer down|up X Y [ID] canvas units from the bottom-left of the 1280 x 720 screen
           FRAME system-pause | FRAME system-resume
           FRAME delta SECONDS            the length of that frame (recorded from a window run)
+          FRAME device keyboard|pad      the device used last (on-screen prompts name its keys or buttons)
         """;
 
     /// <summary>The usage text: the runtime's options, then the game's, then the input script format with the

@@ -42,8 +42,13 @@ public sealed class InputFeed
         recording?.Add(new ScriptEvent(NextFrame, down ? ScriptEventKind.ControlDown : ScriptEventKind.ControlUp, control));
     }
 
-    /// <summary>Notes the device that pressed a control (prompts name its keys or buttons).</summary>
-    public void UseDevice(ControlDevice device) => controls.lastDevice = device;
+    /// <summary>Notes the device that pressed a control (prompts name its keys or buttons); a change is recorded.</summary>
+    public void UseDevice(ControlDevice device)
+    {
+        if (controls.lastDevice == device) return;
+        controls.lastDevice = device;
+        recording?.Add(new ScriptEvent(NextFrame, device == ControlDevice.Gamepad ? ScriptEventKind.DeviceGamepad : ScriptEventKind.DeviceKeyboard));
+    }
 
     public void Tap(string control)
     {

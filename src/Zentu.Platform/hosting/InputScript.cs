@@ -150,7 +150,7 @@ public sealed class InputScript
         var inv = CultureInfo.InvariantCulture;
         if (!int.TryParse(t[0], NumberStyles.None, inv, out int frame))
             return $"'{t[0]}' is not a frame number (0 or more)";
-        if (t.Length < 2) return "a frame number needs an event after it (down, up, tap, pointer, system-pause, system-resume, delta)";
+        if (t.Length < 2) return "a frame number needs an event after it (down, up, tap, pointer, system-pause, system-resume, delta, device)";
         string verb = t[1];
         switch (verb)
         {
@@ -176,13 +176,17 @@ public sealed class InputScript
                 if (t.Length != 2) return $"'{verb}' takes nothing after it";
                 e = new ScriptEvent(frame, verb == "system-pause" ? ScriptEventKind.SystemPause : ScriptEventKind.SystemResume, line: line);
                 return null;
+            case "device":
+                if (t.Length != 3 || t[2] is not ("keyboard" or "pad")) return "expected 'device keyboard|pad'";
+                e = new ScriptEvent(frame, t[2] == "pad" ? ScriptEventKind.DeviceGamepad : ScriptEventKind.DeviceKeyboard, line: line);
+                return null;
             case "delta":
                 if (t.Length != 3 || !double.TryParse(t[2], NumberStyles.Float, inv, out double s) || !double.IsFinite(s) || s < 0)
                     return "expected 'delta SECONDS' with a length of 0 or more";
                 e = new ScriptEvent(frame, ScriptEventKind.Delta, seconds: s, line: line);
                 return null;
             default:
-                return $"unknown event '{verb}' (down, up, tap, pointer, system-pause, system-resume, delta)";
+                return $"unknown event '{verb}' (down, up, tap, pointer, system-pause, system-resume, delta, device)";
         }
     }
 
@@ -205,6 +209,8 @@ public sealed class InputScript
                 case ScriptEventKind.PointerUp: feed.Pointer(new(e.pointerId, Ui.PointerPhase.Up, e.position)); break;
                 case ScriptEventKind.SystemPause: feed.SystemPause(true); break;
                 case ScriptEventKind.SystemResume: feed.SystemPause(false); break;
+                case ScriptEventKind.DeviceKeyboard: feed.UseDevice(Input.ControlDevice.Keyboard); break;
+                case ScriptEventKind.DeviceGamepad: feed.UseDevice(Input.ControlDevice.Gamepad); break;
             }
         }
     }

@@ -27,6 +27,8 @@ public readonly record struct ScriptEvent(
                 + (pointerId != 0 ? " " + pointerId.ToString(inv) : ""),
             ScriptEventKind.SystemPause => $"{f} system-pause",
             ScriptEventKind.SystemResume => $"{f} system-resume",
+            ScriptEventKind.DeviceKeyboard => $"{f} device keyboard",
+            ScriptEventKind.DeviceGamepad => $"{f} device pad",
             _ => $"{f} delta {seconds.ToString("R", inv)}",
         };
     }
