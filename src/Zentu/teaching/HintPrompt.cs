@@ -57,7 +57,10 @@ public sealed class HintPrompt : Component
         string? language = LocalizationController.instance?.GetLangKey();
         if (key == shownKey && device == shownDevice && language == shownLanguage) return;
         (shownKey, shownDevice, shownLanguage) = (key, device, language);
-        var bindings = controls?.bindings ?? new InputBindings();
-        label.text = HintTexts.Fill(MenuTexts.Get(key), c => ControlLabels.For(c, device, bindings));
+        label.text = Text(key, device, controls?.bindings ?? new InputBindings());
     }
+
+    // apart from Refresh, which runs every frame: the lambda's captures would be made at each call
+    static string Text(string key, ControlDevice device, InputBindings bindings) =>
+        HintTexts.Fill(MenuTexts.Get(key), c => ControlLabels.For(c, device, bindings));
 }
