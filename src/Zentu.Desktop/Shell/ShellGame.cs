@@ -124,8 +124,10 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (problem != null) session.Runtime.Log.Info(problem);
         if (settings.windowWidth > 0 && settings.windowHeight > 0)
         {
-            windowWidth = settings.windowWidth;
-            windowHeight = settings.windowHeight;
+            var displays = GraphicsAdapter.Adapters.Select(a => (a.CurrentDisplayMode.Width, a.CurrentDisplayMode.Height));
+            (windowWidth, windowHeight) = WindowSize.Fit(settings.windowWidth, settings.windowHeight, displays);
+            if ((windowWidth, windowHeight) != (settings.windowWidth, settings.windowHeight))
+                session.Runtime.Log.Info($"{SettingsPath}: the window's size {settings.windowWidth} x {settings.windowHeight} is larger than any display; {windowWidth} x {windowHeight} is used");
             graphics.PreferredBackBufferWidth = windowWidth;
             graphics.PreferredBackBufferHeight = windowHeight;
             graphics.ApplyChanges();

@@ -40,6 +40,8 @@ public class LocaleIT : LocaleBase
             { "Next level", "Prossimo livello" },
             // the game-over menu
             { "Respawn", "Rinasci" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Impossibile salvare i progressi. Nuovo tentativo in corso." },
             // the signs that teach the controls
             { "Run: {left} {right}", "Corri: {left} {right}" },
             { "Jump: {jump}", "Salta: {jump}" },

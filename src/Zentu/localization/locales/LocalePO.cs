@@ -38,6 +38,8 @@ public class LocalePO : LocaleBase
             { "Next level", "Próximo nível" },
             // the game-over menu
             { "Respawn", "Renascer" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Não foi possível salvar o progresso. Tentando novamente." },
             // the signs that teach the controls
             { "Run: {left} {right}", "Correr: {left} {right}" },
             { "Jump: {jump}", "Saltar: {jump}" },

@@ -41,6 +41,8 @@ public class LocaleUK : LocaleBase
             { "Next level", "Наступний рівень" },
             // the game-over menu
             { "Respawn", "Відродитися" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Не вдалося зберегти прогрес. Повторна спроба." },
             // the signs that teach the controls
             { "Run: {left} {right}", "Біжи: {left} {right}" },
             { "Jump: {jump}", "Стрибай: {jump}" },
