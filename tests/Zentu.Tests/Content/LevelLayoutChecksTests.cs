@@ -321,6 +321,17 @@ public sealed class LevelLayoutChecksTests : IDisposable
         if (expected > 0) Assert.StartsWith($"rooms/T1.tmj: object 1 \"Hint\" (Hint): property \"text\": \"{text}\" names no prompt; one of run, jump", problems[0]);
     }
 
+    [Theory]
+    [InlineData(1f, null)]
+    [InlineData(3f, "in the air")]
+    public void ASignStandsOnTheFloorByItsZonesLowerEdge(float bottom, string? fault)
+    {
+        Room(1, Hall, 0, 0, "", false, false, false, [Obj("Hint", 1, bottom, Hall.Length, 2, 2, ("text", "string", "jump"))]);
+        var problems = Run(StandingCheck.Run);
+        Assert.True((fault == null) == (problems.Count == 0), string.Join("\n", problems));
+        if (fault != null) Assert.Contains(fault, problems[0]);
+    }
+
     [Fact]
     public void ALevelWithoutItsOwnBackdropColourIsReported()
     {
