@@ -18,7 +18,7 @@ public static class ClimbTopCheck
     public const float HangDepth = Player.TopHold;
     const float Below = 1.32f, Above = -HangDepth;
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level.layout, problems);
 
     public static void Run(LevelLayout layout, List<string> problems)
     {

@@ -17,7 +17,7 @@ public static class ClosedRoomCheck
     /// <summary>How far across he gets in the rise of that jump (15 units/s for 25 / 29.43 s), in world units.</summary>
     public const float JumpAcross = 15f * 25f / (9.81f * 3f);
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(level, new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level, level.layout, problems);
 
     public static void Run(LevelRooms level, LevelLayout layout, List<string> problems)
     {
@@ -48,6 +48,8 @@ public static class ClosedRoomCheck
     {
         var reached = new SortedSet<(int row, int col)>();
         var from = new Dictionary<(int, int), string>();
+        // the room's places, each with how high his body rises straight up from it before it meets ground
+        var starts = layout.places.Where(p => p.file == room.file).Select(p => (place: p, rise: FreeRise(layout, p.hero))).ToList();
         foreach (var roof in layout.roofs)
         {
             if (roof.file != room.file) continue;
@@ -57,8 +59,8 @@ public static class ClosedRoomCheck
             if (!m.Success) continue;
             var key = (int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
             if (reached.Contains(key)) continue;
-            var start = layout.places.FirstOrDefault(p => p.file == room.file && r.bottom > p.hero.bottom
-                && r.bottom - p.hero.bottom <= JumpRise && Gap(p.hero, r) <= JumpAcross && OpenArc(layout, p.hero, r));
+            var start = starts.FirstOrDefault(s => r.bottom > s.place.hero.bottom && s.rise >= r.bottom + 0.05f
+                && Gap(s.place.hero, r) <= JumpAcross && OpenAcross(layout, s.place.hero, r)).place;
             if (start == null) continue;
             reached.Add(key);
             from[key] = start.where;
@@ -79,20 +81,25 @@ public static class ClosedRoomCheck
 
     static float Gap(WorldBox a, WorldBox b) => MathF.Max(0f, MathF.Max(b.left - a.right, a.left - b.right));
 
-    /// <summary>Whether the hero's body gets from one place to the other through open air: straight up, then across
-    /// at the upper place's height (a jump's rise and its drift).</summary>
-    static bool OpenArc(LevelLayout layout, WorldBox from, WorldBox to)
+    const float Step = 0.25f;
+
+    /// <summary>The highest his feet get straight up from the place, within a jump, before his body meets ground.</summary>
+    static float FreeRise(LevelLayout layout, WorldBox from)
     {
-        const float step = 0.25f;
+        float w = from.right - from.left, h = from.top - from.bottom, x = from.left;
+        float top = from.bottom + JumpRise, y = from.bottom + 0.05f;
+        for (; y < top; y = MathF.Min(y + Step, top))
+            if (layout.HitsSolid(new WorldBox(x, y, x + w, y + h))) return y - Step;
+        return layout.HitsSolid(new WorldBox(x, top, x + w, top + h)) ? top - Step : top;
+    }
+
+    /// <summary>Whether, risen straight up to the upper place's height, his body drifts across to it through open
+    /// air (a jump's rise and its drift).</summary>
+    static bool OpenAcross(LevelLayout layout, WorldBox from, WorldBox to)
+    {
         float w = from.right - from.left, h = from.top - from.bottom;
-        float x = from.left, top = to.bottom + 0.05f;
-        for (float y = from.bottom + 0.05f; ; y = MathF.Min(y + step, top))
-        {
-            if (layout.HitsSolid(new WorldBox(x, y, x + w, y + h))) return false;
-            if (y >= top) break;
-        }
-        float dir = MathF.Sign(to.left - from.left);
-        for (float px = x; dir * (to.left - px) > 0f; px += dir * step)
+        float top = to.bottom + 0.05f, dir = MathF.Sign(to.left - from.left);
+        for (float px = from.left; dir * (to.left - px) > 0f; px += dir * Step)
             if (layout.HitsSolid(new WorldBox(px, top, px + w, top + h))) return false;
         return true;
     }

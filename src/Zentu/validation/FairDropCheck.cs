@@ -17,7 +17,7 @@ public static class FairDropCheck
     /// <summary>How far beside the shaft a place may be for the hero to walk or jump off into it, in cells.</summary>
     const int Approach = 3;
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(level, new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level, level.layout, problems);
 
     public static void Run(LevelRooms level, LevelLayout layout, List<string> problems)
     {

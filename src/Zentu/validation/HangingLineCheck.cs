@@ -15,7 +15,7 @@ public static class HangingLineCheck
     // spider's body hangs 0.7 below its top
     const float BallRest = 1f, BallSize = 1f, SpiderBody = 0.7f, Ppu = 25f;
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(level, new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level, level.layout, problems);
 
     public static void Run(LevelRooms level, LevelLayout layout, List<string> problems)
     {

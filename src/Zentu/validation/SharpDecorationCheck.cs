@@ -9,7 +9,7 @@ namespace Zentu.Validation;
 /// </summary>
 public static class SharpDecorationCheck
 {
-    public static void Run(LevelRooms level, List<string> problems) => Run(new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level.layout, problems);
 
     public static void Run(LevelLayout layout, List<string> problems)
     {

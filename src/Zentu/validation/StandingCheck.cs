@@ -30,7 +30,7 @@ public static class StandingCheck
     public static void Run(LevelRooms level, List<string> problems)
     {
         if (level.rooms.Count == 0) return;
-        var layout = new LevelLayout(level);
+        var layout = level.layout;
         foreach (var room in level.rooms)
         {
             var map = room.map;
