@@ -5,8 +5,8 @@ namespace Zentu.Hero;
 /// <summary>
 /// Finds ladders and chains whose top meets no ledge: at the top of a climb the hero must be able to step
 /// sideways onto a floor whose surface lies below the top of the trigger by about a block (the top rungs as
-/// handholds) and whose edge is within reach of the trigger line, with headroom above. Climbing up, his feet stop
-/// <see cref="Player.TopHold"/> below the top, so a top flush with its ledge (or under it) keeps his feet below the
+/// handholds) and whose edge is within reach of the trigger line, with headroom above. Climbing up, his feet stop level
+/// with the ledge, never higher than <see cref="Player.TopHold"/> below the top, so a top flush with its ledge (or under it) keeps his feet below the
 /// ledge's surface and the ledge's side stops him.
 /// </summary>
 public static class ClimbTopCheck

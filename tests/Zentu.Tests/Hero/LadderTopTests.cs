@@ -59,10 +59,10 @@ public class LadderTopTests
         Assert.Equal(3f, rig.Body.gravityScale);
     }
 
-    /// <summary>Holding up at the top he stops with his feet <see cref="Player.TopHold"/> below it, on the ladder:
-    /// never out of the zone, never falling, never in the air over the shaft.</summary>
+    /// <summary>Holding up at the top he stops with his feet just above the ledge beside it (he walks straight
+    /// onto it), on the ladder: never out of the zone, never falling, never in the air over the shaft.</summary>
     [Fact]
-    public void HoldingUpHeStopsAtTheTopRungsAndStaysOnTheLadder()
+    public void HoldingUpHeStopsLevelWithTheLedgeAndStaysOnTheLadder()
     {
         var rig = LadderBesideLedge(1f);
         rig.Spawn(X, 0.05f, settle: 3);
@@ -77,8 +77,8 @@ public class LadderTopTests
             high = MathF.Max(high, rig.Pos.Y);
             Assert.True(rig.Hero.isLadderClimb && !rig.Hero.isJump, $"step {i}: off the ladder at y {rig.Pos.Y}");
         }
-        Assert.InRange(low, Top - Player.TopHold - 0.02f, Top - Player.TopHold + 0.02f);
-        Assert.InRange(high, Top - Player.TopHold - 0.02f, Top - Player.TopHold + 0.02f);
+        Assert.InRange(low, Surface + Player.OverLedge - 0.02f, Surface + Player.OverLedge + 0.02f);
+        Assert.InRange(high, Surface + Player.OverLedge - 0.02f, Surface + Player.OverLedge + 0.02f);
         Assert.Equal(0f, rig.Body.gravityScale);
     }
 
