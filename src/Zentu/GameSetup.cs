@@ -87,6 +87,13 @@ public static class GameSetup
             if (rooms != null) w.WriteNumberValue(rooms.currentRoomId); else w.WriteNullValue();
         });
         trace.Register("camera", GameStateDump.WriteCamera);
+        // the menu on top and its focused button, "Canvas/play"; null while none is open
+        trace.Register("menu", w =>
+        {
+            var top = Zentu.Platform.Ui.UiSystem.Of(runtime).TopMenu;
+            if (top == null) w.WriteNullValue();
+            else w.WriteStringValue(top.gameObject.name + "/" + top.focused?.gameObject.name);
+        });
     }
 
     /// <summary><c>--level N</c> and <c>--difficulty</c>: once the first scene is up, choose as the level list

@@ -24,7 +24,10 @@ public static class Launcher
 
     /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
     /// scenes this way); the shipped executable has none.</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
+    /// <param name="virtualPad">In a window, make an SDL virtual gamepad and send the input script's pad and stick
+    /// events to it (the desktop tests' shell only).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null,
+        bool virtualPad = false)
     {
         StartupTrace.Mark("main");
         // what the user typed or a file holds is printed escaped: raw bytes could drive the terminal
@@ -100,7 +103,11 @@ public static class Launcher
                 runtime.MakeCurrent();
                 return Prepare(runtime, options, contentDir, script, extraScenes, stderr);
             });
-            try { window = ShellGame.Open(headless: false); }
+            try
+            {
+                window = ShellGame.Open(headless: false);
+                window.virtualPad = virtualPad;
+            }
             finally { prepared = pending.GetAwaiter().GetResult(); }
         }
         if (prepared.Session is not { } session)
@@ -190,6 +197,9 @@ public static class Launcher
     static int RunWindow(ShellGame game, RunSession session, string contentDir, Prepared prepared, TextWriter stderr)
     {
         game.Attach(session, contentDir, prepared.Assets, prepared.Fonts);
+        // in a window the progress file is written on a worker: a slow disk or another copy's lock never
+        // holds up a frame (the end of the run waits for the last write)
+        PlatformInfo.Of(session.Runtime).writesInBackground = true;
         game.Run();
         StartupTrace.Mark("run returned");
         return Report(game, stderr);

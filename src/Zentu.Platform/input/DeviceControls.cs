@@ -13,15 +13,12 @@ public sealed class DeviceControls
     readonly InputBindings bindings;
     readonly Dictionary<string, HashSet<string>> holders = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> sourceControl = new(StringComparer.Ordinal);
-    readonly Action<ControlDevice>? used;
 
     /// <param name="sink">Receives (control, true) on a press and (control, false) on a release.</param>
-    /// <param name="used">Told which device pressed a control, before the press goes to the sink.</param>
-    public DeviceControls(Action<string, bool> sink, InputBindings bindings, Action<ControlDevice>? used = null)
+    public DeviceControls(Action<string, bool> sink, InputBindings bindings)
     {
         this.sink = sink;
         this.bindings = bindings;
-        this.used = used;
     }
 
     public void KeyDown(string key, bool alt = false)
@@ -70,7 +67,6 @@ public sealed class DeviceControls
         if (down)
         {
             if (sourceControl.ContainsKey(source)) return;
-            used?.Invoke(source.StartsWith("key:", StringComparison.Ordinal) ? ControlDevice.Keyboard : ControlDevice.Gamepad);
             sourceControl[source] = control!;
             if (!holders.TryGetValue(control!, out var set)) holders[control!] = set = new HashSet<string>(StringComparer.Ordinal);
             set.Add(source);

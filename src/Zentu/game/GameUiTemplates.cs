@@ -28,9 +28,9 @@ public static class GameUiTemplates
         UiBuilder.AddImage(back.gameObject, Color.white, "hud_back");
         back.gameObject.SetActive(false);
         hud.gameObject.AddComponent<HudBacking>().back = back;
-        // the prompt of the sign the hero stands at, top middle, over its own glass
+        // the prompt of the sign the hero stands at, top middle under the timer, over its own glass
         var hint = UiBuilder.CreateRect(hud.transform, "Hint", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(0, -16), new Vector2(620, 72));
+            new Vector2(0, -84), new Vector2(620, 72));
         UiBuilder.AddImage(hint.gameObject, Color.white, "hud_back");
         var hintText = UiBuilder.CreateStretched(hint.transform, "Text");
         var prompt = hud.gameObject.AddComponent<HintPrompt>();
@@ -45,6 +45,15 @@ public static class GameUiTemplates
         button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
         // hidden with the touch panel's buttons while the keys or a pad are used (Esc, P or Start pause then)
         pause.gameObject.AddComponent<TouchPanelPictures>();
+        // the timer over the same glass as the corner, so it reads over the lightest backdrop
+        var timeBack = UiBuilder.CreateRect(hud.transform, "TimerBack", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(160, 64));
+        var glass = UiBuilder.AddImage(timeBack.gameObject, Color.white, "hud_back");
+        var time = UiBuilder.CreateRect(hud.transform, "Timer", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 56));
+        var timer = time.gameObject.AddComponent<HudTimer>();
+        timer.label = UiBuilder.AddLabel(time.gameObject, "0:00", 44f, color: Sand);
+        timer.glass = glass;
         return hud.gameObject;
     }
 
@@ -67,11 +76,15 @@ public static class GameUiTemplates
         menu.continueButton = MenuButton(panel.transform, null, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick), menuText: true);
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        menu.checkpointButton = MenuButton(panel.transform, null, "Last checkpoint", -150, menu, nameof(PauseMenu.OnCheckpointClick), menuText: true);
+        menu.controlsButton = MenuButton(panel.transform, null, "Controls", -150, menu, nameof(PauseMenu.OnControlsClick), menuText: true);
+        menu.hints = PauseHints.Build(panel.transform, PauseMenuLayout.PauseHints);
         VictoryPanelTemplate.AddTo(menu, panel,
             MenuButton(panel.transform, null, "Next level", -150, menu, nameof(PauseMenu.OnNextLevelClick), menuText: true));
         // back (Esc, pad B) continues a paused game; over a game over or a victory there is nothing to go back to
         focus.backButton = menu.continueButton.GetComponent<Button>();
         CollectiblesPanelTemplate.AddTo(rt, root.transform);
+        menu.controlsMenu = ControlsMenuLayout.Build(root.transform);
         return prefab;
     }
 
@@ -108,7 +121,7 @@ public static class GameUiTemplates
         bool menuText = false)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(0, y), new Vector2(380, 104));
+            new Vector2(0, y), new Vector2(420, 76));
         UiBuilder.AddImage(rect.gameObject, Color.white, "menu_button");
         var label = UiBuilder.CreateStretched(rect.transform, "Label");
         UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);

@@ -1,15 +1,15 @@
 using Zentu.Hero;
 using Zentu.Localization;
 using Zentu.Platform.Core;
-using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Teaching;
 
 /// <summary>
 /// The HUD's prompt line at the top of the screen: the text of the sign the hero stands at, in the language in
-/// force, naming the keys of the device used last (the keyboard or the pad). It follows a change of either while
-/// shown, and goes when he leaves the sign, dies or is replaced, or the sign goes.
+/// force, naming the key or pad button bound to each control on the device used last (<see cref="ControlPrompts"/>).
+/// It follows a change of language, binding or device while shown, and goes when he leaves the sign, dies or is
+/// replaced, or the sign goes.
 /// </summary>
 public sealed class HintPrompt : Component
 {
@@ -20,7 +20,7 @@ public sealed class HintPrompt : Component
     [NotCopied] Hint? showing;
     [NotCopied] Player? reader;
     [NotCopied] string? shownKey;
-    [NotCopied] ControlDevice shownDevice;
+    [NotCopied] int shownPrompts = -1;
     [NotCopied] string? shownLanguage;
 
     /// <summary>The sign whose text is up, or null.</summary>
@@ -51,16 +51,13 @@ public sealed class HintPrompt : Component
         bool shown = hint != null && HintTexts.ByName.ContainsKey(hint.text);
         if (panel != null && panel.activeSelf != shown) panel.SetActive(shown);
         if (!shown || label == null) return;
-        var controls = runtime.GetSystem<ControlInput>();
-        var device = controls?.lastDevice ?? ControlDevice.Keyboard;
         string key = HintTexts.ByName[hint!.text];
+        int prompts = ControlPrompts.Version(runtime);
         string? language = LocalizationController.instance?.GetLangKey();
-        if (key == shownKey && device == shownDevice && language == shownLanguage) return;
-        (shownKey, shownDevice, shownLanguage) = (key, device, language);
-        label.text = Text(key, device, controls?.bindings ?? new InputBindings());
+        if (key == shownKey && prompts == shownPrompts && language == shownLanguage) return;
+        (shownKey, shownPrompts, shownLanguage) = (key, prompts, language);
+        label.text = Text(runtime, key);
     }
 
-    // apart from Refresh, which runs every frame: the lambda's captures would be made at each call
-    static string Text(string key, ControlDevice device, InputBindings bindings) =>
-        HintTexts.Fill(MenuTexts.Get(key), c => ControlLabels.For(c, device, bindings));
+    static string Text(Runtime runtime, string key) => HintTexts.Prompt(runtime, MenuTexts.Get(key));
 }

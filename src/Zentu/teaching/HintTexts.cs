@@ -1,3 +1,7 @@
+using Zentu.App;
+using Zentu.Hero;
+using Zentu.Platform.Core;
+
 namespace Zentu.Teaching;
 
 /// <summary>
@@ -20,6 +24,11 @@ public static class HintTexts
 
     /// <summary>The names a sign's <c>text</c> may take, for messages.</summary>
     public static string Names => string.Join(", ", ByName.Keys);
+
+    /// <summary>The text with each <c>{control}</c> (a name of <see cref="ControlNames"/>) replaced by its key or
+    /// pad button now (<see cref="ControlPrompts"/>).</summary>
+    public static string Prompt(Runtime runtime, string text) =>
+        Fill(text, c => ControlNames.All.Contains(c) ? ControlPrompts.For(runtime, c).text : null);
 
     /// <summary>The text with each <c>{control}</c> replaced by what <paramref name="label"/> names it; braces
     /// around anything else, or left open, stay as written.</summary>

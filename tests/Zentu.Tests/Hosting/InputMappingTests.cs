@@ -107,19 +107,4 @@ public class InputMappingTests
         devices.ReleaseAll();
         Assert.Equal(new[] { "door+", "door-" }, events);
     }
-
-    /// <summary>Each press names its device first; a key that is already held, or a release, names none.</summary>
-    [Fact]
-    public void EachPressTellsWhichDevicePressedIt()
-    {
-        var used = new List<ControlDevice>();
-        var devices = new DeviceControls((_, _) => { }, Game, used.Add);
-        devices.KeyDown("Space");
-        devices.PadButton("A", true);
-        devices.KeyUp("Space");
-        devices.Stick(new Vector2(1, 0));
-        devices.KeyDown("X");
-        devices.KeyDown("X");
-        Assert.Equal(new[] { ControlDevice.Keyboard, ControlDevice.Gamepad, ControlDevice.Gamepad, ControlDevice.Keyboard }, used);
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Hosting;
 
@@ -21,13 +20,16 @@ public class InputScriptTests
             3 system-resume
             4 delta 0.0166
             12 tap continueButton
-            11 device pad
+            14 key down Space
+            15 pad up DPadLeft
+            16 stick -1 0.5
             """);
         Assert.True(r.Ok, string.Join("\n", r.Errors));
         Assert.Equal(new[]
         {
             "2 system-pause", "3 system-resume", "4 delta 0.0166", "5 tap jump", "10 down right",
-            "10 pointer down 640 360", "10 pointer up 640.5 -2 3", "11 device pad", "12 tap continueButton", "30 up right",
+            "10 pointer down 640 360", "10 pointer up 640.5 -2 3", "12 tap continueButton", "14 key down Space",
+            "15 pad up DPadLeft", "16 stick -1 0.5", "30 up right",
         }, r.Script!.Events.Select(e => e.ToLine()));
         Assert.Equal(7, r.Script.Events[^1].line);
         Assert.Equal(0.0166, r.Script.DeltaFor(4));
@@ -48,7 +50,10 @@ public class InputScriptTests
     [InlineData("5 pointer up 10 10 -1", "pointer id '-1'")]
     [InlineData("5 system-pause now", "'system-pause' takes nothing after it")]
     [InlineData("5 delta -0.1", "expected 'delta SECONDS'")]
-    [InlineData("5 device joystick", "expected 'device keyboard|pad'")]
+    [InlineData("5 key Space", "expected 'key down|up NAME'")]
+    [InlineData("5 pad press A", "expected 'pad down|up NAME'")]
+    [InlineData("5 stick 2 0", "expected 'stick X Y' with both between -1 and 1")]
+    [InlineData("5 stick 0", "expected 'stick X Y'")]
     public void AFaultyLineIsReportedWithItsNumber(string bad, string message)
     {
         var r = InputScript.Parse("1 down left\n# fine so far\n" + bad + "\n9 up left\n", "run.txt");
@@ -76,28 +81,9 @@ public class InputScriptTests
             new ScriptEvent(2, ScriptEventKind.PointerDown, position: new Vector2(0.1f, 719.99f), pointerId: 2),
             new ScriptEvent(2, ScriptEventKind.PointerUp, position: new Vector2(1f / 3f, 5f)),
             new ScriptEvent(3, ScriptEventKind.SystemPause),
-            new ScriptEvent(4, ScriptEventKind.DeviceGamepad),
-            new ScriptEvent(5, ScriptEventKind.DeviceKeyboard),
         };
         var r = InputScript.Parse(string.Join("\n", events.Select(e => e.ToLine())));
         Assert.True(r.Ok);
         Assert.Equal(events, r.Script!.Events.Select(e => e with { line = 0 }));
-    }
-
-    /// <summary>A recording notes each change of the device used, and playing it back sets the same device.</summary>
-    [Fact]
-    public void TheDeviceUsedIsRecordedAtEachChangeAndReplayed()
-    {
-        var host = new HeadlessHost();
-        var feed = new InputFeed(host.Runtime, record: true);
-        feed.UseDevice(ControlDevice.Gamepad);
-        feed.UseDevice(ControlDevice.Gamepad);
-        feed.UseDevice(ControlDevice.Keyboard);
-        Assert.Equal(new[] { ScriptEventKind.DeviceGamepad, ScriptEventKind.DeviceKeyboard }, feed.Recorded.Select(e => e.kind));
-
-        var replay = new HeadlessHost();
-        var script = InputScript.Parse("1 device pad").Script!;
-        script.FeedUpTo(1, new InputFeed(replay.Runtime, record: false));
-        Assert.Equal(ControlDevice.Gamepad, replay.Runtime.GetSystem<ControlInput>()!.lastDevice);
     }
 }

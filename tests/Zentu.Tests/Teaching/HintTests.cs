@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zentu.App;
+using Zentu.Hero;
 using Zentu.Localization;
+using Zentu.Platform.Core;
+using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 using Zentu.Teaching;
@@ -11,19 +14,28 @@ namespace Zentu.Tests.Teaching;
 /// <summary>The signs that teach the controls: their texts, the keys they name, and the prompt a sign shows.</summary>
 public class HintTests
 {
-    static readonly InputBindings Bindings = GameControls.Bindings();
+    /// <summary>A runtime with the game's default bindings and the given device pressed last.</summary>
+    static Runtime Controls(InputDevice device)
+    {
+        var host = new HeadlessHost();
+        GameControls.Install(host.Runtime);
+        host.Runtime.GetSystem<ControlInput>()!.lastDevice = device;
+        return host.Runtime;
+    }
+
+    static string Filled(string text, InputDevice device) => HintTexts.Prompt(Controls(device), text);
 
     [Theory]
-    [InlineData("Jump: {jump}", ControlDevice.Keyboard, "Jump: Space")]
-    [InlineData("Jump: {jump}", ControlDevice.Gamepad, "Jump: A")]
-    [InlineData("Run: {left} {right}", ControlDevice.Keyboard, "Run: ← →")]
-    [InlineData("Pause: {pause}", ControlDevice.Keyboard, "Pause: Esc")]
-    [InlineData("Pause: {pause}", ControlDevice.Gamepad, "Pause: Start")]
-    [InlineData("Throw a star: {star}", ControlDevice.Gamepad, "Throw a star: B")]
+    [InlineData("Jump: {jump}", InputDevice.Keyboard, "Jump: Space")]
+    [InlineData("Jump: {jump}", InputDevice.Gamepad, "Jump: A")]
+    [InlineData("Run: {left} {right}", InputDevice.Keyboard, "Run: ← →")]
+    [InlineData("Pause: {pause}", InputDevice.Keyboard, "Pause: Esc")]
+    [InlineData("Pause: {pause}", InputDevice.Gamepad, "Pause: Start")]
+    [InlineData("Throw a star: {star}", InputDevice.Gamepad, "Throw a star: B")]
     // not a control, and a brace left open: kept as written
-    [InlineData("{nothing} {jump", ControlDevice.Keyboard, "{nothing} {jump")]
-    public void APromptNamesTheKeyOrButtonBoundOnTheDeviceUsedLast(string text, ControlDevice device, string shown) =>
-        Assert.Equal(shown, HintTexts.Fill(text, c => ControlLabels.For(c, device, Bindings)));
+    [InlineData("{nothing} {jump", InputDevice.Keyboard, "{nothing} {jump")]
+    public void APromptNamesTheKeyOrButtonBoundOnTheDeviceUsedLast(string text, InputDevice device, string shown) =>
+        Assert.Equal(shown, Filled(text, device));
 
     public static TheoryData<string> Languages => new() { "en", "de", "it", "pl", "po", "sp", "tr", "uk" };
 
@@ -38,10 +50,11 @@ public class HintTests
         foreach (var key in HintTexts.ByName.Values)
         {
             string text = localization.GetText(key);
-            foreach (var device in new[] { ControlDevice.Keyboard, ControlDevice.Gamepad })
+            foreach (var device in new[] { InputDevice.Keyboard, InputDevice.Gamepad })
             {
-                string shown = HintTexts.Fill(text, c => ControlLabels.For(c, device, Bindings));
+                string shown = Filled(text, device);
                 Assert.DoesNotContain("{", shown);
+                Assert.DoesNotContain("—", shown);
             }
         }
     }
@@ -74,7 +87,7 @@ public class HintTests
         Assert.True(PromptShown(f));
         Assert.Equal("Jump: Space", PromptLabel(f).text);
 
-        f.rt.GetSystem<ControlInput>()!.lastDevice = ControlDevice.Gamepad;
+        f.rt.GetSystem<ControlInput>()!.lastDevice = InputDevice.Gamepad;
         f.host.Step();
         Assert.Equal("Jump: A", PromptLabel(f).text);
 
