@@ -1,3 +1,5 @@
+using Zentu.Bench.Measuring;
+
 namespace Zentu.Bench.Desktop;
 
 /// <summary>Benchmarks that need a graphics device, run on demand under a display:

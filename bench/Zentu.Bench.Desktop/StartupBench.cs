@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Zentu.Bench.Measuring;
 
 namespace Zentu.Bench.Desktop;
 
@@ -14,7 +15,7 @@ public static class StartupBench
 {
     public const string BareWindow = "bare-window";
 
-    sealed class Bare : Game
+    sealed class Bare : Microsoft.Xna.Framework.Game
     {
         public Bare()
         {

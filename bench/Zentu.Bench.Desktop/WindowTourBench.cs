@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Zentu.Bench.Measuring;
+using Zentu.Menus;
 
 namespace Zentu.Bench.Desktop;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Zentu.Bench.Measuring;
 using Zentu.Desktop.Rendering;
 using Zentu.Desktop.Samples;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -21,7 +21,7 @@ public static class WorldDrawBench
 
     public static void Run()
     {
-        var game = new Game();
+        var game = new Microsoft.Xna.Framework.Game();
         var gdm = new GraphicsDeviceManager(game)
         {
             PreferredBackBufferWidth = W,
@@ -43,7 +43,7 @@ public static class WorldDrawBench
             var sr = RenderDemo.AddSprite(rt, atlas, names[i % names.Length], rt.Random.Range(-24f, 24f), rt.Random.Range(-13f, 13f), "s" + i);
             sr.sortingOrder = i % 4;
             if (i % 3 == 0) sr.transform.localScale = new System.Numerics.Vector3(-1f, 1f, 1f);
-            if (i % 5 == 0) sr.color = new Zentu.Platform.Color(1f, 0.8f, 0.8f, 0.9f);
+            if (i % 5 == 0) sr.color = new Zentu.Platform.Core.Color(1f, 0.8f, 0.8f, 0.9f);
         }
         rt.Frame(1 / 60.0);
 

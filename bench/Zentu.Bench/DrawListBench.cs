@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Bench.Measuring;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Bench;
@@ -21,7 +22,7 @@ public static class DrawListBench
         public int rows => 15;
         public Vector2 cellSize => new(1.28f, 1.28f);
         public int version => 0; // the bench never changes a cell
-    
+
         public int GetTile(int x, int y, out bool flipX, out bool flipY)
         {
             flipX = flipY = false;

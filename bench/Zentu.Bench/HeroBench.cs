@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Zentu.Bench.Measuring;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Tilemaps;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 

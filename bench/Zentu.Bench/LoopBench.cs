@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Zentu.Platform;
+using Zentu.Bench.Measuring;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Bench;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using Zentu.Platform;
+using Zentu.Bench.Measuring;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Tilemaps;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

@@ -1,3 +1,5 @@
+using Zentu.Bench.Measuring;
+
 namespace Zentu.Bench;
 
 /// <summary>Benchmarks, run on demand: <c>dotnet run -c Release --project bench/Zentu.Bench -- NAME</c>.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Bench.Measuring;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Bench.Measuring;
+using Zentu.Game;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;
@@ -22,12 +26,12 @@ public static class RoomTourBench
     public static void Run()
     {
         foreach (bool warm in new[] { true, false })
-        Harness.Run($"worst frame of a tour of every room / median frame of the tour, {(warm ? "code warmed at start-up as the game does" : "no warm-up")} (each round a new process)", () =>
-        {
-            var (worst, median, line) = Child(warm);
-            Console.WriteLine("   " + line);
-            return new Round(worst, median);
-        }, goal: 2, unit: "frame", rounds: 5, warmUpSeconds: 0, minWarmUpRounds: 1);
+            Harness.Run($"worst frame of a tour of every room / median frame of the tour, {(warm ? "code warmed at start-up as the game does" : "no warm-up")} (each round a new process)", () =>
+            {
+                var (worst, median, line) = Child(warm);
+                Console.WriteLine("   " + line);
+                return new Round(worst, median);
+            }, goal: 2, unit: "frame", rounds: 5, warmUpSeconds: 0, minWarmUpRounds: 1);
     }
 
     static (double worst, double median, string line) Child(bool warm)

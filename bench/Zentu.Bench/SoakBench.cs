@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Validation;
 
 namespace Zentu.Bench;
 

@@ -1,3 +1,5 @@
+using Zentu.Desktop.Shell;
+
 namespace Zentu.Desktop;
 
 public static class Program

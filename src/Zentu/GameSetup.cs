@@ -1,8 +1,14 @@
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Menus;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
+using Zentu.Rooms;
 
 namespace Zentu;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Desktop.Samples;
@@ -72,7 +74,7 @@ public static class RenderDemo
         go.tag = Camera.MainCameraTag;
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = orthographicSize;
-        cam.backgroundColor = new Zentu.Platform.Color(0.45f, 0.7f, 0.9f);
+        cam.backgroundColor = new Zentu.Platform.Core.Color(0.45f, 0.7f, 0.9f);
         return cam;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Desktop.Samples;

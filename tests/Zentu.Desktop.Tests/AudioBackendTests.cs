@@ -1,6 +1,7 @@
 using Zentu.Desktop.Audio;
-using Zentu.Platform;
+using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 
 namespace Zentu.Desktop.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Zentu.Desktop.Audio;
-using Zentu.Platform;
+using Zentu.Desktop.Tests.Shell;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 
 namespace Zentu.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Zentu.Desktop.Tests.Shell;
 
 namespace Zentu.Desktop.Tests;
 
@@ -26,7 +27,7 @@ public static class Gpu
         {
             try
             {
-                var game = new Game();
+                var game = new Microsoft.Xna.Framework.Game();
                 var gdm = new GraphicsDeviceManager(game)
                 {
                     PreferredBackBufferWidth = 320,

@@ -1,5 +1,6 @@
 using Zentu.Desktop.Samples;
 using Zentu.Desktop.Shell;
+using Zentu.Desktop.Tests.Shell;
 
 namespace Zentu.Desktop.Tests;
 

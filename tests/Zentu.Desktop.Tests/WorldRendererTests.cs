@@ -2,6 +2,8 @@ using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Zentu.Desktop.Rendering;
 using Zentu.Desktop.Samples;
+using Zentu.Desktop.Tests.Shell;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;

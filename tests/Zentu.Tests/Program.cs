@@ -1,3 +1,5 @@
+using Zentu.Tests.Faults;
+
 namespace Zentu.Tests;
 
 /// <summary>The test runner does not come through here; only the fault suite's child processes do.</summary>

@@ -30,7 +30,7 @@ static class PixelFont
         foreach (char ch in text.ToLowerInvariant())
         {
             if (!Glyphs.TryGetValue(ch, out var g)) g = "###############";
-                        for (int gy = 0; gy < GlyphHeight; gy++)
+            for (int gy = 0; gy < GlyphHeight; gy++)
                 for (int gx = 0; gx < GlyphWidth; gx++)
                     if (g[gy * GlyphWidth + gx] == '#')
                         target.Fill(x + gx * scale, y + gy * scale, scale, scale, rgba);

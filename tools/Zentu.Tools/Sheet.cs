@@ -1,4 +1,7 @@
+using Zentu.Collectibles;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Tools;
 

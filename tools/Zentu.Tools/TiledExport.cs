@@ -1,3 +1,7 @@
+using Zentu.Authoring;
+using Zentu.Campaign;
+using Zentu.Validation;
+
 namespace Zentu.Tools;
 
 /// <summary>

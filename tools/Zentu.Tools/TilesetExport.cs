@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Rendering;
 
 namespace Zentu.Tools;
 

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Audio;
-using Zentu.Platform;
+using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 
 namespace Zentu.Desktop.Audio;
 

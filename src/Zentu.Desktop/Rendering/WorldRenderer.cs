@@ -1,9 +1,9 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using ZColor = Zentu.Platform.Color;
+using ZColor = Zentu.Platform.Core.Color;
 
 namespace Zentu.Desktop.Rendering;
 

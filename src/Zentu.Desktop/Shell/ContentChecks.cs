@@ -1,5 +1,8 @@
-using Zentu.Platform.Assets;
+using Zentu.Campaign;
+using Zentu.Desktop.Ui;
+using Zentu.Kit;
 using Zentu.Platform.Rooms;
+using Zentu.Validation;
 
 namespace Zentu.Desktop.Shell;
 

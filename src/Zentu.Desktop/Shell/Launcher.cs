@@ -1,9 +1,14 @@
-using Zentu.Platform;
+using Zentu.App;
 using Zentu.Desktop.Audio;
+using Zentu.Desktop.Rendering;
 using Zentu.Desktop.Ui;
+using Zentu.Kit;
+using Zentu.Platform.Animation;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Storage;
 
 namespace Zentu.Desktop.Shell;
 

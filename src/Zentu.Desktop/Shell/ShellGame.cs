@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Zentu.App;
 using Zentu.Desktop.Input;
 using Zentu.Desktop.Rendering;
 using Zentu.Desktop.Ui;
-using Zentu.Platform.Assets;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -17,7 +19,7 @@ namespace Zentu.Desktop.Shell;
 /// captures and the screenshot. Headless it runs on SDL's offscreen driver and draws only the frames someone
 /// wants to see (captures, the last one for --screenshot).
 /// </summary>
-sealed class ShellGame : Game
+sealed class ShellGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     // Without a working vertical sync (a virtual display) the loop would spin; this caps it.
@@ -89,7 +91,7 @@ sealed class ShellGame : Game
     readonly FrameTimes frameTimes = new();
 
     /// <summary>The UI's fonts from the content folder (no graphics device needed yet).</summary>
-    public static FontLibrary Fonts(string contentDir, Zentu.Platform.Log log) => new(Path.Combine(contentDir, "fonts"), log);
+    public static FontLibrary Fonts(string contentDir, Zentu.Platform.Core.Log log) => new(Path.Combine(contentDir, "fonts"), log);
 
     /// <summary>The screenshot or a capture could not be saved.</summary>
     public List<string> Failures { get; } = new();
@@ -311,7 +313,7 @@ sealed class ShellGame : Game
             // once the first frame is up: compile the game's code in the background while the menu shows, so no
             // room's first entry waits for the compiler (a ReadyToRun build has it compiled and passes quickly)
             warming = true;
-            CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(Zentu.Platform.Runtime).Assembly, typeof(ShellGame).Assembly);
+            CodeWarmer.Start(typeof(GameSetup).Assembly, typeof(Zentu.Platform.Core.Runtime).Assembly, typeof(ShellGame).Assembly);
         }
     }
 

@@ -1,5 +1,6 @@
 using FontStashSharp;
-using Zentu.Platform;
+using Zentu.Platform.Core;
+using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Desktop.Ui;

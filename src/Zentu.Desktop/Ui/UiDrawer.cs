@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -45,7 +45,7 @@ sealed class UiDrawer : IDisposable
         batch.End();
     }
 
-    static XnaColor Premultiplied(Zentu.Platform.Color c)
+    static XnaColor Premultiplied(Zentu.Platform.Core.Color c)
     {
         float a = Math.Clamp(c.a, 0f, 1f);
         return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);

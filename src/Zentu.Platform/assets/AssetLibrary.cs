@@ -1,5 +1,6 @@
-using Zentu.Platform.Storage;
 using System.Diagnostics;
+using Zentu.Platform.Storage;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Platform.Assets;
 

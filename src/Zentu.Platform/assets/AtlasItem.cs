@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Platform.Assets;
 

@@ -1,3 +1,5 @@
+using Zentu.Platform.Ui;
+
 namespace Zentu.Platform.Assets;
 
 /// <summary>

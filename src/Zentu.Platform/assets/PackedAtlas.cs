@@ -1,3 +1,5 @@
+using Zentu.Platform.Ui;
+
 namespace Zentu.Platform.Assets;
 
 /// <summary>The packed atlas picture and one entry per input item, in input order.</summary>

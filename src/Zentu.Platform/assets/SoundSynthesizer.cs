@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Assets;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Zentu.Platform.Core;
+using Zentu.Platform.Tilemaps;
 
 namespace Zentu.Platform.Assets;
 

@@ -1,3 +1,5 @@
+using Zentu.Platform.Hosting;
+
 namespace Zentu.Platform.Audio;
 
 /// <summary>A sound: 16-bit mono PCM samples at a sample rate, with a name for logs and dumps. Its samples may

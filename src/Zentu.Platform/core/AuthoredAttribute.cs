@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>Marks a non-public field as set per instance by level authors: template copies carry it over.</summary>
 [AttributeUsage(AttributeTargets.Field)]

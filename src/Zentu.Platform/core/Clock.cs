@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Game time. <see cref="time"/> advances by the frame's delta times the time scale; physics steps follow it in

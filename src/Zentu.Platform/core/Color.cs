@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>A colour as red, green, blue, alpha single floats in 0..1.</summary>
 public readonly record struct Color(float r, float g, float b, float a)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Base of every behaviour attached to an object. Override the lifecycle methods you need; the runtime calls only

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// An object in a scene: a name, tag, layer, active flag, a transform in a hierarchy and a list of components.

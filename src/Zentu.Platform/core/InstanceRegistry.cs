@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Class-wide single instances, kept per runtime so that separate runtimes (one per test) never see each other's.

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// The 32 object layers by name, and which layers collide with which. Layer 0 is "Default". Masks are 32-bit

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Drives the component lifecycle: Awake at creation or first activation, OnEnable / OnDisable as components and

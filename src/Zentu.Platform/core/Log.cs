@@ -1,4 +1,6 @@
-namespace Zentu.Platform;
+using Zentu.Platform.Animation;
+
+namespace Zentu.Platform.Core;
 
 public enum LogLevel { Info, Error }
 

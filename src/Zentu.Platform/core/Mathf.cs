@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>Single-precision helpers the game's numbers are written against.</summary>
 public static class Mathf

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// The components that take part in one per-step or per-frame phase. Removal leaves a hole that is compacted

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>A seeded random source per runtime, so a run with the same inputs gives the same results.</summary>
 public sealed class RandomSource

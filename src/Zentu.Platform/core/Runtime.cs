@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// One running world: scenes and their objects, the clock and timers, the log, single instances and the systems

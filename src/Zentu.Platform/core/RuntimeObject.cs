@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Base of everything the runtime owns that can be destroyed (objects and components). A destroyed one compares

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// A service that plugs into the main loop (physics, animation, audio, input, ...). The loop calls each hook at

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 public enum LoadSceneMode { Single, Additive }
 

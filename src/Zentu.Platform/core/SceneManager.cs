@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Scene builders by name, and loading and unloading. Every request is carried out at the start of a later frame

@@ -1,4 +1,4 @@
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Named timers of components: "call method M of component C after D seconds of game time". They run after the

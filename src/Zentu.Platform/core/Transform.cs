@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu.Platform;
+namespace Zentu.Platform.Core;
 
 /// <summary>
 /// Position, rotation (degrees about z, positive counter-clockwise) and scale of an object, local to its parent,

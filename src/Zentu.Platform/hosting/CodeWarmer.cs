@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Hosting;
 

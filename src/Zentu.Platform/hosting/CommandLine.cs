@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Hosting;
 

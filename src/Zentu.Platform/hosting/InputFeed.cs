@@ -1,3 +1,4 @@
+using Zentu.Platform.Core;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 

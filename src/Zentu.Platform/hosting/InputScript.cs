@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Zentu.Platform.Storage;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Platform.Hosting;
 

@@ -1,3 +1,5 @@
+using Zentu.Platform.Core;
+
 namespace Zentu.Platform.Hosting;
 
 /// <summary>What the command line asked for. Null or false: not given.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Zentu.Platform.Core;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 

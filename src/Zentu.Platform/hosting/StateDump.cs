@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Hosting;
 

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using Zentu.Platform.Core;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Zentu.Platform.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Platform.Physics;

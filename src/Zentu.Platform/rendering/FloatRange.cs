@@ -1,3 +1,5 @@
+using Zentu.Platform.Core;
+
 namespace Zentu.Platform.Rendering;
 
 /// <summary>A value picked uniformly between two bounds (equal bounds give a constant).</summary>

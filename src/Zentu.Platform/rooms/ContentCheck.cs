@@ -1,3 +1,5 @@
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Platform.Rooms;

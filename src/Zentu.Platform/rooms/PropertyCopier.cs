@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
+using Zentu.Platform.Core;
 using Zentu.Platform.Tiled;
 
 namespace Zentu.Platform.Rooms;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Tiled;

@@ -1,3 +1,5 @@
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Tiled;
 
 namespace Zentu.Platform.Rooms;

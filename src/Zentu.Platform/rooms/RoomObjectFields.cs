@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Zentu.Platform.Core;
 using Zentu.Platform.Tiled;
 
 namespace Zentu.Platform.Rooms;

@@ -1,3 +1,4 @@
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Platform.Rooms;

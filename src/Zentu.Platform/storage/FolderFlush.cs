@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Storage;
 

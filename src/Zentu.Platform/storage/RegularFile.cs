@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Storage;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Tiled;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zentu.Platform.Animation;
 
 namespace Zentu.Platform.Tiled;
 

@@ -1,3 +1,5 @@
+using Zentu.Platform.Ui;
+
 namespace Zentu.Platform.Tiled;
 
 /// <summary>A layer showing one picture (a backdrop). Read so such maps load cleanly; the image path is as written.</summary>

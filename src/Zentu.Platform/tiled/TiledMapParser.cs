@@ -1,4 +1,8 @@
 using System.Text.Json;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
+using Zentu.Platform.Tilemaps;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Platform.Tiled;
 

@@ -1,3 +1,5 @@
+using Zentu.Platform.Tilemaps;
+
 namespace Zentu.Platform.Tiled;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Zentu.Platform.Tiled;
 /// </summary>
 public sealed class TiledObject : ITiledOwner
 {
-    internal TiledObject(TiledObjectLayer layer, int id) 
+    internal TiledObject(TiledObjectLayer layer, int id)
     {
         Layer = layer;
         Id = id;

@@ -1,3 +1,5 @@
+using Zentu.Platform.Tilemaps;
+
 namespace Zentu.Platform.Tiled;
 
 public enum TiledObjectShape { Rectangle, Point, Ellipse, Polygon, Polyline, Text, Tile }

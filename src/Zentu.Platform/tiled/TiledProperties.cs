@@ -1,4 +1,5 @@
 using System.Collections;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Tiled;
 

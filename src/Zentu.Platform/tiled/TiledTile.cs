@@ -1,3 +1,6 @@
+using Zentu.Platform.Animation;
+using Zentu.Platform.Ui;
+
 namespace Zentu.Platform.Tiled;
 
 /// <summary>Per-tile data of a tileset: only tiles given a type, properties or their own image have one.</summary>

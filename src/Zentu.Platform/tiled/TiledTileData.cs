@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Tiled;
 

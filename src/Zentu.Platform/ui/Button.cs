@@ -1,3 +1,5 @@
+using Zentu.Platform.Core;
+
 namespace Zentu.Platform.Ui;
 
 /// <summary>

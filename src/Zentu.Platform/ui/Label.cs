@@ -1,3 +1,5 @@
+using Zentu.Platform.Core;
+
 namespace Zentu.Platform.Ui;
 
 /// <summary>A text label on the UI canvas: its text, font slot, size in canvas units, colour and alignment.</summary>

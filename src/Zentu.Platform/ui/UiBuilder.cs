@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Platform.Core;
 
 namespace Zentu.Platform.Ui;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Storage;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>
 /// The one controller that lives for the whole run: scene switching, the level being played and its room-scene

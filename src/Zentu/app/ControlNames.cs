@@ -1,4 +1,7 @@
-namespace Zentu;
+using Zentu.Hero;
+using Zentu.Mechanics;
+
+namespace Zentu.App;
 
 /// <summary>The hero's and the game's named controls, shared by the keyboard, the gamepad, the on-screen buttons
 /// and input scripts. Menu buttons are controls too, by their button's name.</summary>

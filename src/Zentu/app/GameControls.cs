@@ -1,8 +1,10 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>The game's keys and pad buttons, and how its controls drive menus: the arrows and the d-pad move the
 /// focus, Space, Enter and pad A press the focused button, Esc, Start and pad B go back.</summary>

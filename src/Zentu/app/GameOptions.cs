@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zentu.Platform.Hosting;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>The game's name, its data folder and its own command-line options, handed to the runtime's host at
 /// start-up: <c>--level N</c> and <c>--difficulty D</c>.</summary>

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Game;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>
 /// The music: one looping theme at a time, kept across scene loads, so going from the main menu to the level

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Zentu.Platform.Storage;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>
 /// What a player sets that outlasts a run and is not progress: the chosen language, full screen and the window's

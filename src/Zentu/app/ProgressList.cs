@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>
 /// The rules for growing the passed-level list: one entry per level and difficulty, and never more slots than a

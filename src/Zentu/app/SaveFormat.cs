@@ -2,7 +2,7 @@ using System.Formats.Nrbf;
 using System.Reflection;
 using Zentu.Platform.Storage;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>
 /// The progress file: a <see cref="Save"/> in the MS-NRBF object-graph format, byte for byte as the classic

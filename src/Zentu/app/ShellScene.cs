@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.Kit;
+using Zentu.Localization;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.App;
 
 /// <summary>The two controllers that live for the whole run. Every scene the game can start in carries them;
 /// when one already lives, the scene's copy removes itself.</summary>

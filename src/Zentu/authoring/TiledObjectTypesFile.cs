@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
 
-namespace Zentu;
+namespace Zentu.Authoring;
 
 /// <summary>
 /// The Tiled project of the content folder (<c>content/zentu.tiled-project</c>) and its object types

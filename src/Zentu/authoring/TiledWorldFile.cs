@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Zentu.Campaign;
+using Zentu.Platform.Storage;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Authoring;
 
 /// <summary>
 /// A level's Tiled world, <c>content/rooms/&lt;prefix&gt;.world</c>: every room map of the level placed where it lies,

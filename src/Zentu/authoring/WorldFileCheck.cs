@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Authoring;
 
 /// <summary>Each level's Tiled world file lists exactly its room maps, each where the map's own <c>x</c>, <c>y</c>
 /// put it (see <see cref="TiledWorldFile"/>).</summary>

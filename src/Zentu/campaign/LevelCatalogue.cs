@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Storage;
 
-namespace Zentu;
+namespace Zentu.Campaign;
 
 /// <summary>
 /// The levels the game offers, in display order, read from <c>levels.json</c> in the content folder:

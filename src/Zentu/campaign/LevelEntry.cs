@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Campaign;
 
 /// <summary>One level of the catalogue, as the level list shows it.</summary>
 public class LevelEntry

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
-namespace Zentu;
+namespace Zentu.Capture;
 
 /// <summary>
 /// Recording aid: while <see cref="isRecord"/> is on, every frame is saved as folder + number + ".png", giving an

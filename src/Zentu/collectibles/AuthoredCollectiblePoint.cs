@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>A collectible point as a room file authors it: what it registers, and where it was written (for
 /// messages).</summary>

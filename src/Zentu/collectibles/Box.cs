@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// A breakable box in a room: the first hit breaks it, drops its hidden item and, on screen, shows the breaking

@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// A trigger zone in a room: the living hero walking in makes it the respawn place after a game over, once a

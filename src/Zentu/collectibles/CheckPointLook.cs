@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// How a checkpoint shows: a cold brazier standing on the floor at the bottom of its trigger, which catches

@@ -1,4 +1,8 @@
-namespace Zentu;
+using Zentu.Platform.Tiled;
+using Zentu.Rooms;
+using Zentu.Validation;
+
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// Checkpoint ids are unique in a level, each names its own room in <c>roomid</c>, and they rise along the level:

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// What a player sees of checkpoints and the level's end: a brazier that catches fire when passed, and a

@@ -1,8 +1,10 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// A pickup: a trigger that whatever collects (the hero) takes on touch. Registered pickups get their id, data

@@ -1,4 +1,7 @@
-namespace Zentu;
+using Zentu.Mechanics;
+using Zentu.Validation;
+
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The level's collectible points and locked doors: points that cannot be registered (no positive id, an id

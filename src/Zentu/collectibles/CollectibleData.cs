@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>What the manager remembers of one registered point.</summary>
 public sealed class CollectibleData

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>One row of the manager's template table: the pickup template of a kind and its picture for the
 /// collectibles panel. The template's <see cref="Collectible"/> carries the same kind.</summary>

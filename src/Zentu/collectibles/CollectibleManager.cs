@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Platform.Core;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The registry of the level's collectibles. At level start it registers every point (the markers below its

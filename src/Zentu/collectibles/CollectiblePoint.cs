@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// A marker for one collectible of the level: the manager registers it at level start and removes it. The level's

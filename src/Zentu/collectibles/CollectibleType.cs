@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>The fourteen kinds of collectibles; the numbers are written into scenes and templates, so they are
 /// fixed.</summary>

@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>The "collectibles" and "doors" sections of the state dump: the registry's totals, what was taken,
 /// the live pickups by room, and every locked door loaded now.</summary>

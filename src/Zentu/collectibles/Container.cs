@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>What breaking a box or a vase does: the drop, the effect (only on screen), and the removal.</summary>
 internal static class Container

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
-using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The breakable containers rooms place, <see cref="Box"/> and <see cref="Vasa"/>: solid, on a layer of their

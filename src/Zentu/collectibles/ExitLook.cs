@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>Stands the exit's doorway (the "gate" child) on the floor line of the victory trigger, whatever
 /// size the room gave the zone.</summary>

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>A light that breathes: the sprite's opacity swings between <see cref="low"/> and <see cref="high"/>
 /// (fractions of its colour's own alpha) <see cref="rate"/> times a second, with a flicker on top so two

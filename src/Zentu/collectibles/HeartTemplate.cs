@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>One heart of the HUD's life row. The HUD anchors it to the top-left corner and spaces the row by
 /// its width plus 10.</summary>

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>Where a level's collectible points come from: it places them as <see cref="CollectiblePoint"/>
 /// markers below <paramref name="parent"/> when the level starts.</summary>

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// Reads the collectible points of a level from its room files: objects of type "CollectiblePoint" with the

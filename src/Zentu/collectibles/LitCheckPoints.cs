@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The checkpoints the hero has lit in this level, by id, on the game-control object: a room that is unloaded

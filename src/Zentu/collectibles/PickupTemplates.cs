@@ -1,10 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The pickup templates, one per kind, in the order the collectibles panel lists them: a trigger on the

@@ -1,6 +1,8 @@
-using Zentu.Platform;
+using Zentu.Campaign;
+using Zentu.Platform.Core;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// The game's point source: at level start it reads the room files of the level (the prefix's maps in the

@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>
 /// A breakable vase in a room. Unlike a box it keeps no broken flag: every hit, also one that arrives in the

@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Collectibles;
 
 /// <summary>The end of the level: the living hero touching it starts the victory sequence and the celebration.
 /// The effect's active state marks the point as used.</summary>

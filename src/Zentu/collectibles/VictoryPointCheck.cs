@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Validation;
+
+namespace Zentu.Collectibles;
 
 /// <summary>Each level has a victory point somewhere in its rooms: without one it can never be passed.</summary>
 public static class VictoryPointCheck

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Effects;
 
 /// <summary>Particle effects that make the rooms feel alive: embers rising from a flame, motes drifting up in
 /// the exit's light, dust floating in the torchlight. All loop quietly on their own, drawn behind the hero.</summary>

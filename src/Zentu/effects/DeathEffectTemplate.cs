@@ -1,9 +1,11 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Effects;
 
 /// <summary>The hero's death: his falling frames over a burst of flecks, with the death sound. Placed at mid-body
 /// height and removed after 2 s.</summary>

@@ -1,8 +1,9 @@
-using Zentu.Platform;
+using Zentu.Kit;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Effects;
 
 /// <summary>The spark of a hit that leaves the hero alive, with the hurt sound. Removed by the hero after 2 s.</summary>
 public static class HitEffectTemplate

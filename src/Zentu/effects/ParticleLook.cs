@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Effects;
 
 /// <summary>One particle effect's settings as data: what <see cref="ApplyTo"/> writes into a
 /// <see cref="ParticleSystem"/>. Settings a row leaves out take the quiet defaults here (plays on awake, no loop,

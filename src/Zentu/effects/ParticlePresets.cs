@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Effects;
 
 /// <summary>The game's particle effects, one row each, applied to a <see cref="ParticleSystem"/> (templates call
 /// these, then adjust what they need).</summary>

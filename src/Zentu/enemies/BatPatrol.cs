@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// The marker of a bat, which stays in the room and flies it: a closed loop through its child points at constant

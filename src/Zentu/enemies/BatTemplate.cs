@@ -1,8 +1,11 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The brown and the gray bat: drawn facing left, flapping, 2 lives. Its body is a trigger (it flies
 /// through walls, and the knife strikes bat triggers) and a damage zone: each time the hero meets it he loses a

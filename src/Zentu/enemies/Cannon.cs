@@ -1,9 +1,9 @@
-using Zentu.Platform;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>A fixed gun that cannot be defeated: it fires a ball straight ahead every <see cref="attackPause"/>
 /// seconds until its room is unloaded, with the shot sound only while its barrel is on screen.</summary>

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>A cannon ball ends on whatever collider reaches it.</summary>
 public sealed class CannonBall : Component, ITriggerEnter2D

@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The marker of a cannon: from the medium difficulty on it creates the cannon facing its way with the
 /// marker's pause; cannons have no id and come back with every load of their room. Removed either way.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The cannon: an iron barrel resting on a wheeled wooden carriage, solid ground to stand on (its box
 /// is the picture's, barrel top included), a ball every 3 s from just past its mouth at the barrel's height; each

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Zentu.Platform.Tiled;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// The enemy markers of a level: a guard needs its far end (<c>point1</c>), a bat a loop of at least two points

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>What every enemy marker does alike: ask whether the level still wants the enemy, and create it as a
 /// sibling of the marker (so it belongs to the room) standing where the marker stands.</summary>

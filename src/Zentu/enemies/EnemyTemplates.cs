@@ -1,11 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// The enemy markers room files may place ("OrcPatrol", "OrcArcherPatrol", "BatPatrol", "SpiderPatrol",

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zentu.Hero;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// A guard walking back and forth between where it was placed and a far end. Only the horizontal coordinate

@@ -1,8 +1,9 @@
-using Zentu.Platform;
+using Zentu.Hero;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// An archer standing in one place, shooting arrows straight ahead in volleys: <see cref="seriaCount"/> arrows

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The marker of an archer: creates it facing its way with the marker's shooting pauses, unless it was
 /// defeated in this level, and removes itself either way.</summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The archer: in red with a leather cap and a bow, 2 lives, harmless to the touch. "Fire1" plays the
 /// draw; the arrow leaves on its last frame, from a point ahead of the bow (outside the archer's own box).</summary>

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The marker of a guard: when its room loads it creates the guard unless that guard was defeated in
 /// this level, starts its walk towards the marker's first child, and removes itself either way.</summary>

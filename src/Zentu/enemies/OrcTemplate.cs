@@ -1,7 +1,10 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The guard: the hero's build in leather with a helmet, 2 lives, walking at 7 units/s; its solid body
 /// is a damage zone, so touching it costs the hero a life (one per 2 s of his protection).</summary>

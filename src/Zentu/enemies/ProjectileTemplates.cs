@@ -1,10 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Audio;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>What archers and cannons shoot: weightless triggers on layer "EnemyWeapon" carrying the star
 /// component, so they fly straight and hit the first hittable thing they touch. Where they strike anything

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>
 /// The rig of a web spider: child 0 is the body (with <see cref="Spider"/> and its animation), child 1 the

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Enemies;
 
 /// <summary>The marker of a web spider: creates the rig with the marker's drop and times, unless the spider was
 /// defeated in this level, and removes itself either way. Spiders keep their lives on every difficulty.</summary>

@@ -1,10 +1,11 @@
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>A trigger zone in a room that offers the door button while the hero stands in it and leads to
 /// room <see cref="roomId"/>.</summary>
-public sealed class DoorEntrance : Platform.Component, ITriggerEnter2D, ITriggerExit2D
+public sealed class DoorEntrance : Platform.Core.Component, ITriggerEnter2D, ITriggerExit2D
 {
     public int roomId;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The shapes the game's state-dump sections share.</summary>
 public static class DumpWriter

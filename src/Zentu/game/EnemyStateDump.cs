@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Enemies;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The "enemies" section of the state dump: the level's defeated ids, every live character enemy (kind,
 /// id, place, lives, death, facing; archers with their next shot) and every cannon with its next shot.</summary>

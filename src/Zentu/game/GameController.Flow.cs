@@ -1,6 +1,8 @@
+using Zentu.App;
+using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 // Pause, game over, victory and respawn. Stopping the game means: time scale 0, HUD hidden, hero input cleared,
 // under the one in-game menu.

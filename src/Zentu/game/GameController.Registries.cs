@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Game;
 
 // What happened in the level, remembered across room reloads, the last checkpoint, and door entry.
 public sealed partial class GameController

@@ -1,9 +1,15 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Hero;
+using Zentu.Localization;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>
 /// The per-level controller on the game scene's control object: starts the level, re-creates the hero at every

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The state a level is started from. A missing list starts empty; a present one is adopted as the very
 /// list the game controller keeps adding to.</summary>

@@ -1,8 +1,14 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Hero;
+using Zentu.Localization;
+using Zentu.Mechanics;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>
 /// The game's sections of the run's state dump, one row each in the order the dump writes them. Each writer reads

@@ -1,10 +1,16 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>
 /// The game scene of one level ("Game" + id): the long-lived controllers (so the scene can be opened directly),

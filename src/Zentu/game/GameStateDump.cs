@@ -1,8 +1,10 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The "game" and "camera" sections of the state dump, read from the live controller and camera.</summary>
 public static class GameStateDump

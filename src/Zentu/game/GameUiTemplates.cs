@@ -1,9 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Localization;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The game scene's overlay panels: the HUD with its pause button, the in-game menu and the loading
 /// panel. Texts are localization keys, translated when the panels are first shown.</summary>

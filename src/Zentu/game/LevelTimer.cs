@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>How long the level has been played, in game time (a pause stops it with the game): from the first
 /// frame of the level until the hero touches the victory point, where <see cref="Stop"/> holds it.</summary>

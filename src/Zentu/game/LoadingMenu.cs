@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The loading panel: a message with an optional close button.</summary>
 public sealed class LoadingMenu : Component

@@ -1,7 +1,10 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The one in-game menu: pause, game over, victory, or an empty start card.</summary>
 public sealed class PauseMenu : Component

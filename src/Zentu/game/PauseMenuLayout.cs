@@ -1,7 +1,8 @@
 using System.Numerics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>Where the in-game menu's pieces sit, per face: the victory face is taller, its two lines of
 /// results between the title and the buttons. Heights and offsets in canvas units from the panel's top. Every
@@ -26,7 +27,7 @@ public static class PauseMenuLayout
         Place(menu.menuButtonButton, victory ? VictorySecondButton : SecondButton);
     }
 
-    static void Place(Zentu.Platform.GameObject? button, float y)
+    static void Place(Zentu.Platform.Core.GameObject? button, float y)
     {
         if (button?.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The hero's transferable state: where he stands, which way he faces, his keys, lives and stars.</summary>
 public sealed class PlayerData

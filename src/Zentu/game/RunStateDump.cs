@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zentu.App;
+using Zentu.Collectibles;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>
 /// The "run" part of the dump's game section: enough to tell where a run ended without reading the other

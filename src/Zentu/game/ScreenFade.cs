@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>
 /// Going through a door and respawning fade the screen to black and back instead of cutting: the press fades

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>What the in-game menu adds for its victory face: the results (time, treasure) under the title and
 /// the next-level button; both hidden on the other faces.</summary>

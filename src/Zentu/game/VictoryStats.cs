@@ -1,8 +1,10 @@
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Game;
 
 /// <summary>The victory panel's lines: the level's time and the treasure found of all the level holds (every
 /// kind that only counts, not hearts, stars or keys). Filled each time the panel shows.</summary>

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// Turns the four direction buttons into two axes from -1 to 1. A held button eases its axis towards the target

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// A chain or rope hanging down from the object's origin by <see cref="heightSize"/> blocks of 1.28. Its trigger

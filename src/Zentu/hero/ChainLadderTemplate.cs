@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The hanging chain or rope of the room files: map objects of type "ChainLadder", a point at the anchor with the

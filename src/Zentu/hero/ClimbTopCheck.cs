@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Validation;
+
+namespace Zentu.Hero;
 
 /// <summary>
 /// Finds ladders and chains whose top meets no ledge: at the top of a climb the hero must be able to step

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// Builds the touch control panel that the game controller puts on its canvas: a direction cross in the bottom-left

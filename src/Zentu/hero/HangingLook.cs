@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>Dresses a hanging climbable as a chain or as a rope after its <see cref="ChainLadder.noRope"/>,
 /// which room files set per object (the hanging picture, its end piece and the anchor at its top); the rest of

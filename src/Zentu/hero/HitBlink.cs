@@ -1,8 +1,8 @@
-using Zentu.Platform;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>Makes a character's picture blink while its animation's "Hit" is on (the protection after a hit),
 /// whatever animation plays meanwhile. Runs on game time, so it holds still in a paused game.</summary>

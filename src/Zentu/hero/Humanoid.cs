@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// Every living character of a level: its lives, the protection after a hit, the hit and death effects, the

@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Collectibles;
+
+namespace Zentu.Hero;
 
 /// <summary>What a pickup asks of whatever touched it.</summary>
 public interface ICollector

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>What a locked door asks of whatever touched it.</summary>
 public interface IDoor

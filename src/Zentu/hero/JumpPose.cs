@@ -1,8 +1,8 @@
-using Zentu.Platform;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>Hands the hero's animation his vertical speed each frame, so a jump shows the rising picture exactly
 /// while he rises and the falling one from the top of the arc on (at once when he walks off an edge). A clip of a

@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.Enemies;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The knife's trigger in front of the hero. Whatever breakable or living thing it touches is hit on entry and

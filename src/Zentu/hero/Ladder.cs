@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// A ladder standing on the ground: on creation its picture and its trigger grow upwards from the object's origin

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The ladder of the room files: map objects of type "Ladder", a point at the ladder's foot with the property

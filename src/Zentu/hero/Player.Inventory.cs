@@ -1,4 +1,7 @@
-namespace Zentu;
+using Zentu.Collectibles;
+using Zentu.Game;
+
+namespace Zentu.Hero;
 
 // Lives, stars and door keys, pickups, initialisation from and back to a PlayerData record, death, and the bot
 // control the game controller walks the hero with at the end of a level.

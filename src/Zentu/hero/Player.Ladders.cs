@@ -1,7 +1,8 @@
 using System.Numerics;
+using Zentu.Platform.Audio;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 // Ladders, ropes and chains: the ladder zone, climbing without gravity, grabbing while falling, the sideways
 // slide past ledge corners and the climbing sounds.

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Zentu.Game;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 // The hero's section of the state dump.
 public sealed partial class Player
@@ -39,14 +41,14 @@ public sealed partial class Player
     }
 
     /// <summary>The current hero's section (the game controller's, else the first in the world), or null.</summary>
-    public static void WriteCurrentState(Platform.Runtime runtime, Utf8JsonWriter writer)
+    public static void WriteCurrentState(Platform.Core.Runtime runtime, Utf8JsonWriter writer)
     {
         var hero = FindCurrent(runtime);
         if (hero == null) writer.WriteNullValue();
         else hero.WriteState(writer);
     }
 
-    internal static Player? FindCurrent(Platform.Runtime runtime)
+    internal static Player? FindCurrent(Platform.Core.Runtime runtime)
     {
         var gc = runtime.Instances.Get<GameController>();
         if (gc != null && gc.player != null) return gc.player;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 // The knife (a trigger in front of the hero, on while the strike plays) and the throwing stars (one leaves at the
 // release frame of the throw animation).

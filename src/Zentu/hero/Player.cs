@@ -1,10 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The hero. This part holds his fields, his creation and the physics step that turns the control input into

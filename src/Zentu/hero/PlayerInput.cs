@@ -1,7 +1,10 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Input;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The hero's controls: the knife, star and jump flags and the door, beside the direction axes of

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// The hero's lives as a row of hearts in the top-left corner and his stars as a counter. The pictures live under

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// A thrown projectile: the hero's stars, and also the archers' arrows, the statues' arrows and the cannon balls.

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>The HUD's star counter: a star picture with the number beside it, under the row of hearts. The label
 /// sits on the root, so showing and hiding the label's object shows and hides the whole counter.</summary>

@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>Dust and sparks where a thrown star struck something it could not damage, spraying back the way the
 /// star came. The spray points up in the effect's own frame and the template is turned a quarter left, so a

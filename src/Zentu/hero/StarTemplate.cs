@@ -1,9 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>The hero's throwing star: a weightless spinning trigger on the hero's weapon layer (which meets
 /// neither the hero, nor ladders, nor checkpoints), ended by the first thing it touches.</summary>

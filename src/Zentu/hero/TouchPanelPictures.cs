@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Hero;
 
 /// <summary>
 /// Shows the touch panel's button pictures only while the pointer is in use: with the keyboard or a gamepad they

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Zentu.Campaign;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Kit;
 
 /// <summary>
 /// The game's content, loaded once per content folder and shared by every runtime of the process (it never

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Kit;
 
 /// <summary>
 /// What the template builders are given to dress their objects: sprites by name (frames of an animation are

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>Draws its label in the font of the language in force (Cyrillic for Ukrainian), set when first
 /// enabled, like the label's text.</summary>

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>
 /// For the entries of a language menu: a label showing a language's name gets that language's script, whatever

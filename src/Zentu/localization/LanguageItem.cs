@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>One language the game offers: its place in the list, its key, the name a menu shows, its script.</summary>
 public class LanguageItem

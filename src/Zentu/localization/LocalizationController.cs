@@ -1,9 +1,11 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Localization.Locales;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>
 /// The languages the game offers, the language in force (the one chosen, in this run or an earlier one, else the

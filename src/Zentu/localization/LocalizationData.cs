@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>A string table kept as data rather than code.</summary>
 public class LocalizationData

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>A key and its text, for string tables kept as data.</summary>
 public class LocalizationItem

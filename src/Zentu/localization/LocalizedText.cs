@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>
 /// Gives its object's label the text of <see cref="key"/> in the language in force, once, when first enabled; a

@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>A menu label: the text of <see cref="key"/> (<see cref="MenuTexts"/>) in the font of the language in
 /// force, set once when first enabled, like <see cref="LocalizedText"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization;
 
 /// <summary>
 /// The texts menus and panels show, in the language in force: the string table's entry, else the game's own text

@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.App;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A row of spikes that pop out and back: the spikes form two groups out of step (every other one), and every

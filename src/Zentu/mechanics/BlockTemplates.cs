@@ -1,12 +1,15 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
-using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
+using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The blocks and spikes of the room files: "FallingBlock" and "DisappearingBlock" (one tile each, standing at

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The ball on a chain of the room files: "LongChainBall", a point at the chain's anchor with <c>distance</c>,

@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// Turns its object's collider into a hazard: one ordinary hit to whatever hittable thing it touches. A trigger

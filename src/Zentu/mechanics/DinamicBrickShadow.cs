@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The patch of lit bricks around a flame statue: it grows from 3 x 3 to 6 x 6 units when the flame starts and

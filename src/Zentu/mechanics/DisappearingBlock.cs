@@ -1,8 +1,8 @@
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A block that comes and goes: absent for <see cref="hidetime"/>, present for <see cref="showtime"/>, over and

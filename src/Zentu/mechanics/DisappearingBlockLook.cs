@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// How a vanishing block shows its rhythm: it fades in when it comes back, stands solid, and fades out over the

@@ -1,10 +1,12 @@
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A locked door: its blocking collider bars the way until something carrying the key for <see cref="id"/>

@@ -1,6 +1,6 @@
 using Zentu.Platform.Animation;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The pyramid door: opening also runs the clips of its parts (the seal turning) for a second.</summary>
 public sealed class DoorPiramids : Door

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
-using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The locked doors rooms place: <see cref="Door"/> (a wooden door with a padlock) and <see cref="DoorPiramids"/>

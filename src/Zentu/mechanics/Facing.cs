@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>Turns a placed object to face left (a negative horizontal scale) when the room says so: room files
 /// cannot mirror a point or a rectangle themselves.</summary>

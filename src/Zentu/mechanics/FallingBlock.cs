@@ -1,10 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A block that gives way: a quarter of a second after something touches it, it drops at a steady speed and

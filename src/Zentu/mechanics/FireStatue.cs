@@ -1,9 +1,9 @@
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A statue breathing fire: 3 s at rest, then 2 s of flame, over and over from the moment it appears. Its

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Enemies;
+using Zentu.Hero;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A statue that shoots an arrow every <see cref="fireTime"/> seconds (the first one too) from its muzzle, along

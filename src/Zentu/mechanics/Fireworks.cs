@@ -1,8 +1,8 @@
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>Bursts of a firework with their bang at random moments: the first within 1.5 s, then every 1.5 to
 /// 2.5 s, so several placed together stay out of step.</summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Kit;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A firework: a burst of sparks with its bang at random moments. Room files may place one ("Fireworks", a point

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The to-and-fro of a weight on a line (a chain's ball, a web's spider): straight down to its lowest
 /// point, then back up to its top, moved directly one fixed step at a time, so nothing stops it.</summary>

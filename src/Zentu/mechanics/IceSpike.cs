@@ -1,8 +1,9 @@
-using Zentu.Platform;
+using Zentu.Hero;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// An icicle: it hangs weightless until its trap lets it go, then falls and breaks on the first contact, hitting

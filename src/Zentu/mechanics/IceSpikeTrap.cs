@@ -1,7 +1,7 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The trigger zone below an icicle: the first collider to enter it lets the icicle fall, and the zone
 /// removes itself. An icicle that broke before just leaves the zone to remove itself.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A spring: whatever body lands on it from above (its origin higher than the middle of the spring's box) is

@@ -1,8 +1,10 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The "mechanics" section of the state dump: each mechanism of the loaded rooms by kind, named and
 /// placed as the room file has it, with the state that changes while it plays.</summary>

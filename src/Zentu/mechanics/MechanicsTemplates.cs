@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The level mechanics and hazards that room files may place, and the layer rules they need.</summary>
 public static class MechanicsTemplates

@@ -1,6 +1,7 @@
 using Zentu.Platform.Tiled;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The level mechanisms of each room: a moving platform needs its end marker (else it never moves), an icicle

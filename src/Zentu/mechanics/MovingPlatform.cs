@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A platform shuttling between where it stands and an end marker: the root's first child is the moving part,

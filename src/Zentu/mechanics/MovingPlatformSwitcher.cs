@@ -1,9 +1,9 @@
-using Zentu.Platform;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A switch that starts and stops a moving platform: white while the platform works, red while it stands. Every

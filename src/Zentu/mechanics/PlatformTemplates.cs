@@ -1,12 +1,14 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
-using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
+using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The moving things of the room files: "MovingPlatform" (a point where the platform's middle starts; its

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>The length of a moving platform's moving part in tiles of 1.28 units, as the room sets it: its box
 /// and its tiled picture follow.</summary>

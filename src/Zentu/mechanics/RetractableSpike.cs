@@ -1,8 +1,8 @@
-using Zentu.Platform;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>One spike of an animated row: its damage trigger is live only while the spike is out. The spike's
 /// animation calls the two events when the blades come out and when they are back in.</summary>

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>Removes its object half a second after it is created: short-lived effects carry it.</summary>
 public sealed class SelfDestroyable : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// Lays out the spikes of a row from the rectangle drawn in the room file: one spike per 1.28 units of its

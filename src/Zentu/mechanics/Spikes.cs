@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// A row of spikes that are always out, on every difficulty: a pit floor or a ledge nobody should stand on.

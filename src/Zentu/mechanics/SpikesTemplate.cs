@@ -1,10 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
+using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>"Spikes": a rectangle whose width holds one fixed spike per tile, standing on its lower edge.</summary>
 public static class SpikesTemplate

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Audio;
-using Zentu.Platform.Physics;
+using Zentu.Effects;
+using Zentu.Enemies;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Mechanics;
 
 /// <summary>
 /// The statues of the room files, each a point at the statue's foot, facing right unless <c>isLeft</c>:

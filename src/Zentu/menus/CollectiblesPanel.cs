@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// The in-game menu's list of the level's collectibles: a row per kind the level holds (hearts excepted) with

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The collectibles panel of the in-game menu: a strip above the menu's panel, where the hidden HUD
 /// leaves the screen free (two lines hold every kind), and its row (a picture with the "collected/total" count

@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// Keeps its object only from <see cref="minDifficulty"/> upward: on a lower difficulty the object is taken out

@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>How a difficulty is shown in the menus: its word, its colour and its shape.</summary>
 public static class DifficultyLook

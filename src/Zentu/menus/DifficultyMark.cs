@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// What makes one difficulty's mark readable without its colour: the mark's picture is the difficulty's own shape

@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// One entry of the language menu: position <see cref="index"/> of the language list (the last is "Default").

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// One cell of the level list: the level's name and picture, and a mark for each difficulty the level was passed

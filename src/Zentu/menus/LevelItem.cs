@@ -1,4 +1,7 @@
-namespace Zentu;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+
+namespace Zentu.Menus;
 
 /// <summary>One level as the level list shows it.</summary>
 public class LevelItem

@@ -1,6 +1,7 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The level list's back control: to the main menu.</summary>
 public sealed class LevelListBack : Component

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Kit;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// The level list ("Game"): a title, the row of level cells from the catalogue (four in view, arrows when there

@@ -1,8 +1,9 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The main menu's own buttons: play opens the level list, the language button opens the language menu
 /// (its back control closes it), quit ends the game.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// The main menu's screen: the title band, a column of buttons (play, the difficulty selector, language, quit),
@@ -76,7 +78,7 @@ public static class MainMenuLayout
         sound.soundOffTexture = "sound_off";
         sound.soundRawImage = UiBuilder.AddImage(rect.gameObject, Color.white, "sound_on");
         sound.soundRawImage.preserveAspect = true;
-        return MenuKit.Wire(rect.gameObject, sound, nameof(global::Zentu.SoundButton.OnSoundClick));
+        return MenuKit.Wire(rect.gameObject, sound, nameof(global::Zentu.Menus.SoundButton.OnSoundClick));
     }
 
     /// <summary>The language menu: one entry per line of the language list, three to a row, and a back button.</summary>

@@ -1,6 +1,8 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The main menu scene: the two lifelong controllers and the menu screen.</summary>
 public static class MainMenuScene

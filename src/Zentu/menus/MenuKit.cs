@@ -1,8 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The pieces the menus are built from: the backdrop, the title band and sand-stone text buttons whose
 /// press sounds the menu click before their own handler runs.</summary>

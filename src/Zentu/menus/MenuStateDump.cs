@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// The "menus" section of the state dump: the buttons of the menu in front (name and text), the focused one, the

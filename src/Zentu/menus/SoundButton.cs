@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>The sound switch: a press turns the sound on or off (and writes the progress file); the picture shows
 /// the state.</summary>

@@ -1,7 +1,8 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
-namespace Zentu;
+namespace Zentu.Menus;
 
 /// <summary>
 /// The difficulty selector: shows the chosen difficulty as its word, the word and the image in the difficulty's

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>What keeps the rooms moving when nothing else does: dust drifting in the air all over the view (on
 /// the camera, left behind in the world as it moves) and embers rising from the torches.</summary>

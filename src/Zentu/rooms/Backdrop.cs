@@ -1,8 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// The far wall behind the rooms: a tiled picture on a child of the main camera that always covers the view and

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// Follows the hero with a dead zone and a lag, keeping the camera centre inside the current room's rectangle,

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// The root of a room scene: the room's id, its open sides and neighbours, and its bounds taken from its tile map.

@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Validation;
+
+namespace Zentu.Rooms;
 
 /// <summary>
 /// Finds places where the hero can stand or hang but would count as in no room. For each room it follows the

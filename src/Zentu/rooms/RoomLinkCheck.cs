@@ -1,4 +1,7 @@
-namespace Zentu;
+using Zentu.Platform.Tiled;
+using Zentu.Validation;
+
+namespace Zentu.Rooms;
 
 /// <summary>Every room a map names (in <c>connectedRoomIds</c> or a door's <c>roomId</c>) has a file in the level.</summary>
 public static class RoomLinkCheck

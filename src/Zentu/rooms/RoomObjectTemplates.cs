@@ -1,10 +1,18 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Effects;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Mechanics;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// What room files may place, by their Tiled type: checkpoints, the victory point, door entrances, ladders and

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// Rooms of a level do not lie on top of each other. Two rooms may share a passage strip: where they meet, the

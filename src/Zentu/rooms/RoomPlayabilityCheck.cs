@@ -1,7 +1,9 @@
 using System.Globalization;
-using Zentu.Platform.Tiled;
+using Zentu.Campaign;
+using Zentu.Game;
+using Zentu.Validation;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// What a level needs before it can be played at all, and what the room builder assumes of a map. Errors: a level

@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Validation;
+
+namespace Zentu.Rooms;
 
 /// <summary>The level starts in room 1, and every room can be reached from there by walking or through doors.</summary>
 public static class RoomReachCheck

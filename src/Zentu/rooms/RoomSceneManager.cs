@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Platform.Core;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// Streams room scenes around the hero: the current room and its connected rooms stay loaded, every other room

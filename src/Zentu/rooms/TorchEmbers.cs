@@ -1,9 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Effects;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Tilemaps;
 
-namespace Zentu;
+namespace Zentu.Rooms;
 
 /// <summary>
 /// Light and sparks at the flames drawn in the rooms' tiles: each room that arrives gets a soft breathing glow
@@ -29,7 +31,7 @@ public sealed class TorchEmbers : Component
 
     protected override void OnDestroy() => runtime.Scenes.sceneLoaded -= OnSceneLoaded;
 
-    void OnSceneLoaded(Scene scene, Platform.LoadSceneMode mode)
+    void OnSceneLoaded(Scene scene, Platform.Core.LoadSceneMode mode)
     {
         foreach (var root in scene.GetRootGameObjects())
             if (root.GetComponent<Room>() is { } room) Dress(room);

@@ -1,4 +1,6 @@
-namespace Zentu;
+using Zentu.Rooms;
+
+namespace Zentu.Validation;
 
 /// <summary>
 /// How <c>--check-content</c> shows what it found: errors first, then warnings (lines starting with

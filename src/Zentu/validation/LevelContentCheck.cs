@@ -1,7 +1,14 @@
 using System.Globalization;
+using Zentu.Authoring;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Enemies;
+using Zentu.Hero;
+using Zentu.Mechanics;
 using Zentu.Platform.Tiled;
+using Zentu.Rooms;
 
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>
 /// The level-wide half of <c>--check-content</c>: for every level of the catalogue, reads the room maps its prefix

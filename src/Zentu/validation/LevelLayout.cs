@@ -1,8 +1,9 @@
 using System.Globalization;
+using Zentu.Hero;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
 
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>A box in world units, y up. Two boxes that only touch count as overlapping, as in the room
 /// streamer's inside test.</summary>

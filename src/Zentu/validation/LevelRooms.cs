@@ -1,6 +1,7 @@
+using Zentu.Campaign;
 using Zentu.Platform.Tiled;
 
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>One level of the catalogue with the room maps its prefix names, read but not built: what the
 /// level-wide content checks look at.</summary>

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>How far each room of a level lies from room 1, in steps through connected rooms and doors; rooms that
 /// cannot be reached have no entry.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Zentu.Game;
 using Zentu.Platform.Tiled;
 
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>
 /// Where a room lies in its level, read from its map as the game builds it: the used cells of the first tile layer,

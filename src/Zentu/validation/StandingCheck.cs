@@ -1,8 +1,11 @@
 using System.Globalization;
+using Zentu.Collectibles;
+using Zentu.Enemies;
+using Zentu.Mechanics;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
 
-namespace Zentu;
+namespace Zentu.Validation;
 
 /// <summary>
 /// Things that stand on the floor must stand on it: a guard's marker and its far end, an archer, a cannon, a

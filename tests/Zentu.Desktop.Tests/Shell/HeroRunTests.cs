@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zentu.Rooms;
 
 namespace Zentu.Desktop.Tests.Shell;
 

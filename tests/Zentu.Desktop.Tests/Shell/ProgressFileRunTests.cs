@@ -1,5 +1,6 @@
 #pragma warning disable SYSLIB0011 // the classic serializer is the reference the progress file must satisfy
 using System.Runtime.Serialization.Formatters.Binary;
+using Zentu.Platform.Core;
 
 namespace Zentu.Desktop.Tests.Shell;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zentu.Platform;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 

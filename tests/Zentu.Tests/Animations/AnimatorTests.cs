@@ -1,4 +1,7 @@
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
+using Zentu.Platform.Rendering;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Animations;
 

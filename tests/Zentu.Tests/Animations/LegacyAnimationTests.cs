@@ -1,4 +1,8 @@
+using Zentu.Mechanics;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Game;
 using LegacyAnimation = Zentu.Platform.Animation.Animation;
 
 namespace Zentu.Tests.Animations;

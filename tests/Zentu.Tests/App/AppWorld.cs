@@ -1,7 +1,9 @@
-using Zentu.Platform;
+using Zentu.App;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Storage;
+using Zentu.Tests.Game;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.App;

@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Storage;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.App;
 

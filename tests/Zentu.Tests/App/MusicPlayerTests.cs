@@ -1,8 +1,10 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Menus;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Tests.Game;
 
 namespace Zentu.Tests.App;

@@ -1,3 +1,4 @@
+using Zentu.App;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.App;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
 namespace Zentu.Tests.Architecture;
 

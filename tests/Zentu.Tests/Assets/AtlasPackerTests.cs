@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Assets;
 

@@ -1,6 +1,8 @@
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Assets;
 

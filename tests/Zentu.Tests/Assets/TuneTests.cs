@@ -1,3 +1,5 @@
+using Zentu.App;
+using Zentu.Kit;
 using Zentu.Platform.Assets;
 
 namespace Zentu.Tests.Assets;

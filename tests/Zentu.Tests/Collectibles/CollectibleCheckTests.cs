@@ -1,3 +1,7 @@
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Validation;
+
 namespace Zentu.Tests.Collectibles;
 
 /// <summary>The level check of collectible points and locked doors, over room files.</summary>

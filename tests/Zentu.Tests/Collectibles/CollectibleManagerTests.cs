@@ -1,6 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Collectibles;
 

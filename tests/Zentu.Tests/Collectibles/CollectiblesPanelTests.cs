@@ -1,5 +1,9 @@
 using System.Numerics;
+using Zentu.Collectibles;
+using Zentu.Kit;
+using Zentu.Menus;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Collectibles;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zentu.Collectibles;
+using Zentu.Platform.Audio;
 
 namespace Zentu.Tests.Collectibles;
 

@@ -1,3 +1,6 @@
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Hero;
 using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Collectibles;

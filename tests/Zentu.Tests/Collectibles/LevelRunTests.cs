@@ -1,5 +1,9 @@
 using System.Numerics;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Mechanics;
+using Zentu.Platform.Audio;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Collectibles;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
-using Zentu.Platform.Audio;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Collectibles;
 
@@ -79,7 +81,7 @@ public class LockedDoorTests
         l.f.hero.AddKey(7);
         l.f.hero.transform.position = door.transform.position + new Vector3(-1.1f, 0.9f, 0);
         // the camera looks elsewhere in the step the hero arrives
-        Camera.main!.GetComponent<Zentu.PlayerCamera>()!.enabled = false;
+        Camera.main!.GetComponent<Zentu.Rooms.PlayerCamera>()!.enabled = false;
         Camera.main.transform.position = new Vector3(200, 200, -10);
         l.f.host.Step(2);
         Assert.True(door.isOpen);

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Kit;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Tests.Game;
 using Zentu.Tests.Hero;

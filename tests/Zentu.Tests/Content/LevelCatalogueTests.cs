@@ -1,4 +1,6 @@
+using Zentu.Campaign;
 using Zentu.Platform.Assets;
+using Zentu.Platform.Core;
 
 namespace Zentu.Tests.Content;
 
@@ -16,7 +18,7 @@ public class LevelCatalogueTests
         var first = catalogue.levels[0];
         Assert.Equal((1, "Piramids"), (first.id, first.scenePrefix));
         // the first level paints the room backgrounds grey and keeps every checkpoint armed
-        Assert.Equal(new Zentu.Platform.Color(0.2745098f, 0.2745098f, 0.2745098f, 1f), first.background);
+        Assert.Equal(new Zentu.Platform.Core.Color(0.2745098f, 0.2745098f, 0.2745098f, 1f), first.background);
         Assert.False(first.disarmsPassedCheckpoints);
         Assert.Same(first, catalogue.FindLevel(1));
         Assert.Same(first, catalogue.FindLevelByScenePrefix("Piramids"));

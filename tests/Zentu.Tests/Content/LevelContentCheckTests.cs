@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Zentu.Authoring;
+using Zentu.Campaign;
+using Zentu.Mechanics;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Content;
 

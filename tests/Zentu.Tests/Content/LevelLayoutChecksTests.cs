@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Zentu.Hero;
+using Zentu.Rooms;
 using Zentu.Tests.Tiled;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Content;
 

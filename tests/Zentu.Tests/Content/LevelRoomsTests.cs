@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Zentu.Campaign;
+using Zentu.Mechanics;
 using Zentu.Platform.Tiled;
+using Zentu.Tests.Mechanics;
 
 namespace Zentu.Tests.Content;
 

@@ -1,4 +1,5 @@
-using Zentu.Platform;
+using Zentu.Effects;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 

@@ -1,4 +1,10 @@
+using Zentu.Campaign;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
 using Zentu.Platform.Tiled;
+using Zentu.Rooms;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Zentu.Authoring;
 using Zentu.Tests.Tiled;
 
 namespace Zentu.Tests.Content;

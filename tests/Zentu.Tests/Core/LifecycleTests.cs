@@ -1,5 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Core;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;
@@ -16,7 +19,8 @@ public sealed class EnemyLevel : StartedLevel
 
     public EnemyLevel(DifficultyLevel difficulty)
         : base(GameStart.ContentWithRooms(Path.Combine(Fixtures, "rooms"), "enemy-level"),
-            () => ApplicationController.instance!.difflevel = difficulty) { }
+            () => ApplicationController.instance!.difflevel = difficulty)
+    { }
 
     public T? Find<T>(int id) where T : Humanoid => rt.FindObjectsOfType<T>().FirstOrDefault(e => e.id == id);
 

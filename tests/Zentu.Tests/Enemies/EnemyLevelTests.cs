@@ -1,4 +1,9 @@
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;
 

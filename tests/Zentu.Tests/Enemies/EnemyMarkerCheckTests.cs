@@ -1,3 +1,7 @@
+using Zentu.Campaign;
+using Zentu.Enemies;
+using Zentu.Validation;
+
 namespace Zentu.Tests.Enemies;
 
 /// <summary>The level check of enemy markers over room files.</summary>

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Enemies;
+using Zentu.Hero;
 using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;
 

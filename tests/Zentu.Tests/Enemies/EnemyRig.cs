@@ -1,6 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Content;
 using Zentu.Tests.Mechanics;
 
 namespace Zentu.Tests.Enemies;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Enemies;
 
 namespace Zentu.Tests.Enemies;
 

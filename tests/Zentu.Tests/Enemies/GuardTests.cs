@@ -1,6 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Enemies;
+using Zentu.Hero;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Enemies;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Enemies;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Enemies;
 

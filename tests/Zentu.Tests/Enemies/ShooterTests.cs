@@ -1,6 +1,10 @@
-using Zentu.Platform;
+using Zentu.Enemies;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Enemies;
 

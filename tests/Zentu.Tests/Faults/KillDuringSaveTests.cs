@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zentu.App;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.Faults;

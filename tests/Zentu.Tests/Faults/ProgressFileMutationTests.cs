@@ -1,3 +1,5 @@
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Tests.App;
 
 namespace Zentu.Tests.Faults;
@@ -65,7 +67,7 @@ public class ProgressFileMutationTests
 
             var app = world.Launch();
 
-            Assert.DoesNotContain(world.Runtime.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+            Assert.DoesNotContain(world.Runtime.Log.Lines, l => l.Level == Platform.Core.LogLevel.Error);
             if (readable)
             {
                 read++;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.App;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Storage;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Faults;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
 
 namespace Zentu.Tests.Game;
 

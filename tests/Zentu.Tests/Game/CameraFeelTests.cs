@@ -1,7 +1,12 @@
 using System.Numerics;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Rooms;
 
 namespace Zentu.Tests.Game;
 

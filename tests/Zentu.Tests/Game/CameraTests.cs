@@ -1,6 +1,7 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Rooms;
 
 namespace Zentu.Tests.Game;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Mechanics;
+using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Game;

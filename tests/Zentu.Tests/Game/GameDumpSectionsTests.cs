@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Game;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zentu.App;
+using Zentu.Game;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;

@@ -1,6 +1,6 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Game;
 

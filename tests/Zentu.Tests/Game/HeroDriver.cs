@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Game;
 
@@ -155,27 +160,27 @@ public sealed class HeroDriver
         float lastX = Enemy<Orc>(id)?.transform.position.X ?? 0f;
         try
         {
-        Until($"guard {id} defeated", () =>
-        {
-            var orc = Enemy<Orc>(id);
-            if (orc == null) return true;
-            float dx = orc.transform.position.X - X;
-            string towards = dx > 0 ? ControlNames.Right : ControlNames.Left;
-            // close in while it walks away or is far; wait for it otherwise
-            bool away = (orc.transform.position.X - lastX) * dx > 0;
-            lastX = orc.transform.position.X;
-            if (MathF.Abs(dx) > 2.2f && (away || MathF.Abs(dx) > 5f)) host.Press(towards);
-            else ReleaseMoves();
-            bool facingRight = hero.transform.localScale.X > 0;
-            if ((dx > 0) != facingRight && MathF.Abs(dx) > 0.5f) Face(towards);
-            if (pause > 0) pause--;
-            else if (MathF.Abs(dx) < 1.75f && MathF.Abs(orc.transform.position.Y - Y) < 1f)
+            Until($"guard {id} defeated", () =>
             {
-                host.Tap(ControlNames.Knife);
-                pause = 15;
-            }
-            return false;
-        }, limit);
+                var orc = Enemy<Orc>(id);
+                if (orc == null) return true;
+                float dx = orc.transform.position.X - X;
+                string towards = dx > 0 ? ControlNames.Right : ControlNames.Left;
+                // close in while it walks away or is far; wait for it otherwise
+                bool away = (orc.transform.position.X - lastX) * dx > 0;
+                lastX = orc.transform.position.X;
+                if (MathF.Abs(dx) > 2.2f && (away || MathF.Abs(dx) > 5f)) host.Press(towards);
+                else ReleaseMoves();
+                bool facingRight = hero.transform.localScale.X > 0;
+                if ((dx > 0) != facingRight && MathF.Abs(dx) > 0.5f) Face(towards);
+                if (pause > 0) pause--;
+                else if (MathF.Abs(dx) < 1.75f && MathF.Abs(orc.transform.position.Y - Y) < 1f)
+                {
+                    host.Tap(ControlNames.Knife);
+                    pause = 15;
+                }
+                return false;
+            }, limit);
         }
         finally { ReleaseMoves(); }
     }

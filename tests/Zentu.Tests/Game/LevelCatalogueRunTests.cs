@@ -1,4 +1,8 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;

@@ -1,4 +1,7 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Game;

@@ -1,11 +1,20 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Localization;
+using Zentu.Menus;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Tilemaps;
 using Zentu.Platform.Ui;
+using Zentu.Rooms;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Game;
 

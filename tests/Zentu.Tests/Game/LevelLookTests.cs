@@ -1,8 +1,16 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Kit;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Platform.Tilemaps;
+using Zentu.Rooms;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Game;
 

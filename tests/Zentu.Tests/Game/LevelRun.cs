@@ -1,4 +1,6 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Game;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Hosting;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;
 

@@ -1,5 +1,6 @@
+using Zentu.App;
+using Zentu.Game;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Game;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Game;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Collectibles;
 
 namespace Zentu.Tests.Game;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zentu.Platform.Core;
+using Zentu.Rooms;
+using Zentu.Tests.Content;
 
 namespace Zentu.Tests.Game;
 
@@ -12,7 +15,7 @@ public class RoomTests
     {
         var f = new LevelFixture();
         f.AddRoom(1, new Vector3(100, 0, 0), 20, 10);
-        f.rt.Scenes.LoadScene("Piramids1", Platform.LoadSceneMode.Additive);
+        f.rt.Scenes.LoadScene("Piramids1", Platform.Core.LoadSceneMode.Additive);
         f.host.Step();
         var room = f.rt.FindObjectOfType<Room>()!;
         room.noRightBound = noRight;
@@ -28,7 +31,7 @@ public class RoomTests
     {
         var f = new LevelFixture();
         f.AddRoom(1, Vector3.Zero, 20, 10);
-        f.rt.Scenes.LoadScene("Piramids1", Platform.LoadSceneMode.Additive);
+        f.rt.Scenes.LoadScene("Piramids1", Platform.Core.LoadSceneMode.Additive);
         f.host.Step();
         var room = f.rt.FindObjectOfType<Room>()!;
         room.noUpperBound = true;

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Game;
 

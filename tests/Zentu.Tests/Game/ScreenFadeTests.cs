@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Mechanics;
 
 namespace Zentu.Tests.Game;
 

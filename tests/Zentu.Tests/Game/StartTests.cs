@@ -1,5 +1,6 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Game;

@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Game;

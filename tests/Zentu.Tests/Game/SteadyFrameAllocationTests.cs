@@ -1,4 +1,7 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Core;
+using Zentu.Rooms;
 
 namespace Zentu.Tests.Game;
 

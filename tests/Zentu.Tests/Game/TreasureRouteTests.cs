@@ -1,5 +1,8 @@
 using System.Globalization;
-using Zentu.Platform.Hosting;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Menus;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Kit;
+using Zentu.Localization;
+using Zentu.Menus;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Game;

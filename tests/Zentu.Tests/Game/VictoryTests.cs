@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zentu.App;
+using Zentu.Collectibles;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Game;

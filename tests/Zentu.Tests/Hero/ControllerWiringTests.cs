@@ -1,6 +1,12 @@
 using System.Numerics;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Physics;
+using Zentu.Platform.Rendering;
+using Zentu.Platform.Ui;
+using Zentu.Rooms;
 
 namespace Zentu.Tests.Hero;
 

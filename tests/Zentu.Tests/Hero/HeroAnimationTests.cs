@@ -1,3 +1,7 @@
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Assets;
+
 namespace Zentu.Tests.Hero;
 
 /// <summary>What the hero's animation shows and when its events fire, as the template wires them.</summary>

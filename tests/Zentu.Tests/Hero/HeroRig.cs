@@ -1,11 +1,16 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Mechanics;
 using Zentu.Platform.Animation;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Hero;
 

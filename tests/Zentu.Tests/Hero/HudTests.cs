@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 

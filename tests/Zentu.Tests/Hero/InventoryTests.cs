@@ -1,5 +1,8 @@
-using Zentu.Platform;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Platform.Rendering;
 
 namespace Zentu.Tests.Hero;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Hero;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 

@@ -1,7 +1,10 @@
-using Zentu.Platform;
-using Zentu.Platform.Physics;
+using Zentu.Campaign;
+using Zentu.Hero;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rooms;
 using Zentu.Tests.Tiled;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Hero;
 
@@ -90,29 +93,29 @@ public class LadderTopTests
         var layout = new LevelLayout(rooms);
         var failures = new List<string>();
         foreach (var c in layout.climbables)
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float? surface = ClimbTopCheck.LedgeSurface(layout, c);
-            Assert.True(surface != null, c.where);
-            var rig = new HeroRig();
-            var loader = RoomLoader.For(rig.Rt, TiledFixtures.ContentFolder);
-            loader.Objects.AcceptUnknownTypes = true;
-            LadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
-            ChainLadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
-            loader.RegisterRooms();
-            foreach (var r in rooms.rooms) rig.Rt.Scenes.LoadScene(Path.GetFileNameWithoutExtension(r.file), LoadSceneMode.Additive);
-            rig.Steps(3);
-            rig.Spawn(c.x, c.bottom + 0.05f, settle: 2);
-            Assert.True(rig.Hero.isLadderClimb, c.where + ": not in its zone at the foot");
-            rig.Bot(0f, 1f);
-            rig.Steps((int)((c.top - c.bottom) / 0.18f) + 25);
-            rig.Bot(side, 0f);
-            rig.Steps(8);
-            rig.Bot(0f, 0f);
-            rig.Steps(40);
-            bool onLedge = MathF.Abs(rig.Pos.Y - surface!.Value) < 0.05f && !rig.Hero.isJump && !rig.Hero.isLadderClimb;
-            failures.Add(onLedge ? "" : $"{c.where} pressing {(side > 0 ? "right" : "left")}: feet at ({rig.Pos.X:0.##}, {rig.Pos.Y:0.##}), ledge at {surface:0.##}");
-        }
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float? surface = ClimbTopCheck.LedgeSurface(layout, c);
+                Assert.True(surface != null, c.where);
+                var rig = new HeroRig();
+                var loader = RoomLoader.For(rig.Rt, TiledFixtures.ContentFolder);
+                loader.Objects.AcceptUnknownTypes = true;
+                LadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
+                ChainLadderTemplate.Register(loader.Objects, rig.Rt, rig.Kit);
+                loader.RegisterRooms();
+                foreach (var r in rooms.rooms) rig.Rt.Scenes.LoadScene(Path.GetFileNameWithoutExtension(r.file), LoadSceneMode.Additive);
+                rig.Steps(3);
+                rig.Spawn(c.x, c.bottom + 0.05f, settle: 2);
+                Assert.True(rig.Hero.isLadderClimb, c.where + ": not in its zone at the foot");
+                rig.Bot(0f, 1f);
+                rig.Steps((int)((c.top - c.bottom) / 0.18f) + 25);
+                rig.Bot(side, 0f);
+                rig.Steps(8);
+                rig.Bot(0f, 0f);
+                rig.Steps(40);
+                bool onLedge = MathF.Abs(rig.Pos.Y - surface!.Value) < 0.05f && !rig.Hero.isJump && !rig.Hero.isLadderClimb;
+                failures.Add(onLedge ? "" : $"{c.where} pressing {(side > 0 ? "right" : "left")}: feet at ({rig.Pos.X:0.##}, {rig.Pos.Y:0.##}), ledge at {surface:0.##}");
+            }
         // a ledge on one side at least: a hatch has one either side
         var missed = layout.climbables.Select((c, i) => (c, a: failures[2 * i], b: failures[2 * i + 1]))
             .Where(t => t.a != "" && t.b != "").Select(t => t.a + "; " + t.b).ToArray();

@@ -1,4 +1,5 @@
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rooms;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Hero;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
@@ -9,7 +10,7 @@ namespace Zentu.Tests.Hero;
 /// <summary>Ladders, chains and ropes as the room files place them, climbed through the real room loader.</summary>
 public class RoomObjectTests
 {
-    static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Player", "fixtures");
+    static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Hero", "fixtures");
 
     readonly HeroRig rig = new();
     readonly RoomLoader loader;

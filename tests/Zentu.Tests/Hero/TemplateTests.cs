@@ -1,6 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Kit;
+using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Hero;

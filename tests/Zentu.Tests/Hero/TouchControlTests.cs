@@ -1,5 +1,9 @@
-using Zentu.Platform;
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
+using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Hero;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Zentu.Enemies;
+using Zentu.Game;
+using Zentu.Hero;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Mechanics;
 
 namespace Zentu.Tests.Hero;
 

@@ -1,3 +1,5 @@
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Hosting;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Hosting;
 

@@ -1,5 +1,6 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
 using Zentu.Tests.Storage;
 

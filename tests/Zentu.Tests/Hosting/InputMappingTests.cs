@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.App;
 using Zentu.Platform.Input;
 
 namespace Zentu.Tests.Hosting;
@@ -8,23 +9,43 @@ public class InputMappingTests
     static readonly InputBindings Game = GameControls.Bindings();
 
     [Theory]
-    [InlineData("Left", "left")] [InlineData("A", "left")]
-    [InlineData("Right", "right")] [InlineData("D", "right")]
-    [InlineData("Up", "up")] [InlineData("W", "up")]
-    [InlineData("Down", "down")] [InlineData("S", "down")]
-    [InlineData("Space", "jump")] [InlineData("Z", "jump")]
-    [InlineData("X", "knife")] [InlineData("J", "knife")]
-    [InlineData("C", "star")] [InlineData("K", "star")]
-    [InlineData("E", "door")] [InlineData("Enter", "door")]
-    [InlineData("Escape", "pause")] [InlineData("P", "pause")] [InlineData("M", "menu")] [InlineData("Back", "menu")]
-    [InlineData("Q", null)] [InlineData("F11", null)] [InlineData("LeftAlt", null)]
+    [InlineData("Left", "left")]
+    [InlineData("A", "left")]
+    [InlineData("Right", "right")]
+    [InlineData("D", "right")]
+    [InlineData("Up", "up")]
+    [InlineData("W", "up")]
+    [InlineData("Down", "down")]
+    [InlineData("S", "down")]
+    [InlineData("Space", "jump")]
+    [InlineData("Z", "jump")]
+    [InlineData("X", "knife")]
+    [InlineData("J", "knife")]
+    [InlineData("C", "star")]
+    [InlineData("K", "star")]
+    [InlineData("E", "door")]
+    [InlineData("Enter", "door")]
+    [InlineData("Escape", "pause")]
+    [InlineData("P", "pause")]
+    [InlineData("M", "menu")]
+    [InlineData("Back", "menu")]
+    [InlineData("Q", null)]
+    [InlineData("F11", null)]
+    [InlineData("LeftAlt", null)]
     public void Keys(string key, string? control) => Assert.Equal(control, Game.ControlForKey(key));
 
     [Theory]
-    [InlineData("DPadLeft", "left")] [InlineData("DPadRight", "right")]
-    [InlineData("DPadUp", "up")] [InlineData("DPadDown", "down")]
-    [InlineData("A", "jump")] [InlineData("X", "knife")] [InlineData("B", "star")] [InlineData("Y", "door")]
-    [InlineData("Start", "pause")] [InlineData("Back", "menu")] [InlineData("LeftShoulder", null)]
+    [InlineData("DPadLeft", "left")]
+    [InlineData("DPadRight", "right")]
+    [InlineData("DPadUp", "up")]
+    [InlineData("DPadDown", "down")]
+    [InlineData("A", "jump")]
+    [InlineData("X", "knife")]
+    [InlineData("B", "star")]
+    [InlineData("Y", "door")]
+    [InlineData("Start", "pause")]
+    [InlineData("Back", "menu")]
+    [InlineData("LeftShoulder", null)]
     public void PadButtons(string button, string? control) => Assert.Equal(control, Game.ControlForPadButton(button));
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;

@@ -1,4 +1,8 @@
-using Zentu.Platform.Input;
+using Zentu.App;
+using Zentu.Collectibles;
+using Zentu.Enemies;
+using Zentu.Mechanics;
+using Zentu.Tests.Content;
 using Zentu.Tests.Game;
 
 namespace Zentu.Tests.LevelOne;

@@ -1,6 +1,12 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Localization;
+using Zentu.Localization.Locales;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
+using Zentu.Tests.App;
+using Zentu.Tests.Game;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.Localization;

@@ -1,6 +1,8 @@
-using Zentu.Platform;
+using Zentu.Localization;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Localization;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Hero;
+using Zentu.Mechanics;
 using Zentu.Platform.Physics;
+using Zentu.Platform.Tilemaps;
 
 namespace Zentu.Tests.Mechanics;
 

@@ -1,4 +1,7 @@
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Hero;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Tests.Physics;
 

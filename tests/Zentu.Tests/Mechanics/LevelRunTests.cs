@@ -1,5 +1,7 @@
-using Zentu.Platform;
+using Zentu.Mechanics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
+using Zentu.Platform.Tilemaps;
 
 namespace Zentu.Tests.Mechanics;
 

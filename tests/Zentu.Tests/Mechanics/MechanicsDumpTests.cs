@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Zentu.Game;
+using Zentu.Mechanics;
 using Zentu.Platform.Hosting;
 
 namespace Zentu.Tests.Mechanics;

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
+using Zentu.Rooms;
 using Zentu.Tests.App;
+using Zentu.Tests.Content;
 using Zentu.Tests.Hero;
 
 namespace Zentu.Tests.Mechanics;

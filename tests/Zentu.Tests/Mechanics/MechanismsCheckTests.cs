@@ -1,3 +1,7 @@
+using Zentu.Campaign;
+using Zentu.Mechanics;
+using Zentu.Validation;
+
 namespace Zentu.Tests.Mechanics;
 
 /// <summary>The content check of the mechanisms, over a room with one fault of each kind and over the fixture

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Zentu.Platform;
-using Zentu.Platform.Audio;
+using Zentu.Mechanics;
+using Zentu.Platform.Animation;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 

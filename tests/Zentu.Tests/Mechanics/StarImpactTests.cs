@@ -1,6 +1,9 @@
 using System.Numerics;
+using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Mechanics;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Hero;
+using Zentu.Mechanics;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
+using Zentu.Platform.Tilemaps;
 
 namespace Zentu.Tests.Mechanics;
 

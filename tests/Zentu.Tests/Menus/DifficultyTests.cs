@@ -1,7 +1,11 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Content;
+using Zentu.Tests.Game;
 using Zentu.Tests.Storage;
 using static Zentu.Tests.Menus.MenuWorld;
 

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Campaign;
+using Zentu.Kit;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
+using Zentu.Platform.Physics;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 using static Zentu.Tests.Menus.MenuWorld;
 
 namespace Zentu.Tests.Menus;

@@ -1,9 +1,11 @@
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Game;
+using Zentu.Menus;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Menus;
 

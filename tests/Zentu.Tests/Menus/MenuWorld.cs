@@ -1,8 +1,11 @@
 using System.Text.Json;
-using Zentu.Platform;
+using Zentu.App;
+using Zentu.Localization;
+using Zentu.Menus;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
+using Zentu.Tests.Game;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.Menus;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Physics;
 
@@ -217,7 +220,7 @@ public class BodyTests
             f.Box("wall", 0, 0, 1, 10);
             f.Box("crate", 3, 0, 1, 1, RigidbodyType2D.Dynamic);
         });
-        f.Rt.Scenes.LoadScene("Room", Zentu.Platform.LoadSceneMode.Additive);
+        f.Rt.Scenes.LoadScene("Room", Zentu.Platform.Core.LoadSceneMode.Additive);
         f.Steps(2);
         Assert.True(f.World.Raycast(new Vector2(-5, 0), Vector2.UnitX));
         Assert.Equal(1, f.World.BodyCount);

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Physics;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Collectibles;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Collectibles;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Physics;

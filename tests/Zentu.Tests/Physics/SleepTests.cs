@@ -1,4 +1,4 @@
-using Zentu.Platform;
+using Zentu.Collectibles;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Tests.Physics;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Rendering;
 

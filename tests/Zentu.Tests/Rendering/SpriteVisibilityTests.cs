@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Rendering;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Zentu.Platform;
+using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tilemaps;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Rooms;
 

@@ -1,5 +1,6 @@
 #pragma warning disable SYSLIB0011 // the classic serializer is the reference the tests compare against
 using System.Runtime.Serialization.Formatters.Binary;
+using Zentu.Platform.Core;
 
 namespace Zentu.Tests.Storage;
 

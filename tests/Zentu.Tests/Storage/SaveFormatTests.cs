@@ -1,3 +1,5 @@
+using Zentu.App;
+using Zentu.Menus;
 using Zentu.Platform.Storage;
 
 namespace Zentu.Tests.Storage;

@@ -1,8 +1,11 @@
 using System.IO.Compression;
 using System.Text;
+using Zentu.Campaign;
+using Zentu.Hero;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Storage;
 using Zentu.Platform.Tiled;
+using Zentu.Tests.Content;
 using Zentu.Tests.Storage;
 
 namespace Zentu.Tests.Tiled;

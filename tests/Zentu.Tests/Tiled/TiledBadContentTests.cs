@@ -1,3 +1,4 @@
+using Zentu.Platform.Animation;
 using Zentu.Platform.Tiled;
 
 namespace Zentu.Tests.Tiled;

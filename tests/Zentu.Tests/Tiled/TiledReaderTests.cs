@@ -1,5 +1,6 @@
 using Zentu.Platform.Tiled;
 using Zentu.Platform.Tilemaps;
+using Zentu.Platform.Ui;
 
 namespace Zentu.Tests.Tiled;
 

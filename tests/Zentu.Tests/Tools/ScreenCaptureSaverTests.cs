@@ -1,4 +1,7 @@
+using Zentu.Capture;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Tests.Game;
 
 namespace Zentu.Tests.Tools;
 

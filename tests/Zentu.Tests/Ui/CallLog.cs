@@ -1,4 +1,4 @@
-using Zentu.Platform;
+using Zentu.Platform.Core;
 
 namespace Zentu.Tests.Ui;
 

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization.Locales;
 
 /// <summary>
 /// Every displayed text of one language, keyed by the English text: <see cref="items"/>, the string table the

@@ -1,4 +1,4 @@
-namespace Zentu;
+namespace Zentu.Localization.Locales;
 
 /// <summary>Portuguese texts, keyed by the English text.</summary>
 public class LocalePO : LocaleBase

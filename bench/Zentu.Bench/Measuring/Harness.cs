@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Zentu.Bench;
+namespace Zentu.Bench.Measuring;
 
 /// <summary>
 /// How every bench measures: rounds are run, untimed, until at least <see cref="WarmUpSeconds"/> of work has

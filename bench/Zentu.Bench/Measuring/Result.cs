@@ -1,4 +1,4 @@
-namespace Zentu.Bench;
+namespace Zentu.Bench.Measuring;
 
 /// <summary>A bench's figures: times per unit of the thing and its baseline, their ratio and the bytes
 /// allocated per unit, each as median, min and max over the timed rounds.</summary>

@@ -1,4 +1,4 @@
-namespace Zentu.Bench;
+namespace Zentu.Bench.Measuring;
 
 /// <summary>Median, min and max of a set of figures.</summary>
 public readonly record struct Stats(double median, double min, double max)

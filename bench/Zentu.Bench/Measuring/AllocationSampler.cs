@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 
-namespace Zentu.Bench;
+namespace Zentu.Bench.Measuring;
 
 /// <summary>
 /// Which types a piece of work allocates, from the runtime's allocation ticks (one event about every 100 KB
