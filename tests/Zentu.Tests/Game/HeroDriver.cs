@@ -279,7 +279,14 @@ public sealed class HeroDriver
     {
         var platform = rt.FindObjectsOfType<MovingPlatform>().OrderBy(p => MathF.Abs((p.Part ?? p.transform).position.X - X)).First();
         var part = platform.Part ?? platform.transform;
-        Until($"the platform {direction} of {x}", () => direction == ControlNames.Right ? part.position.X >= x : part.position.X <= x, 15);
+        // a lift is waited for by its height: up and down name y
+        Until($"the platform {direction} of {x}", () => direction switch
+        {
+            ControlNames.Right => part.position.X >= x,
+            ControlNames.Left => part.position.X <= x,
+            ControlNames.Up => part.position.Y >= x,
+            _ => part.position.Y <= x,
+        }, 15);
     }
 
     /// <summary>Touches nothing until his feet are above <paramref name="y"/> (thrown by a spring).</summary>

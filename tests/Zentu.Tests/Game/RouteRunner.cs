@@ -110,6 +110,14 @@ public sealed class RouteRunner
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
+            case "ball":
+                // the chain ball nearest x = X has dropped and wound back up a unit and a half, over his head
+                var ball = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>(), b => b.transform.position.X, step.value);
+                if (ball?.Ball is not { } weight) throw Fail(step, "no chain ball");
+                float lowest = ball.StartPoint.Y - ball.distance;
+                bool fell = false;
+                Until(step, () => (fell |= ball.isDown) && !ball.isDown && weight.position.Y >= lowest + 1.5f, ball.timeUp + ball.timeDown + 1);
+                break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
             default: Act(step); break;

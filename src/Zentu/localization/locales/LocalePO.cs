@@ -26,6 +26,7 @@ public class LocalePO : LocaleBase
             { "Tomb", "Túmulo" },
             { "Ice Cave", "Caverna de gelo" },
             { "Stronghold", "Fortaleza" },
+            { "Flooded Crypt", "Cripta inundada" },
             // the main menu, the language menu and the level list
             { "Quit", "Sair" },
             { "Language", "Idioma" },
