@@ -11,6 +11,7 @@ public static class Program
         ["world"] = WorldDrawBench.Run,
         ["startup"] = StartupBench.Run,
         ["wtour"] = WindowTourBench.Run,
+        ["pacing"] = PacingBench.Run,
     };
 
     public static int Main(string[] args)
@@ -18,6 +19,11 @@ public static class Program
         if (args is [StartupBench.BareWindow])
         {
             StartupBench.RunBare();
+            return 0;
+        }
+        if (args is [PacingBench.BareSprites, var count])
+        {
+            PacingBench.RunBare(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture));
             return 0;
         }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();

@@ -29,7 +29,7 @@ public static class GameSetup
         var content = GameContent.Load(contentFolder);
         StartupTrace.Mark("content loaded");
         foreach (var message in content.Messages) runtime.Log.Error(message);
-        var kit = new TemplateKit(content.sprites, content.Clip);
+        var kit = new TemplateKit(content.sprites, content.Clip, content.effects);
         AnimationSystem.Of(runtime).sprites = content.sprites;
         HeroTemplate.EnsureLayers(runtime.Layers);
         GameControls.Install(runtime);
@@ -55,7 +55,7 @@ public static class GameSetup
         var content = GameContent.Load();
         // animated pieces (doors) find their frames where the game's own start-up puts them
         AnimationSystem.Of(rt).sprites = content.sprites;
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip, content.effects));
     };
 
     /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those

@@ -22,7 +22,12 @@ static class ContentChecks
         }
 
         // the same load the game and the room check below use, so the art is read once
-        try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
+        try
+        {
+            var content = GameContent.Load(contentDir);
+            problems.AddRange(content.library.Messages);
+            problems.AddRange(content.effects.Problems);
+        }
         catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
 
         foreach (var font in new[] { Ui.FontLibrary.LatinFile, Ui.FontLibrary.CyrillicFile }.Distinct())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zentu.Menus;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
@@ -56,9 +57,9 @@ public class ApplicationController : Component
             passedLevelList = new List<PassedLevel>();
             diffColorDict = new Dictionary<DifficultyLevel, Color>
             {
-                [DifficultyLevel.easy] = new Color(0f, 0.8f, 0f, 1f),
-                [DifficultyLevel.medium] = new Color(0.8f, 0.8f, 0f, 1f),
-                [DifficultyLevel.hard] = new Color(0.8f, 0f, 0f, 1f),
+                [DifficultyLevel.easy] = DifficultyLook.Colour(DifficultyLevel.easy),
+                [DifficultyLevel.medium] = DifficultyLook.Colour(DifficultyLevel.medium),
+                [DifficultyLevel.hard] = DifficultyLook.Colour(DifficultyLevel.hard),
             };
             LoadSave();
         }

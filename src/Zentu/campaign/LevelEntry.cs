@@ -2,17 +2,9 @@ using Zentu.Platform.Core;
 
 namespace Zentu.Campaign;
 
-/// <summary>One level of the catalogue, as the level list shows it.</summary>
-public class LevelEntry
+/// <summary>One level of the catalogue: what the level list shows of it, and how its game scene plays.</summary>
+public class LevelEntry : LevelItem
 {
-    /// <summary>The level's game scene is "Game" + id; also the id kept in the progress file.</summary>
-    public int id;
-    /// <summary>Localization key of the level's name.</summary>
-    public string name;
-    /// <summary>Room scenes are this prefix followed by the room id: Piramids3.</summary>
-    public string scenePrefix;
-    /// <summary>Sprite name of the level's picture.</summary>
-    public string picture;
     /// <summary>The camera's background colour while the level plays; none: the last level's stays.</summary>
     public Color? background;
     /// <summary>Checkpoints up to the stored one start disarmed when the level's rooms load, so walking back
@@ -20,12 +12,7 @@ public class LevelEntry
     public bool disarmsPassedCheckpoints;
 
     public LevelEntry(int id, string name, string scenePrefix, string picture)
+        : base(id, name, scenePrefix, picture)
     {
-        this.id = id;
-        this.name = name;
-        this.scenePrefix = scenePrefix;
-        this.picture = picture;
     }
-
-    public override string ToString() => $"{id} {scenePrefix}";
 }

@@ -41,8 +41,7 @@ public sealed class CheckPoint : Component, ITriggerEnter2D
         if (collectibleId > 0 && !(CollectibleManager.instance?.IsItemCollected(collectibleId) ?? false)) return;
         var gc = GameController.instance;
         if (gc == null) return;
-        gc.checkPointRoomId = roomid;
-        gc.checkPointId = id;
+        gc.SetCheckPoint(roomid, id);
         DisableTrigger();
         GetComponent<CheckPointLook>()?.Light();
     }

@@ -96,7 +96,7 @@ public class Humanoid : Component, IDestroyable, ISuperDestroyable
         if (isDead) return;
         isDead = true;
         var gc = GameController.instance;
-        if (gc != null && !gc.IsBotDead(id)) gc.deadBotIdList.Add(id);
+        gc?.BotDieEvent(id);
         if (diePS != null)
         {
             var p = transform.position;

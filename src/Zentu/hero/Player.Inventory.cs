@@ -112,8 +112,9 @@ public sealed partial class Player
         PlayCollectAudio(collectible);
         AddCollectible(collectible);
         var gc = gameController != null ? gameController : GameController.instance;
-        gc?.itemIdList.Add(itemId);
-        manager?.CollectItem(itemId);
+        gc?.PlayerCollectItemEvent(itemId);
+        // the controller tells the manager on its own object; a manager elsewhere (or with no controller) is told here
+        if (manager != null && manager != gc?.collectibleManager) manager.CollectItem(itemId);
     }
 
     public void AddCollectible(Collectible collectible)

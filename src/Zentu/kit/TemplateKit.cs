@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zentu.Effects;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Core;
@@ -15,14 +16,20 @@ namespace Zentu.Kit;
 /// </summary>
 public sealed class TemplateKit
 {
-    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null)
+    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null, ParticleLookSet? looks = null)
     {
         this.sprites = sprites;
         this.sounds = sounds;
+        this.looks = looks;
     }
 
     public ISpriteSource? sprites { get; }
     public Func<string, AudioClip?>? sounds { get; }
+    readonly ParticleLookSet? looks;
+
+    /// <summary>The particle effect of that name, from the loaded content or, for a kit built without it, from
+    /// the content beside the program.</summary>
+    public ParticleLook Look(string name) => (looks ?? ParticleLookSet.Shipped)[name];
 
     public static readonly TemplateKit Empty = new();
 

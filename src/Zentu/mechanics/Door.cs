@@ -55,8 +55,7 @@ public class Door : Component, ITriggerEnter2D
         GetComponentInChildren<Animator>()?.SetBool(OpenParameter, true);
         var block = BlockingCollider();
         if (block != null) block.enabled = false;
-        var gc = GameController.instance;
-        if (gc != null && !gc.openedDoorIdList.Contains(id)) gc.openedDoorIdList.Add(id);
+        GameController.instance?.OpenDoorEvent(id);
         Invoke(nameof(DisableAudioSource), AudioOffDelay);
     }
 

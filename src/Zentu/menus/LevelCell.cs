@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentu.App;
+using Zentu.Campaign;
 using Zentu.Localization;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;

@@ -39,7 +39,7 @@ public static class LevelListScene
         var row = UiBuilder.CreateRect(canvas.transform, "Levels", sizeDelta: Vector2.Zero);
         var cells = row.gameObject.AddComponent<Levels>();
         cells.levelCellPrefab = BuildCell(rt);
-        foreach (var entry in levels ?? content.levels.levels) cells.levels.Add(LevelItem.From(entry));
+        foreach (var entry in levels ?? content.levels.levels) cells.levels.Add(entry);
         var scroller = row.gameObject.AddComponent<LevelRowScroller>();
         scroller.focus = focus;
         scroller.backButton = back;

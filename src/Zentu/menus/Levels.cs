@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentu.Campaign;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 

@@ -29,7 +29,7 @@ public class LevelCatalogueTests
             .ToHashSet();
         foreach (var level in catalogue.levels)
         {
-            Assert.True(sprites.Contains(level.picture), $"level {level.id}: no sprite \"{level.picture}\"");
+            Assert.True(level.texture != null && sprites.Contains(level.texture), $"level {level.id}: no sprite \"{level.texture}\"");
             Assert.False(string.IsNullOrWhiteSpace(level.name));
         }
     }

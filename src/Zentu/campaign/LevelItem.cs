@@ -1,9 +1,9 @@
-using Zentu.Campaign;
 using Zentu.Collectibles;
 
-namespace Zentu.Menus;
+namespace Zentu.Campaign;
 
-/// <summary>One level as the level list shows it.</summary>
+/// <summary>One level as the level list shows it; the catalogue's <see cref="LevelEntry"/> adds what the game
+/// scene needs.</summary>
 public class LevelItem
 {
     /// <summary>The level's game scene is "Game" + id; also the id kept in the progress file.</summary>
@@ -28,8 +28,6 @@ public class LevelItem
         this.scenePrefix = scenePrefix;
         this.texture = texture;
     }
-
-    public static LevelItem From(LevelEntry entry) => new(entry.id, entry.name, entry.scenePrefix, entry.picture);
 
     public override string ToString() => $"{id} {scenePrefix}";
 }
