@@ -27,6 +27,7 @@ public class LocaleDE : LocaleBase
             { "Ice Cave", "Eishöhle" },
             { "Stronghold", "Festung" },
             { "Flooded Crypt", "Überflutete Gruft" },
+            { "Forge", "Schmiede" },
             // the main menu, the language menu and the level list
             { "Quit", "Beenden" },
             { "Language", "Sprache" },

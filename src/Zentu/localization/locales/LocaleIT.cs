@@ -29,6 +29,7 @@ public class LocaleIT : LocaleBase
             { "Ice Cave", "Grotta di ghiaccio" },
             { "Stronghold", "Fortezza" },
             { "Flooded Crypt", "Cripta allagata" },
+            { "Forge", "Fucina" },
             // the main menu, the language menu and the level list
             { "Quit", "Esci" },
             { "Language", "Lingua" },

@@ -27,6 +27,7 @@ public class LocalePL : LocaleBase
             { "Ice Cave", "Lodowa jaskinia" },
             { "Stronghold", "Twierdza" },
             { "Flooded Crypt", "Zalana krypta" },
+            { "Forge", "Kuźnia" },
             // the main menu, the language menu and the level list
             { "Quit", "Wyjdź" },
             { "Language", "Język" },

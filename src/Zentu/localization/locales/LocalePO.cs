@@ -27,6 +27,7 @@ public class LocalePO : LocaleBase
             { "Ice Cave", "Caverna de gelo" },
             { "Stronghold", "Fortaleza" },
             { "Flooded Crypt", "Cripta inundada" },
+            { "Forge", "Forja" },
             // the main menu, the language menu and the level list
             { "Quit", "Sair" },
             { "Language", "Idioma" },

@@ -29,6 +29,7 @@ public class LocaleSP : LocaleBase
             { "Ice Cave", "Cueva de hielo" },
             { "Stronghold", "Fortaleza" },
             { "Flooded Crypt", "Cripta inundada" },
+            { "Forge", "Forja" },
             // the main menu, the language menu and the level list
             { "Quit", "Salir" },
             { "Language", "Idioma" },

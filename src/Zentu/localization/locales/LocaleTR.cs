@@ -27,6 +27,7 @@ public class LocaleTR : LocaleBase
             { "Ice Cave", "Buz Mağarası" },
             { "Stronghold", "Kale" },
             { "Flooded Crypt", "Su Basmış Mahzen" },
+            { "Forge", "Demirhane" },
             // the main menu, the language menu and the level list
             { "Quit", "Çıkış" },
             { "Language", "Dil" },

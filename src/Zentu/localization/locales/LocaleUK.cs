@@ -30,6 +30,7 @@ public class LocaleUK : LocaleBase
             { "Ice Cave", "Крижана печера" },
             { "Stronghold", "Фортеця" },
             { "Flooded Crypt", "Затоплений склеп" },
+            { "Forge", "Кузня" },
             // the main menu, the language menu and the level list
             { "Quit", "Вийти" },
             { "Language", "Мова" },
