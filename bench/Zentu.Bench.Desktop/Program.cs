@@ -11,6 +11,7 @@ public static class Program
         ["world"] = WorldDrawBench.Run,
         ["startup"] = StartupBench.Run,
         ["wtour"] = WindowTourBench.Run,
+        ["twocopies"] = TwoCopiesBench.Run,
         ["pacing"] = PacingBench.Run,
     };
 
@@ -38,6 +39,7 @@ public static class Program
             run();
         }
         Harness.PrintSummary(Console.Out);
-        return 0;
+        // a bench that checks rather than times (twocopies) sets the code when it found a fault
+        return Environment.ExitCode;
     }
 }

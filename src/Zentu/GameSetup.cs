@@ -20,7 +20,8 @@ namespace Zentu;
 /// </summary>
 public static class GameSetup
 {
-    public static void Register(Runtime runtime, LaunchOptions options, string? contentFolder = null)
+    /// <returns>The kit the templates were dressed from (the content check asks it what was missing).</returns>
+    public static TemplateKit Register(Runtime runtime, LaunchOptions options, string? contentFolder = null)
     {
         // The game's own language keys that are not culture names.
         SystemLanguage.AddAlias("sp", "Spanish");
@@ -47,6 +48,7 @@ public static class GameSetup
 
         RegisterDump(runtime);
         StartRequestedLevel(runtime, options, content);
+        return kit;
     }
 
     /// <summary>The room objects for the content check: the same registration the game uses.</summary>
@@ -85,6 +87,13 @@ public static class GameSetup
             if (rooms != null) w.WriteNumberValue(rooms.currentRoomId); else w.WriteNullValue();
         });
         trace.Register("camera", GameStateDump.WriteCamera);
+        // the menu on top and its focused button, "Canvas/play"; null while none is open
+        trace.Register("menu", w =>
+        {
+            var top = Zentu.Platform.Ui.UiSystem.Of(runtime).TopMenu;
+            if (top == null) w.WriteNullValue();
+            else w.WriteStringValue(top.gameObject.name + "/" + top.focused?.gameObject.name);
+        });
     }
 
     /// <summary><c>--level N</c> and <c>--difficulty</c>: once the first scene is up, choose as the level list

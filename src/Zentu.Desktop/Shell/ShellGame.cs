@@ -39,6 +39,10 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     RenderTarget2D? view;
     WorldRenderer? world;
     DesktopInput? input;
+    VirtualGamepad? pad;
+
+    /// <summary>Make an SDL virtual gamepad for the input script's pad events (set before the run starts).</summary>
+    public bool virtualPad { get; set; }
     bool done;
     bool minimisedNow, focusLost;
     // the window's last size outside full screen, kept in the settings file at exit
@@ -85,6 +89,8 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        // whether the framework reports a gamepad (a window run; the virtual pad of the tests shows here)
+        trace.Register("host.pad", w => w.WriteBooleanValue(input?.PadConnected ?? false));
         trace.Register("host.quads", w => w.WriteNumberValue(world?.quadsDrawn ?? 0));
         trace.Register("host.heapMB", w => w.WriteNumberValue(Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1)));
         trace.Register("host.paced", w => w.WriteBooleanValue(pacer?.Pacing ?? false));
@@ -108,6 +114,12 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (!headless)
         {
             input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
+            if (virtualPad)
+            {
+                pad = VirtualGamepad.TryAttach(out var problem);
+                if (pad != null) session.Feed.scriptPad = pad;
+                else session.Runtime.Log.Error("the virtual gamepad could not be made: " + problem);
+            }
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
             Window.ClientSizeChanged += (_, _) => OnResized();
@@ -121,11 +133,13 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     void RestoreWindow()
     {
         var settings = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) session.Runtime.Log.Info(problem);
+        SettingsMessages.Of(session.Runtime).Report(problem);
         if (settings.windowWidth > 0 && settings.windowHeight > 0)
         {
-            windowWidth = settings.windowWidth;
-            windowHeight = settings.windowHeight;
+            var displays = GraphicsAdapter.Adapters.Select(a => (a.CurrentDisplayMode.Width, a.CurrentDisplayMode.Height));
+            (windowWidth, windowHeight) = WindowSize.Fit(settings.windowWidth, settings.windowHeight, displays);
+            if ((windowWidth, windowHeight) != (settings.windowWidth, settings.windowHeight))
+                session.Runtime.Log.Info($"{SettingsPath}: the window's size {settings.windowWidth} x {settings.windowHeight} is larger than any display; {windowWidth} x {windowHeight} is used");
             graphics.PreferredBackBufferWidth = windowWidth;
             graphics.PreferredBackBufferHeight = windowHeight;
             graphics.ApplyChanges();
@@ -377,6 +391,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             if (!headless && input != null) StoreWindow();
             input?.Dispose();
+            pad?.Dispose();
             drawer?.Dispose();
             world?.Dispose();
             view?.Dispose();

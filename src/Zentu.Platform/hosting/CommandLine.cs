@@ -35,6 +35,9 @@ public static class CommandLine
           FRAME pointer down|up X Y [ID] canvas units from the bottom-left of the 1280 x 720 screen
           FRAME system-pause | FRAME system-resume
           FRAME delta SECONDS            the length of that frame (recorded from a window run)
+          FRAME key down|up NAME         a keyboard key (Space, Q, Left), through the key bindings
+          FRAME pad down|up NAME         a gamepad button (A, Start, DPadLeft), through the pad bindings
+          FRAME stick X Y                the left stick, -1 to 1 on each axis, y up
         """;
 
     /// <summary>The usage text: the runtime's options, then the game's, then the input script format with the
@@ -101,7 +104,8 @@ public static class CommandLine
                     return Fail($"option '{name}' needs a value");
                 value = args[++i];
             }
-            if (value.Length == 0) return Fail($"option '{name}' needs a value");
+            // blanks are no value: "--data-dir '   '" must not quietly mean the user's own folder
+            if (string.IsNullOrWhiteSpace(value)) return Fail($"option '{name}' needs a value");
 
             if (gameOption != null)
             {

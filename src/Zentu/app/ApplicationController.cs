@@ -14,7 +14,7 @@ namespace Zentu.App;
 /// sound switch) with its file. The first one created becomes the instance and persists; any later one removes
 /// its own object.
 /// </summary>
-public class ApplicationController : Component
+public partial class ApplicationController : Component
 {
     public const string StateSection = "application";
 
@@ -62,6 +62,8 @@ public class ApplicationController : Component
                 [DifficultyLevel.hard] = DifficultyLook.Colour(DifficultyLevel.hard),
             };
             LoadSave();
+            LoadChoices();
+            LoadRecords();
         }
         else
         {
@@ -145,6 +147,8 @@ public class ApplicationController : Component
             runtime.Log.Info($"{GetSaveFileName()}: the progress list is full ({SaveFormat.MaxListCapacity} entries); level {currentLevel} is not recorded");
             return;
         }
+        // kept until a save holding it goes through (at once, or on the worker in a window)
+        unsavedVictories.Add((currentLevel, difflevel));
         Save();
     }
 
@@ -158,42 +162,107 @@ public class ApplicationController : Component
     public string GetSaveFileName() => PlatformInfo.Of(runtime).persistentDataPath + "/s.dat";
 
     /// <summary>
-    /// Writes the progress list and the sound switch. The file is read again first and the levels passed in it are
-    /// kept (another copy of the game may have saved into the same folder since); the sound switch is this one's. A
-    /// file that cannot be read is moved aside (s.dat.bad, the newest few kept) before the new one replaces it, and
-    /// the log says where it went. The new content is written beside the old file and renamed over it, so a failed
-    /// write leaves the previous progress readable. A failure is logged with its message and survived.
+    /// Writes the progress list and the sound switch, through the folder's <see cref="ProgressStore"/>: under a lock
+    /// shared with every other copy of the game, the file is read again and the levels passed in it are kept (another
+    /// copy may have saved since); the sound switch is this one's. A file that cannot be read is moved aside
+    /// (s.dat.bad, the newest few kept) before the new one replaces it, and the log says where it went. A failure is
+    /// logged with its message and survived: the player is told in one line, and the save is tried again
+    /// <see cref="RetrySeconds"/> later (and at every save asked for meanwhile) until it goes through.
     /// </summary>
-    public void Save()
+    public void Save() => Save(ProgressStore.LockWait);
+
+    void Save(TimeSpan lockWait, bool mayWait = true)
     {
-        string path = GetSaveFileName();
-        if (!MergeStored(path)) return;
-        var save = new Save { l = passedLevelList, s = isSound };
-        if (!SaveFormat.TryWrite(path, save, fileWriter, out var failure))
-            runtime.Log.Info(failure ?? "the progress file could not be written");
+        var store = new ProgressStore(GetSaveFileName(), fileWriter, lockWait);
+        if (mayWait && PlatformInfo.Of(runtime).writesInBackground)
+        {
+            (saver ??= new ProgressSaver()).Save(store, passedLevelList, isSound);
+            // the outcome is taken in a later frame; a retry waits for it
+            nextRetry = float.PositiveInfinity;
+            return;
+        }
+        Took(store.Save(passedLevelList, isSound));
     }
 
-    /// <summary>Takes in the levels the file on disk holds; false when a damaged file could not be moved aside,
-    /// so nothing may replace it.</summary>
-    bool MergeStored(string path)
+    // Where the file is written when the host keeps writes off the frame (a window); null until the first save.
+    ProgressSaver? saver;
+
+    /// <summary>What a save did, told the player and remembered for the retry and the end of the run.</summary>
+    void Took(ProgressStore.Outcome outcome)
     {
-        if (SaveFormat.TryRead(path, out var stored, out _))
+        foreach (var message in outcome.Messages) runtime.Log.Info(message);
+        if (outcome.Saved)
         {
-            if (stored != null && ProgressList.MergeFrom(passedLevelList, stored.l) is > 0 and var dropped)
-                runtime.Log.Info($"{path}: the progress list is full; {dropped} stored entries are not kept");
-            return true;
+            unsaved = null;
+            unsavedVictories.Clear();
+            SaveNotice.Hide(runtime);
+            return;
         }
-        try
+        string failure = outcome.Failure ?? "the progress file could not be written";
+        runtime.Log.Info(failure);
+        unsaved = failure;
+        nextRetry = runtime.clock.realtimeSinceStartup + RetrySeconds;
+        SaveNotice.Show(runtime);
+    }
+
+    /// <summary>How long after a failed save it is tried again, in seconds of real time.</summary>
+    public const float RetrySeconds = 5f;
+
+    static readonly TimeSpan RetryLockWait = TimeSpan.FromMilliseconds(100);
+
+    // why the last save failed, while what is in memory has not reached the file
+    string? unsaved;
+    float nextRetry;
+
+    // levels won since the last save that went through, while saves fail
+    readonly List<(int Level, DifficultyLevel Difficulty)> unsavedVictories = new();
+
+    /// <summary>Why the progress in memory is not in the file (the last save failed), or null when it is.</summary>
+    public string? UnsavedReason => unsaved;
+
+    /// <summary>
+    /// For the end of the run: tries a save that failed once more, then says which won levels are still not in the
+    /// file and why (null when none is lost), so the process can end saying so.
+    /// </summary>
+    public string? SaveBeforeExit()
+    {
+        if (saver != null)
         {
-            string copy = SetAsideCopies.Move(path);
-            runtime.Log.Info($"{path}: the progress file could not be read; it was moved to {copy} and a new one is written");
-            return true;
+            // the last writes finish first; one that cannot is as good as failed
+            if (!saver.Flush(ExitWait)) unsaved ??= $"{GetSaveFileName()}: the progress file was still being written at exit";
+            TakeResults();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // the last try is made here and now: nothing is left to take its outcome later
+        if (unsaved != null) Save(ProgressStore.LockWait, mayWait: false);
+        if (unsaved == null || unsavedVictories.Count == 0) return null;
+        string levels = string.Join(", ", unsavedVictories.Select(v => $"level {v.Level.ToString(CultureInfo.InvariantCulture)} on {v.Difficulty}"));
+        return $"{levels} won but not saved: {unsaved}";
+    }
+
+    /// <summary>How long the end of the run waits for a save still being written.</summary>
+    static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Waits for the writes asked for so far (tests; the end of the run has its own wait).</summary>
+    internal void WaitForSaves() => saver?.Flush(ExitWait);
+
+    void TakeResults()
+    {
+        if (saver == null) return;
+        while (saver.TryTakeResult(out var result))
         {
-            runtime.Log.Info($"{path}: the progress file could not be read, nor moved aside ({e.Message}); it is left as it is and progress is not saved");
-            return false;
+            // levels other copies had stored are known here too, as a save on the frame would have left them
+            if (result.Outcome.Saved) ProgressList.MergeFrom(passedLevelList, result.Written);
+            // an older write's success does not cover what was won after it was asked for
+            if (result.Number == saver.LastRequested || !result.Outcome.Saved) Took(result.Outcome);
+            else foreach (var message in result.Outcome.Messages) runtime.Log.Info(message);
         }
+    }
+
+    protected override void Update()
+    {
+        TakeResults();
+        // a retry waits only briefly for the lock: a copy stuck holding it must not stall every few seconds of play
+        if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save(RetryLockWait);
     }
 
     /// <summary>
@@ -222,6 +291,7 @@ public class ApplicationController : Component
         writer.WriteString("scenePrefix", scenePrefix);
         writer.WriteNumber("difflevel", (int)difflevel);
         writer.WriteBoolean("isSound", isSound);
+        WriteChoices(writer);
         writer.WriteNumber("volume", runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f);
         writer.WriteStartArray("passed");
         foreach (var passed in passedLevelList)

@@ -10,11 +10,13 @@ namespace Zentu.App;
 /// A missing, damaged or partly wrong file gives the defaults for what cannot be read (the language "Default":
 /// follow the system), with one message naming the file and the field.
 /// </summary>
-public sealed class PlayerSettings
+public sealed partial class PlayerSettings
 {
     public const string FileName = "settings.json";
     /// <summary>Windows smaller than this are not restored (a broken file must not give an unusable window).</summary>
     public const int MinWindowWidth = 320, MinWindowHeight = 180;
+    /// <summary>The file is a few lines; anything much longer is not this file.</summary>
+    public const long MaxBytes = 64 << 10;
 
     /// <summary>The chosen language's key; empty: follow the system language.</summary>
     public string lang = "";
@@ -33,15 +35,11 @@ public sealed class PlayerSettings
     {
         problem = null;
         var settings = new PlayerSettings();
-        string text;
-        try
+        if (!File.Exists(path)) return settings;
+        // a link to a device or a pipe, or a huge file, is refused before it is read
+        if (!ContentFile.TryReadText(path, MaxBytes, out string text, out string? unreadable))
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = $"{path}: cannot be read: {e.Message}; the defaults are used";
+            problem = $"{path}: {unreadable}; the defaults are used";
             return settings;
         }
         try
@@ -58,6 +56,7 @@ public sealed class PlayerSettings
             if (Flag(root, "fullScreen", problems, path) is bool f) settings.fullScreen = f;
             if (Size(root, "windowWidth", MinWindowWidth, problems, path) is int w) settings.windowWidth = w;
             if (Size(root, "windowHeight", MinWindowHeight, problems, path) is int h) settings.windowHeight = h;
+            settings.ReadChoices(root, problems, path);
             if (problems.Count > 0) problem = string.Join("; ", problems);
         }
         catch (JsonException e)
@@ -81,6 +80,7 @@ public sealed class PlayerSettings
                 w.WriteBoolean("fullScreen", fullScreen);
                 w.WriteNumber("windowWidth", windowWidth);
                 w.WriteNumber("windowHeight", windowHeight);
+                WriteChoices(w);
                 w.WriteEndObject();
             }
             AtomicFileWriter.Default.Write(path, buffer.ToArray());

@@ -57,6 +57,8 @@ public sealed partial class GameController : Component
     [NotCopied] public LoadingMenu? loadingMenu;
     [NotCopied] public DoorEntrance? activeDoor;
     [NotCopied] public bool isRespawn;
+    /// <summary>The lives the next respawn gives when it is not the game over's three.</summary>
+    [NotCopied] int? respawnLives;
     [NotCopied] public bool isEndGame;
 
 
@@ -94,13 +96,24 @@ public sealed partial class GameController : Component
         InitGame(null);
     }
 
-    protected override void OnDestroy() => UnsubscribeSystemPause();
+    protected override void OnDestroy()
+    {
+        UnsubscribeSystemPause();
+        // the menus run at the designed speed
+        runtime.clock.speed = 1f;
+    }
 
     static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
 
     public void InitGame(GameData? gameData)
     {
         ShowLoadingMessage();
+        if (ApplicationController.instance is { } app)
+        {
+            app.lastRun = null;
+            // the game speed assist slows the clock in levels only
+            runtime.clock.speed = app.GameSpeedFactor;
+        }
         checkPointRoomId = 1;
         checkPointId = 1;
         startGameData = gameData ?? GetDefaultGameData();
@@ -141,7 +154,9 @@ public sealed partial class GameController : Component
         {
             isRespawn = false;
             pd = player != null ? player.GetPlayerData() : GetDefaultGameData().playerData;
-            pd.lives = 3;
+            // a respawn after a game over gives three lives; one asked for from the pause menu costs one
+            pd.lives = respawnLives ?? 3;
+            respawnLives = null;
             pd.isRight = true;
             pd.stars = 0;
             position = roomSceneManager?.GetCurrentRoomCheckPoint(checkPointId) ?? Vector3.Zero;
@@ -174,6 +189,7 @@ public sealed partial class GameController : Component
         player = playerGO.GetComponent<Player>();
         if (player == null) return;
         player.gameController = this;
+        player.forgivingJumps = ApplicationController.instance?.forgivingJumps ?? false;
         player.playerMenu = playerMenu;
         player.playerInput = controlPanel?.GetComponent<PlayerInput>();
         pd.stars = 0;

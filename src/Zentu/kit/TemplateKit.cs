@@ -49,9 +49,29 @@ public sealed class TemplateKit
         });
     }
 
-    public Sprite? Sprite(string name) => sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+    public Sprite? Sprite(string name)
+    {
+        var found = sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+        if (found == null && sprites != null) missingPictures.TryAdd(name, 0);
+        return found;
+    }
 
-    public AudioClip? Sound(string name) => sounds?.Invoke(name);
+    public AudioClip? Sound(string name)
+    {
+        var found = sounds?.Invoke(name);
+        if (found == null && sounds != null) missingSounds.TryAdd(name, 0);
+        return found;
+    }
+
+    // what the templates asked for and the content lacks, for the content check
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> missingPictures = new(StringComparer.Ordinal);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> missingSounds = new(StringComparer.Ordinal);
+
+    /// <summary>Pictures a template asked for that the sprites lack, in name order.</summary>
+    public IReadOnlyList<string> MissingPictures => missingPictures.Keys.Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>Sounds a template asked for that the clips lack, in name order.</summary>
+    public IReadOnlyList<string> MissingSounds => missingSounds.Keys.Order(StringComparer.Ordinal).ToList();
 
     /// <summary>The named sprite re-pivoted (fractions of its size from the bottom-left corner), so a tiled
     /// picture can grow from one end.</summary>

@@ -40,6 +40,33 @@ public class LocaleDE : LocaleBase
             { "Next level", "Nächstes Level" },
             // the game-over menu
             { "Respawn", "Wiederbeleben" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Einstellungen" },
+            { "Controls", "Steuerung" },
+            { "Reset to defaults", "Zurücksetzen" },
+            { "Level timer", "Level-Zeit" },
+            { "Ghost", "Geist" },
+            { "Game speed", "Spieltempo" },
+            { "Forgiving jumps", "Nachsichtige Sprünge" },
+            { "On", "An" },
+            { "Off", "Aus" },
+            { "Last checkpoint", "Kontrollpunkt" },
+            { "Press a key or a pad button for", "Drücke eine Taste oder eine Pad-Taste für" },
+            { "Esc or B: cancel", "Esc oder B: abbrechen" },
+            { "cannot be bound", "kann nicht belegt werden" },
+            { "Left", "Links" },
+            { "Right", "Rechts" },
+            { "Up", "Hoch" },
+            { "Down", "Runter" },
+            { "Jump", "Springen" },
+            { "Knife", "Messer" },
+            { "Star", "Stern" },
+            { "Door", "Tür" },
+            { "Victory", "Sieg" },
+            { "Best", "Bestzeit" },
+            { "New best!", "Neue Bestzeit!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt." },
         };
         ownName = "Deutsch";
     }

@@ -42,6 +42,33 @@ public class LocaleIT : LocaleBase
             { "Next level", "Prossimo livello" },
             // the game-over menu
             { "Respawn", "Rinasci" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Impostazioni" },
+            { "Controls", "Comandi" },
+            { "Reset to defaults", "Ripristina predefiniti" },
+            { "Level timer", "Timer del livello" },
+            { "Ghost", "Fantasma" },
+            { "Game speed", "Velocità di gioco" },
+            { "Forgiving jumps", "Salti tolleranti" },
+            { "On", "Sì" },
+            { "Off", "No" },
+            { "Last checkpoint", "Ultimo checkpoint" },
+            { "Press a key or a pad button for", "Premi un tasto o un pulsante del pad per" },
+            { "Esc or B: cancel", "Esc o B: annulla" },
+            { "cannot be bound", "non può essere assegnato" },
+            { "Left", "Sinistra" },
+            { "Right", "Destra" },
+            { "Up", "Su" },
+            { "Down", "Giù" },
+            { "Jump", "Salto" },
+            { "Knife", "Coltello" },
+            { "Star", "Stella" },
+            { "Door", "Porta" },
+            { "Victory", "Vittoria" },
+            { "Best", "Record" },
+            { "New best!", "Nuovo record!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Impossibile salvare i progressi. Nuovo tentativo in corso." },
         };
         ownName = "Italiano";
     }

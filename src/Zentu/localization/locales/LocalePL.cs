@@ -40,6 +40,33 @@ public class LocalePL : LocaleBase
             { "Next level", "Następny poziom" },
             // the game-over menu
             { "Respawn", "Odródź się" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Ustawienia" },
+            { "Controls", "Sterowanie" },
+            { "Reset to defaults", "Przywróć domyślne" },
+            { "Level timer", "Czas poziomu" },
+            { "Ghost", "Duch" },
+            { "Game speed", "Szybkość gry" },
+            { "Forgiving jumps", "Wyrozumiałe skoki" },
+            { "On", "Wł." },
+            { "Off", "Wył." },
+            { "Last checkpoint", "Punkt kontrolny" },
+            { "Press a key or a pad button for", "Naciśnij klawisz lub przycisk pada dla" },
+            { "Esc or B: cancel", "Esc lub B: anuluj" },
+            { "cannot be bound", "nie można przypisać" },
+            { "Left", "W lewo" },
+            { "Right", "W prawo" },
+            { "Up", "W górę" },
+            { "Down", "W dół" },
+            { "Jump", "Skok" },
+            { "Knife", "Nóż" },
+            { "Star", "Gwiazdka" },
+            { "Door", "Drzwi" },
+            { "Victory", "Zwycięstwo" },
+            { "Best", "Rekord" },
+            { "New best!", "Nowy rekord!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Nie udało się zapisać postępu. Ponawiam próbę." },
         };
         ownName = "Polski";
     }

@@ -40,6 +40,33 @@ public class LocalePO : LocaleBase
             { "Next level", "Próximo nível" },
             // the game-over menu
             { "Respawn", "Renascer" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Configurações" },
+            { "Controls", "Controles" },
+            { "Reset to defaults", "Restaurar padrões" },
+            { "Level timer", "Tempo da fase" },
+            { "Ghost", "Fantasma" },
+            { "Game speed", "Velocidade do jogo" },
+            { "Forgiving jumps", "Pulos tolerantes" },
+            { "On", "Ligado" },
+            { "Off", "Desligado" },
+            { "Last checkpoint", "Último checkpoint" },
+            { "Press a key or a pad button for", "Pressione uma tecla ou um botão do controle para" },
+            { "Esc or B: cancel", "Esc ou B: cancelar" },
+            { "cannot be bound", "não pode ser atribuído" },
+            { "Left", "Esquerda" },
+            { "Right", "Direita" },
+            { "Up", "Cima" },
+            { "Down", "Baixo" },
+            { "Jump", "Pular" },
+            { "Knife", "Faca" },
+            { "Star", "Estrela" },
+            { "Door", "Porta" },
+            { "Victory", "Vitória" },
+            { "Best", "Recorde" },
+            { "New best!", "Novo recorde!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Não foi possível salvar o progresso. Tentando novamente." },
         };
         ownName = "Português";
     }

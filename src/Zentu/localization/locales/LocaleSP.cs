@@ -42,6 +42,33 @@ public class LocaleSP : LocaleBase
             { "Next level", "Siguiente nivel" },
             // the game-over menu
             { "Respawn", "Reaparecer" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Ajustes" },
+            { "Controls", "Controles" },
+            { "Reset to defaults", "Restablecer" },
+            { "Level timer", "Cronómetro del nivel" },
+            { "Ghost", "Fantasma" },
+            { "Game speed", "Velocidad del juego" },
+            { "Forgiving jumps", "Saltos indulgentes" },
+            { "On", "Sí" },
+            { "Off", "No" },
+            { "Last checkpoint", "Punto de control" },
+            { "Press a key or a pad button for", "Pulsa una tecla o un botón del mando para" },
+            { "Esc or B: cancel", "Esc o B: cancelar" },
+            { "cannot be bound", "no se puede asignar" },
+            { "Left", "Izquierda" },
+            { "Right", "Derecha" },
+            { "Up", "Arriba" },
+            { "Down", "Abajo" },
+            { "Jump", "Saltar" },
+            { "Knife", "Cuchillo" },
+            { "Star", "Estrella" },
+            { "Door", "Puerta" },
+            { "Victory", "Victoria" },
+            { "Best", "Récord" },
+            { "New best!", "¡Nuevo récord!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "No se pudo guardar el progreso. Reintentando." },
         };
     }
 }

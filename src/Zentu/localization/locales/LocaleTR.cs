@@ -40,6 +40,33 @@ public class LocaleTR : LocaleBase
             { "Next level", "Sonraki bölüm" },
             // the game-over menu
             { "Respawn", "Yeniden doğ" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Ayarlar" },
+            { "Controls", "Kontroller" },
+            { "Reset to defaults", "Varsayılana dön" },
+            { "Level timer", "Bölüm süresi" },
+            { "Ghost", "Hayalet" },
+            { "Game speed", "Oyun hızı" },
+            { "Forgiving jumps", "Esnek zıplama" },
+            { "On", "Açık" },
+            { "Off", "Kapalı" },
+            { "Last checkpoint", "Kontrol noktası" },
+            { "Press a key or a pad button for", "Bir tuşa veya kol düğmesine bas:" },
+            { "Esc or B: cancel", "Esc veya B: vazgeç" },
+            { "cannot be bound", "atanamaz" },
+            { "Left", "Sol" },
+            { "Right", "Sağ" },
+            { "Up", "Yukarı" },
+            { "Down", "Aşağı" },
+            { "Jump", "Zıpla" },
+            { "Knife", "Bıçak" },
+            { "Star", "Yıldız" },
+            { "Door", "Kapı" },
+            { "Victory", "Zafer" },
+            { "Best", "Rekor" },
+            { "New best!", "Yeni rekor!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "İlerleme kaydedilemedi. Yeniden deneniyor." },
         };
         ownName = "Türkçe";
     }

@@ -43,6 +43,33 @@ public class LocaleUK : LocaleBase
             { "Next level", "Наступний рівень" },
             // the game-over menu
             { "Respawn", "Відродитися" },
+            // controls, settings, the pause menu and best times
+            { "Settings", "Налаштування" },
+            { "Controls", "Керування" },
+            { "Reset to defaults", "Скинути до типових" },
+            { "Level timer", "Час рівня" },
+            { "Ghost", "Привид" },
+            { "Game speed", "Швидкість гри" },
+            { "Forgiving jumps", "Поблажливі стрибки" },
+            { "On", "Увімк." },
+            { "Off", "Вимк." },
+            { "Last checkpoint", "Контрольна точка" },
+            { "Press a key or a pad button for", "Натисніть клавішу або кнопку геймпада для" },
+            { "Esc or B: cancel", "Esc або B: скасувати" },
+            { "cannot be bound", "не можна призначити" },
+            { "Left", "Ліворуч" },
+            { "Right", "Праворуч" },
+            { "Up", "Вгору" },
+            { "Down", "Вниз" },
+            { "Jump", "Стрибок" },
+            { "Knife", "Ніж" },
+            { "Star", "Зірка" },
+            { "Door", "Двері" },
+            { "Victory", "Перемога" },
+            { "Best", "Рекорд" },
+            { "New best!", "Новий рекорд!" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Не вдалося зберегти прогрес. Повторна спроба." },
         };
     }
 }
