@@ -13,14 +13,16 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["rooms"] = RoomLoadBench.Run,
         ["tour"] = RoomTourBench.Run,
+        ["live"] = LiveBench.Run,
     };
 
     /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time), <c>-- rooms-alloc</c> (where a
-    /// room load's bytes go).</summary>
+    /// room load's bytes go), <c>-- prove</c> (the level prover on every level, about four minutes).</summary>
     static readonly Dictionary<string, Action> longRuns = new()
     {
         ["soak"] = SoakBench.Run,
         ["rooms-alloc"] = RoomLoadBench.Profile,
+        ["prove"] = ProveBench.Run,
     };
 
     public static int Main(string[] args)

@@ -36,8 +36,9 @@ sealed class DesktopInput : IDisposable
     };
 
     public DesktopInput(GameWindow window, InputFeed feed, Func<(int, int, int, int)> view, Action toggleFullscreen,
-        Action<bool> minimised)
+        Action<bool> minimised, Action? toggleDebugView = null)
     {
+        this.toggleDebugView = toggleDebugView;
         this.window = window;
         this.feed = feed;
         this.view = view;
@@ -99,6 +100,11 @@ sealed class DesktopInput : IDisposable
                 toggleFullscreen();
                 return;
             }
+            if (InputBindings.IsDebugViewToggle(key))
+            {
+                if (fullscreenKeysHeld.Add(key)) toggleDebugView?.Invoke();
+                return;
+            }
             feed.Key(key, true, alt);
         }
         else
@@ -108,7 +114,9 @@ sealed class DesktopInput : IDisposable
         }
     }
 
+    // the host's own keys (full screen, the debug view) held down: a held key repeats its down event
     readonly HashSet<string> fullscreenKeysHeld = new();
+    readonly Action? toggleDebugView;
 
     void PollPad()
     {

@@ -21,6 +21,8 @@ namespace Zentu.Desktop.Shell;
 public static class Launcher
 {
     public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
+    // marks the project's own folder, whose content/ a watching run follows
+    const string SolutionFile = "Zentu.slnx";
 
     /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
     /// scenes this way); the shipped executable has none.</param>
@@ -47,17 +49,38 @@ public static class Launcher
             return Ok;
         }
 
-        string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        string contentDir = ContentFolder.Resolve(options.ContentDir, options.Watch, AppContext.BaseDirectory, SolutionFile);
+        if (options.ContentDir != null && ContentFolder.Problem(contentDir) is { } noContent)
+        {
+            stderr.WriteLine($"zentu: --content: {noContent}");
+            return Usage;
+        }
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
-        if (GameSetup.LevelProblem(options) is { } noLevel)
+        if (GameSetup.LevelProblem(options, contentDir) is { } noLevel)
         {
-            Say($"--level: {noLevel}");
+            Say(noLevel);
             return Usage;
         }
 
         InputScript? script = null;
-        if (options.InputFile != null)
+        if (GameOptions.Route(options) is { } route)
+        {
+            if (options.InputFile != null)
+            {
+                stderr.WriteLine("zentu: --route: the route gives the controls; leave out --input");
+                return Usage;
+            }
+            var (run, controls, problem) = Zentu.Validation.Routes.RouteScript.Controls(contentDir, options, route);
+            if (problem != null)
+            {
+                stderr.WriteLine($"zentu: --route: {problem}");
+                return Usage;
+            }
+            options = run!;
+            script = controls;
+        }
+        else if (options.InputFile != null)
         {
             var loaded = InputScript.Load(options.InputFile);
             if (!loaded.Ok)

@@ -26,6 +26,9 @@ public static class CommandLine
           --screenshot FILE      save the last frame as a PNG (in a window or headless)
           --trace FILE           write one JSON line per frame to FILE
           --check-content        check every content file, report each problem, exit (1 if any)
+          --content DIR          the content folder to run and check instead of the one beside the program
+          --watch                follow the content folder while running: saved changes show at once
+          --debug-view           start with the designer's view over the game (F1 shows and hides it)
           --help                 show this text
         """;
 
@@ -92,6 +95,8 @@ public static class CommandLine
                 {
                     "--headless" => o with { Headless = true },
                     "--check-content" => o with { CheckContent = true },
+                    "--watch" => o with { Watch = true },
+                    "--debug-view" => o with { DebugView = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -129,6 +134,7 @@ public static class CommandLine
                 case "--dump-state": o = o with { DumpStateFile = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
                 case "--trace": o = o with { TraceFile = value }; break;
+                case "--content": o = o with { ContentDir = value }; break;
             }
         }
         if (game.Count > 0) o = o with { Game = game };
@@ -137,11 +143,12 @@ public static class CommandLine
 
     static Result Fail(string message) => new(null, message);
 
-    static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--check-content", "--help" };
+    static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--check-content", "--help", "--watch", "--debug-view" };
 
     static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "--headless", "--frames", "--scene", "--lang", "--data-dir", "--input", "--record",
         "--dump-state", "--screenshot", "--trace", "--check-content", "--help",
+        "--content", "--watch", "--debug-view",
     };
 }

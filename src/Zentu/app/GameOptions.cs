@@ -4,14 +4,16 @@ using Zentu.Platform.Hosting;
 namespace Zentu.App;
 
 /// <summary>The game's name, its data folder and its own command-line options, handed to the runtime's host at
-/// start-up: <c>--level N</c> and <c>--difficulty D</c>.</summary>
+/// start-up: <c>--level N</c> and <c>--difficulty D</c>, where in the level to start (<c>--room N</c>,
+/// <c>--spawn K</c>, <c>--checkpoint K</c>), and <c>--route FILE</c>.</summary>
 public static class GameOptions
 {
     public const string AppName = "Zentu";
     /// <summary>The folder inside the user's data folder that keeps the progress file.</summary>
     public const string DataFolderName = "Zentu";
 
-    public const string LevelOption = "--level", DifficultyOption = "--difficulty";
+    public const string LevelOption = "--level", DifficultyOption = "--difficulty", RouteOption = "--route";
+    public const string RoomOption = "--room", SpawnOption = "--spawn", CheckpointOption = "--checkpoint";
 
     public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
 
@@ -25,7 +27,17 @@ public static class GameOptions
             Difficulties.Contains(v.ToLowerInvariant())
                 ? (v.ToLowerInvariant(), null)
                 : (null, $"'{v}' is not one of easy, medium, hard")),
+        new CommandOption(RoomOption, "N", "start the level (--level, else the first) in room N", v => Whole(v, 1, "a room number (1 or more)")),
+        new CommandOption(SpawnOption, "K", "with --room: at spawn point K (0 SpawnPoint, 1 SpawnPoint1)", v => Whole(v, 0, "a spawn point (0 or 1)", 1)),
+        new CommandOption(CheckpointOption, "K", "start the level at its checkpoint K (in the room that holds it)", v => Whole(v, 1, "a checkpoint id (1 or more)")),
+        new CommandOption(RouteOption, "FILE", "play a level route (content/routes) as the controls: its level unless --level, medium unless --difficulty", v =>
+            File.Exists(v) ? (v, null) : (null, $"'{v}': no such file")),
     };
+
+    static (string?, string?) Whole(string v, int min, string what, int max = int.MaxValue) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? (n.ToString(CultureInfo.InvariantCulture), null)
+            : (null, $"'{v}' is not {what}");
 
     /// <summary>The usage text of the whole game.</summary>
     public static string Usage => CommandLine.Usage(AppName, All, ControlNames.All) + ProgressHelp;
@@ -48,4 +60,14 @@ public static class GameOptions
         options.GameOption(LevelOption) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
 
     public static string? Difficulty(LaunchOptions options) => options.GameOption(DifficultyOption);
+
+    public static int? Room(LaunchOptions options) => Number(options, RoomOption);
+
+    public static int? Spawn(LaunchOptions options) => Number(options, SpawnOption);
+
+    public static int? Checkpoint(LaunchOptions options) => Number(options, CheckpointOption);
+
+    static int? Number(LaunchOptions options, string name) =>
+        options.GameOption(name) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+    public static string? Route(LaunchOptions options) => options.GameOption(RouteOption);
 }

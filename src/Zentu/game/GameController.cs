@@ -35,6 +35,13 @@ public sealed partial class GameController : Component
     [NotCopied] public bool isVictory;
     [NotCopied] public CollectibleManager? collectibleManager;
     public int startRoomId = 1;
+    /// <summary>The spawn point of the first arrival (0 "SpawnPoint", 1 "SpawnPoint1"); later arrivals use the
+    /// start data's.</summary>
+    [NotCopied] public int startSpawnPointIndex;
+    /// <summary>A checkpoint of <see cref="startRoomId"/> to start at, reached already; 0: the spawn point.</summary>
+    [NotCopied] public int startCheckPointId;
+    /// <summary>Where the first arrival puts the hero instead of a spawn point (a room that has none), or null.</summary>
+    [NotCopied] public Vector3? startPosition;
     [NotCopied] public RoomSceneManager? roomSceneManager;
     [NotCopied] public GameData? startGameData;
     public Prefab? pauseMenuPrefab;
@@ -116,6 +123,13 @@ public sealed partial class GameController : Component
         }
         checkPointRoomId = 1;
         checkPointId = 1;
+        if (startCheckPointId > 0)
+        {
+            // as after passing it: the first arrival is the respawn there
+            checkPointRoomId = startRoomId;
+            checkPointId = startCheckPointId;
+            isRespawn = true;
+        }
         startGameData = gameData ?? GetDefaultGameData();
         openedDoorIdList = startGameData.openedDoorIdList ?? new List<int>();
         deadBotIdList = startGameData.deadBotIdList ?? new List<int>();
@@ -165,7 +179,18 @@ public sealed partial class GameController : Component
         {
             startGameData ??= GetDefaultGameData();
             pd = startGameData.playerData;
-            position = roomSceneManager?.GetCurrentRoomSpawnPoint(startGameData.spawnPointIndex) ?? Vector3.Zero;
+            int spawn = startGameData.spawnPointIndex;
+            if (startSpawnPointIndex > 0)
+            {
+                spawn = startSpawnPointIndex;
+                startSpawnPointIndex = 0;
+            }
+            position = roomSceneManager?.GetCurrentRoomSpawnPoint(spawn) ?? Vector3.Zero;
+            if (startPosition is { } chosen)
+            {
+                position = chosen;
+                startPosition = null;
+            }
         }
         pd.position = position;
         InitPlayer(pd);
