@@ -300,10 +300,15 @@ public sealed class HeroDriver
         try
         {
             host.Press(direction);
-            Until($"climb {direction} to {y}", () => direction == ControlNames.Up ? Y >= y : Y <= y);
+            Until($"climb {direction} to {y}", () => direction == ControlNames.Up ? Y >= y || HeldAtClimbTop(hero) : Y <= y);
         }
         finally { ReleaseMoves(); }
     }
+
+    /// <summary>On a ladder or chain with his feet where climbing up stops: level with the ledge beside its top, or
+    /// at its top rungs.</summary>
+    public static bool HeldAtClimbTop(Player hero) =>
+        hero.isLadderClimb && hero.ClimbStop() is float stop && hero.GetMinBounds().Y >= stop - 0.01f;
 
     /// <summary>Turns to face <paramref name="direction"/> without going anywhere to speak of.</summary>
     public void Face(string direction)

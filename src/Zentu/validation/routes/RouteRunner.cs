@@ -83,7 +83,8 @@ public sealed class RouteRunner
             case "jump": Jump(step); break;
             case "climb":
                 host.Press(step.direction);
-                Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
+                // up ends at the height, or where the climb holds him at its top (he goes no higher)
+                Until(step, () => step.direction == "up" ? Y >= step.value || HeroDriver.HeldAtClimbTop(hero) : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
             case "knife" when step.direction == "for":
