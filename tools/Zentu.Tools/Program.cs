@@ -15,7 +15,7 @@ public static class Program
           export-scene OUT.png    a mock pyramid room drawn from the tiles, the hero and the HUD (x2)
           export-sounds DIR       every sound as a 16-bit WAV file
           export-tileset DIR [THEME]  a theme's tileset for Tiled (THEME.png, THEME.tsj): pyramid (the default),
-                                  tomb, ice, fort
+                                  tomb, ice, fort, crypt, forge
           export-tiled            the Tiled project and object types from the game's room objects, and a
                                   world file per level from its maps' x, y (all into the content folder)
           apply-worlds            room positions from the level world files into the maps' x, y

@@ -58,10 +58,30 @@ public static class TilesetExport
         new("torch", false, Frame: 1), new("torch", false, Frame: 2),
     };
 
+    /// <summary>The flooded crypt of level 5.</summary>
+    public static readonly Tile[] Crypt =
+    {
+        new("crypt_top", true), new("crypt_fill", true), new("crypt_wall", true),
+        new("crypt_slab_left", true, 0.375), new("crypt_slab_mid", true, 0.375), new("crypt_slab_right", true, 0.375),
+        new("crypt_back", false), new("crypt_stream", false), new("crypt_grate", false), new("torch", false),
+        new("torch", false, Frame: 1), new("torch", false, Frame: 2),
+    };
+
+    /// <summary>The forge of level 6.</summary>
+    public static readonly Tile[] Forge =
+    {
+        new("forge_top", true), new("forge_fill", true), new("forge_wall", true),
+        new("forge_girder_left", true, 0.375), new("forge_girder_mid", true, 0.375), new("forge_girder_right", true, 0.375),
+        new("forge_back", false), new("forge_pipe", false), new("forge_gear", false), new("torch", false),
+        new("torch", false, Frame: 1), new("torch", false, Frame: 2),
+    };
+
     /// <summary>Every theme by its tileset name.</summary>
     public static readonly IReadOnlyDictionary<string, Tile[]> Themes = new Dictionary<string, Tile[]>
     {
         ["pyramid"] = Pyramid, ["tomb"] = Tomb, ["ice"] = Ice, ["fort"] = Fort,
+        ["crypt"] = Crypt,
+        ["forge"] = Forge,
     };
 
     const int TileSize = 32, Columns = 8;

@@ -73,6 +73,42 @@ public sealed class LevelProverTests
         "##############################",
     ];
 
+    // A narrow shaft with the victory point on a ledge 25 cells up at the right, that only a lift reaches.
+    static readonly string[] Shaft =
+    [
+        "##########",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#......###",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "##########",
+        "##########",
+    ];
+
     static ProofResult Prove(ProverFixture fixture, string name)
     {
         string content = fixture.Write(name);
@@ -134,6 +170,16 @@ public sealed class LevelProverTests
         foreach (string part in expected)
             Assert.True(lines.Any(l => l.Contains(part, StringComparison.Ordinal)), $"{fault}: no line with \"{part}\" in:\n{Lines(r)}");
         Assert.All(lines, l => Assert.StartsWith("level 1 (Proof, medium): rooms/Proof1.tmj: ", l));
+    }
+
+    [Fact]
+    public void ALiftLongerThanTheHerosNearViewIsWaitedForAtItsFootAndRidden()
+    {
+        // it sets off from the top of a run (25 cells, 32 units) far longer than the reach in which a platform's
+        // pose makes a place new: waiting at its foot while it is high up must still count, or it never comes down
+        var r = Prove(new ProverFixture(Shaft).Spawn(1, 2).Lift(4.5f, 27, 2, 10f).Victory(7, 27), "prove-lift");
+        Assert.True(r.findings.Count == 0, Lines(r));
+        Assert.NotNull(r.fastest);
     }
 
     [Fact]

@@ -72,6 +72,16 @@ public sealed class ProverFixture
         return this;
     }
 
+    /// <summary>A platform three cells long shuttling from its middle at (col, row) to (col, toRow), its top level
+    /// with the floor's at each end (a lift; the end point a plain point, linked by "end").</summary>
+    public ProverFixture Lift(float col, int row, int toRow, float seconds)
+    {
+        var end = Point("", "lift_end", col, toRow - 5f / 32);
+        end.Remove("properties");
+        Point("MovingPlatform", "Lift", col, row - 5f / 32, Prop("end", "object", (int)end["id"]!), Prop("time", "float", seconds));
+        return this;
+    }
+
     public ProverFixture Archer(int id, int col, int row, bool right)
     {
         Point("OrcArcherPatrol", "Archer", col + 0.5f, row, Prop("id", "int", id), Prop("isRight", "bool", right));

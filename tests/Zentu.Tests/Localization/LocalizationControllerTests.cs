@@ -119,6 +119,8 @@ public class LocalizationControllerTests : IDisposable
         { "Tomb", "Grabkammer", "Tomba", "Grobowiec", "Túmulo", "Tumba", "Mezar", "Гробниця" },
         { "Ice Cave", "Eishöhle", "Grotta di ghiaccio", "Lodowa jaskinia", "Caverna de gelo", "Cueva de hielo", "Buz Mağarası", "Крижана печера" },
         { "Stronghold", "Festung", "Fortezza", "Twierdza", "Fortaleza", "Fortaleza", "Kale", "Фортеця" },
+        { "Flooded Crypt", "Überflutete Gruft", "Cripta allagata", "Zalana krypta", "Cripta inundada", "Cripta inundada", "Su Basmış Mahzen", "Затоплений склеп" },
+        { "Forge", "Schmiede", "Fucina", "Kuźnia", "Forja", "Forja", "Demirhane", "Кузня" },
         { "Quit", "Beenden", "Esci", "Wyjdź", "Sair", "Salir", "Çıkış", "Вийти" },
         { "Language", "Sprache", "Lingua", "Język", "Idioma", "Idioma", "Dil", "Мова" },
         { "Back", "Zurück", "Indietro", "Wstecz", "Voltar", "Atrás", "Geri", "Назад" },

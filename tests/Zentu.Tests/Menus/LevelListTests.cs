@@ -170,6 +170,46 @@ public class LevelListTests : IDisposable
     }
 
     [Fact]
+    public void EightCellsEachReachedInViewShowTheirOwnMarksAndAPassMarksTheLevelPlayedLast()
+    {
+        // level 6 started and left, then level 8 passed on hard: only 8 takes the new mark
+        world.WriteProgress((5, DifficultyLevel.easy));
+        LaunchWith(Entries(8));
+        world.App.difflevel = DifficultyLevel.hard;
+        world.Rt.Scenes.Register("Game6", _ => world.Rt.CreateObject("level six"));
+        world.Rt.Scenes.Register("Game8", _ => world.Rt.CreateObject("level eight"));
+        world.App.LoadGameScene(6);
+        world.Host.Step(2);
+        world.App.LoadGameScene(8);
+        world.Host.Step(2);
+        world.App.FinishLevel();
+        world.App.LoadStagesScene();
+        world.Host.Step(2);
+
+        var cells = world.Rt.FindObjectsOfType<LevelCell>();
+        Assert.Equal(Enumerable.Range(1, 8), cells.Select(c => c.Item!.id));
+        var marked = cells.Select(c => c.nameText!.transform.Children.Select(m => m.gameObject.GetComponent<Image>()!.picture).ToArray()).ToArray();
+        Assert.Equal(new[] { "mark_easy" }, marked[4]);
+        Assert.Equal(new[] { "mark_hard" }, marked[7]);
+        Assert.All(marked.Where((_, i) => i is not (4 or 7)), Assert.Empty);
+
+        var buttons = cells.Select(c => c.GetComponent<Button>()!).ToArray();
+        for (int k = 1; k < 8; k++)
+        {
+            world.Key(ControlNames.Right);
+            Assert.Same(buttons[k], world.Top!.focused);
+            var r = buttons[k].GetComponent<RectTransform>()!.canvasRect;
+            Assert.True(r.min.X >= 0f && r.max.X <= 1280f, $"cell {k + 1} out of view at {r.min.X}..{r.max.X}");
+        }
+        var scroller = world.Find("Levels").GetComponent<LevelRowScroller>()!;
+        Assert.Equal(4, scroller.FirstVisible);
+        for (int k = 0; k < 4; k++) scroller.leftArrow!.GetComponent<Button>()!.Tap();
+        world.Host.Step();
+        Assert.Equal(0, scroller.FirstVisible);
+        Assert.False(scroller.leftArrow!.activeSelf);
+    }
+
+    [Fact]
     public void TheRowScrollsToKeepTheFocusedCellInViewAndTheArrowsMoveItForTheMouse()
     {
         LaunchWith(Entries(6));

@@ -26,6 +26,8 @@ public class LocaleDE : LocaleBase
             { "Tomb", "Grabkammer" },
             { "Ice Cave", "Eishöhle" },
             { "Stronghold", "Festung" },
+            { "Flooded Crypt", "Überflutete Gruft" },
+            { "Forge", "Schmiede" },
             // the main menu, the language menu and the level list
             { "Quit", "Beenden" },
             { "Language", "Sprache" },

@@ -28,6 +28,8 @@ public class LocaleIT : LocaleBase
             { "Tomb", "Tomba" },
             { "Ice Cave", "Grotta di ghiaccio" },
             { "Stronghold", "Fortezza" },
+            { "Flooded Crypt", "Cripta allagata" },
+            { "Forge", "Fucina" },
             // the main menu, the language menu and the level list
             { "Quit", "Esci" },
             { "Language", "Lingua" },

@@ -26,6 +26,8 @@ public class LocalePL : LocaleBase
             { "Tomb", "Grobowiec" },
             { "Ice Cave", "Lodowa jaskinia" },
             { "Stronghold", "Twierdza" },
+            { "Flooded Crypt", "Zalana krypta" },
+            { "Forge", "Kuźnia" },
             // the main menu, the language menu and the level list
             { "Quit", "Wyjdź" },
             { "Language", "Język" },

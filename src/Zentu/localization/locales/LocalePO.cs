@@ -26,6 +26,8 @@ public class LocalePO : LocaleBase
             { "Tomb", "Túmulo" },
             { "Ice Cave", "Caverna de gelo" },
             { "Stronghold", "Fortaleza" },
+            { "Flooded Crypt", "Cripta inundada" },
+            { "Forge", "Forja" },
             // the main menu, the language menu and the level list
             { "Quit", "Sair" },
             { "Language", "Idioma" },

@@ -28,6 +28,8 @@ public class LocaleSP : LocaleBase
             { "Tomb", "Tumba" },
             { "Ice Cave", "Cueva de hielo" },
             { "Stronghold", "Fortaleza" },
+            { "Flooded Crypt", "Cripta inundada" },
+            { "Forge", "Forja" },
             // the main menu, the language menu and the level list
             { "Quit", "Salir" },
             { "Language", "Idioma" },

@@ -26,6 +26,8 @@ public class LocaleTR : LocaleBase
             { "Tomb", "Mezar" },
             { "Ice Cave", "Buz Mağarası" },
             { "Stronghold", "Kale" },
+            { "Flooded Crypt", "Su Basmış Mahzen" },
+            { "Forge", "Demirhane" },
             // the main menu, the language menu and the level list
             { "Quit", "Çıkış" },
             { "Language", "Dil" },

@@ -29,6 +29,8 @@ public class LocaleUK : LocaleBase
             { "Tomb", "Гробниця" },
             { "Ice Cave", "Крижана печера" },
             { "Stronghold", "Фортеця" },
+            { "Flooded Crypt", "Затоплений склеп" },
+            { "Forge", "Кузня" },
             // the main menu, the language menu and the level list
             { "Quit", "Вийти" },
             { "Language", "Мова" },

@@ -10,7 +10,7 @@ namespace Zentu.Validation.Proving;
 public readonly record struct BlockPhase(Vector3 at, bool present, float changeIn);
 
 /// <summary>A moving platform as a snapshot holds it, known by where it set off.</summary>
-public readonly record struct PlatformPose(Vector3 start, Vector3 part, Vector2 velocity, bool forward, bool working);
+public readonly record struct PlatformPose(Vector3 start, Vector3 finish, Vector3 part, Vector2 velocity, bool forward, bool working);
 
 /// <summary>
 /// What a place in the search is: the hero's body, his climbing and jumping state, his keys, the doors open, the
@@ -101,7 +101,7 @@ public sealed class HeroSnapshot
     static PlatformPose Pose(MovingPlatform p)
     {
         var body = p.GetComponent<Rigidbody2D>() ?? p.GetComponentInChildren<Rigidbody2D>(includeInactive: true);
-        return new PlatformPose(p.startPoint, p.Part!.position, body?.velocity ?? Vector2.Zero, p.isForward, p.isWorking);
+        return new PlatformPose(p.startPoint, p.finishPoint, p.Part!.position, body?.velocity ?? Vector2.Zero, p.isForward, p.isWorking);
     }
 
     /// <summary>Puts the hero (and the platforms still loaded) where the snapshot says.</summary>

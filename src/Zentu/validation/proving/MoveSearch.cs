@@ -138,8 +138,18 @@ public sealed class MoveSearch
         }
     }
 
-    /// <summary>Which platforms work, the poses of those near the hero (where he can board or ride them, to two
-    /// cells) and the vanishing blocks near him (there or not, and the half second of their next change), as one
+    /// <summary>Whether any point of the platform's run lies within <paramref name="near"/> of the hero along both axes.</summary>
+    static bool RunsNear(PlatformPose p, System.Numerics.Vector3 at, float near)
+    {
+        float x0 = MathF.Min(p.start.X, p.finish.X), x1 = MathF.Max(p.start.X, p.finish.X);
+        float y0 = MathF.Min(p.start.Y, p.finish.Y), y1 = MathF.Max(p.start.Y, p.finish.Y);
+        float dx = at.X < x0 ? x0 - at.X : at.X > x1 ? at.X - x1 : 0f;
+        float dy = at.Y < y0 ? y0 - at.Y : at.Y > y1 ? at.Y - y1 : 0f;
+        return dx <= near && dy <= near;
+    }
+
+    /// <summary>Which platforms work, the poses of those whose run passes near the hero (where he can board or ride
+    /// them, to two cells) and the vanishing blocks near him (there or not, and the half second of their next change), as one
     /// number; 0 with none. Far ones' poses do not make a place new.</summary>
     static int WorldPhase(HeroSnapshot s)
     {
@@ -148,7 +158,8 @@ public sealed class MoveSearch
         foreach (var p in s.platforms)
         {
             h = h * 3 + (p.working ? 1 : 2);
-            if (MathF.Abs(p.part.X - s.position.X) > Near || MathF.Abs(p.part.Y - s.position.Y) > Near) continue;
+            // near by its run, not where it is now: a lift far up its shaft comes back to the hero at its foot
+            if (!RunsNear(p, s.position, Near)) continue;
             h = h * 397 + ((int)MathF.Floor(p.part.X / Grain) * 31 + (int)MathF.Floor(p.part.Y / Grain)) * 4 + (p.forward ? 1 : 0) + (p.working ? 2 : 0);
         }
         foreach (var b in s.blocks)

@@ -256,8 +256,13 @@ public sealed class HeroDriver
     /// <summary>Waits, touching nothing, until the moving platform nearest to him has its middle past <paramref name="x"/>.</summary>
     public void WaitForPlatform(string direction, float x)
     {
-        var platform = rt.FindObjectsOfType<MovingPlatform>().OrderBy(p => MathF.Abs((p.Part ?? p.transform).position.X - X)).First();
+        // the platform whose run takes in the awaited place, of two that meet at a pier; else the nearest
+        bool vertical = direction is ControlNames.Up or ControlNames.Down;
+        var all = rt.FindObjectsOfType<MovingPlatform>();
+        var platform = all.FirstOrDefault(p => Spans(p, vertical, x))
+            ?? all.OrderBy(p => MathF.Abs((p.Part ?? p.transform).position.X - X)).First();
         var part = platform.Part ?? platform.transform;
+        // a lift is waited for by its height: up and down name y
         Until($"the platform {direction} of {x}", () => direction switch
         {
             ControlNames.Right => part.position.X >= x,
@@ -265,6 +270,12 @@ public sealed class HeroDriver
             ControlNames.Up => part.position.Y >= x,
             _ => part.position.Y <= x,
         }, 15);
+    }
+
+    static bool Spans(MovingPlatform p, bool vertical, float at)
+    {
+        float a = vertical ? p.startPoint.Y : p.startPoint.X, b = vertical ? p.finishPoint.Y : p.finishPoint.X;
+        return a != b && at >= MathF.Min(a, b) && at <= MathF.Max(a, b);
     }
 
     /// <summary>Touches nothing until his feet are above <paramref name="y"/> (thrown by a spring).</summary>

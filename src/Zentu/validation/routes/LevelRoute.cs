@@ -17,7 +17,6 @@ namespace Zentu.Validation.Routes;
 /// knife S                  hold the knife out for S seconds
 /// arrow X                  wait until the arrow statue nearest x = X has shot (none there, on easy: go on)
 /// block X                  wait until the vanishing block nearest x = X has just come back
-/// ball X                   wait until the chain ball nearest x = X has dropped and starts to wind back up
 /// step right X | step left X   as right/left, but never hops (up to a box, a switch, a platform's edge)
 /// settle                   wait until he stands still
 /// knife | star             one strike of the knife, one star thrown, standing still
@@ -28,7 +27,6 @@ namespace Zentu.Validation.Routes;
 /// spider N                 wait for spider N to climb back towards its top
 /// flame                    wait for the nearest flame statue to burn and go out
 /// platform right|left X    wait until the nearest moving platform's middle is past X
-/// platform up|down Y        wait until the nearest moving platform's middle is above (below) Y: a lift
 /// ride right|left X        touch nothing until he is carried past X
 /// rise Y                   touch nothing until his feet are above Y (a spring's throw)
 /// mark NAME                nothing to do: a place tests can play up to (RouteRunner.PlayTo)
@@ -74,8 +72,8 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
                 ["fight", "guard", var n] => new Step(i + 1, "fight", words[1], Number(n)),
                 ["shoot", "guard" or "archer" or "bat", var n] => new Step(i + 1, "shoot", words[1], Number(n)),
                 ["volley" or "spider" or "rise", var n] => new Step(i + 1, words[0], "", Number(n)),
-                ["platform" or "ride", "right" or "left", var x] => new Step(i + 1, words[0], words[1], Number(x)),
-                ["platform", "up" or "down", var y] => new Step(i + 1, words[0], words[1], Number(y)),
+                ["platform", "right" or "left" or "up" or "down", var x] => new Step(i + 1, words[0], words[1], Number(x)),
+                ["ride", "right" or "left", var x] => new Step(i + 1, words[0], words[1], Number(x)),
                 _ => throw new FormatException($"{where}: cannot read \"{text.Trim()}\""),
             });
         }

@@ -117,10 +117,13 @@ public sealed class RouteRunner
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
             case "ball":
-                var ball = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>(), b => b.transform.position.X, step.value);
-                if (ball == null) throw Fail(step, "no chain ball");
-                bool dropping = false;
-                Until(step, () => (dropping |= ball.isDown) && !ball.isDown, ball.timeUp + ball.timeDown + 1);
+                // the chain ball nearest x = X has dropped and wound back up a unit and a half, over his head
+                // none there (one that only hard hangs): go on at once
+                var ball = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>().Where(b => MathF.Abs(b.transform.position.X - (float)step.value) < 3f), b => b.transform.position.X, step.value);
+                if (ball?.Ball is not { } weight) break;
+                float lowest = ball.StartPoint.Y - ball.distance;
+                bool fell = false;
+                Until(step, () => (fell |= ball.isDown) && !ball.isDown && weight.position.Y >= lowest + 1.5f, ball.timeUp + ball.timeDown + 1);
                 break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
