@@ -110,6 +110,13 @@ public sealed class RouteRunner
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
+            case "ball":
+                // the moment it turns at the bottom: the way past its line is clear for most of the climb back
+                var ball = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>(), b => b.transform.position.X, step.value);
+                if (ball == null) throw Fail(step, "no chain ball");
+                bool falling = false;
+                Until(step, () => (falling |= ball.isDown) && !ball.isDown, ball.timeDown + ball.timeUp + 1);
+                break;
             case "step": Walk(step, hop: false); break;
             case "mark": break;
             default: Act(step); break;

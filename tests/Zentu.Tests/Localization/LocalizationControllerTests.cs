@@ -128,6 +128,8 @@ public class LocalizationControllerTests : IDisposable
         { "Treasure", "Schätze", "Tesori", "Skarby", "Tesouros", "Tesoros", "Hazine", "Скарби" },
         { "Next level", "Nächstes Level", "Prossimo livello", "Następny poziom", "Próximo nível", "Siguiente nivel", "Sonraki bölüm", "Наступний рівень" },
         { "Respawn", "Wiederbeleben", "Rinasci", "Odródź się", "Renascer", "Reaparecer", "Yeniden doğ", "Відродитися" },
+        { "Jungle Temple", "Dschungeltempel", "Tempio della giungla", "Świątynia w dżungli", "Templo da selva", "Templo de la selva", "Orman tapınağı", "Храм у джунглях" },
+        { "Sky Citadel", "Himmelszitadelle", "Cittadella del cielo", "Niebiańska cytadela", "Cidadela do céu", "Ciudadela del cielo", "Gökyüzü kalesi", "Небесна цитадель" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };

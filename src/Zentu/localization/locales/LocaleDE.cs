@@ -38,6 +38,9 @@ public class LocaleDE : LocaleBase
             { "Next level", "Nächstes Level" },
             // the game-over menu
             { "Respawn", "Wiederbeleben" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Dschungeltempel" },
+            { "Sky Citadel", "Himmelszitadelle" },
         };
         ownName = "Deutsch";
     }

@@ -40,6 +40,9 @@ public class LocaleIT : LocaleBase
             { "Next level", "Prossimo livello" },
             // the game-over menu
             { "Respawn", "Rinasci" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Tempio della giungla" },
+            { "Sky Citadel", "Cittadella del cielo" },
         };
         ownName = "Italiano";
     }

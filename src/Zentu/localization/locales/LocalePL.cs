@@ -38,6 +38,9 @@ public class LocalePL : LocaleBase
             { "Next level", "Następny poziom" },
             // the game-over menu
             { "Respawn", "Odródź się" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Świątynia w dżungli" },
+            { "Sky Citadel", "Niebiańska cytadela" },
         };
         ownName = "Polski";
     }

@@ -38,6 +38,9 @@ public class LocalePO : LocaleBase
             { "Next level", "Próximo nível" },
             // the game-over menu
             { "Respawn", "Renascer" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Templo da selva" },
+            { "Sky Citadel", "Cidadela do céu" },
         };
         ownName = "Português";
     }

@@ -40,6 +40,9 @@ public class LocaleSP : LocaleBase
             { "Next level", "Siguiente nivel" },
             // the game-over menu
             { "Respawn", "Reaparecer" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Templo de la selva" },
+            { "Sky Citadel", "Ciudadela del cielo" },
         };
     }
 }

@@ -38,6 +38,9 @@ public class LocaleTR : LocaleBase
             { "Next level", "Sonraki bölüm" },
             // the game-over menu
             { "Respawn", "Yeniden doğ" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Orman tapınağı" },
+            { "Sky Citadel", "Gökyüzü kalesi" },
         };
         ownName = "Türkçe";
     }

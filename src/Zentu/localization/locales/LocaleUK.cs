@@ -41,6 +41,9 @@ public class LocaleUK : LocaleBase
             { "Next level", "Наступний рівень" },
             // the game-over menu
             { "Respawn", "Відродитися" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Храм у джунглях" },
+            { "Sky Citadel", "Небесна цитадель" },
         };
     }
 }
