@@ -11,6 +11,8 @@ public static class Program
         ["world"] = WorldDrawBench.Run,
         ["startup"] = StartupBench.Run,
         ["wtour"] = WindowTourBench.Run,
+        ["twocopies"] = TwoCopiesBench.Run,
+        ["pacing"] = PacingBench.Run,
     };
 
     public static int Main(string[] args)
@@ -18,6 +20,11 @@ public static class Program
         if (args is [StartupBench.BareWindow])
         {
             StartupBench.RunBare();
+            return 0;
+        }
+        if (args is [PacingBench.BareSprites, var count])
+        {
+            PacingBench.RunBare(int.Parse(count, System.Globalization.CultureInfo.InvariantCulture));
             return 0;
         }
         var names = args.Length > 0 ? args : cases.Keys.ToArray();
@@ -32,6 +39,7 @@ public static class Program
             run();
         }
         Harness.PrintSummary(Console.Out);
-        return 0;
+        // a bench that checks rather than times (twocopies) sets the code when it found a fault
+        return Environment.ExitCode;
     }
 }

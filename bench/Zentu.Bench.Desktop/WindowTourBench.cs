@@ -67,7 +67,7 @@ public static class WindowTourBench
             yield return (level.GetProperty("id").GetInt32(), level.GetProperty("scenePrefix").GetString()!);
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Zentu.slnx"))) return dir.FullName;
@@ -75,7 +75,7 @@ public static class WindowTourBench
     }
 
     /// <summary>The route test of the level on medium, writing its controls and frame lengths as an input script.</summary>
-    static void Record(string repo, string kind, int level, string file)
+    internal static void Record(string repo, string kind, int level, string file)
     {
         string test = kind == "route" ? "LevelCompletion" : "TreasureRoute";
         var start = new ProcessStartInfo("dotnet")

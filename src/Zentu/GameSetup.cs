@@ -20,7 +20,8 @@ namespace Zentu;
 /// </summary>
 public static class GameSetup
 {
-    public static void Register(Runtime runtime, LaunchOptions options, string? contentFolder = null)
+    /// <returns>The kit the templates were dressed from (the content check asks it what was missing).</returns>
+    public static TemplateKit Register(Runtime runtime, LaunchOptions options, string? contentFolder = null)
     {
         // The game's own language keys that are not culture names.
         SystemLanguage.AddAlias("sp", "Spanish");
@@ -29,7 +30,7 @@ public static class GameSetup
         var content = GameContent.Load(contentFolder);
         StartupTrace.Mark("content loaded");
         foreach (var message in content.Messages) runtime.Log.Error(message);
-        var kit = new TemplateKit(content.sprites, content.Clip);
+        var kit = new TemplateKit(content.sprites, content.Clip, content.effects);
         AnimationSystem.Of(runtime).sprites = content.sprites;
         HeroTemplate.EnsureLayers(runtime.Layers);
         GameControls.Install(runtime);
@@ -47,6 +48,7 @@ public static class GameSetup
 
         RegisterDump(runtime);
         StartRequestedLevel(runtime, options, content);
+        return kit;
     }
 
     /// <summary>The room objects for the content check: the same registration the game uses.</summary>
@@ -55,7 +57,7 @@ public static class GameSetup
         var content = GameContent.Load();
         // animated pieces (doors) find their frames where the game's own start-up puts them
         AnimationSystem.Of(rt).sprites = content.sprites;
-        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip));
+        RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip, content.effects));
     };
 
     /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those

@@ -134,9 +134,9 @@ public static class RenderDemo
         arrow.transform.rotation = 30f;
         arrow.gameObject.AddComponent<Spin>().degreesPerSecond = 90f;
         var flame = rt.CreateObject("Flame").At(-9f, 0f).AddComponent<ParticleSystem>();
-        ParticlePresets.Flame(flame).Play();
+        ParticleLookSet.Shipped["flame"].ApplyTo(flame).Play();
         var fireworks = rt.CreateObject("Fireworks").At(0f, 8f).AddComponent<ParticleSystem>();
-        ParticlePresets.Fireworks(fireworks);
+        ParticleLookSet.Shipped["fireworks"].ApplyTo(fireworks);
         fireworks.looping = true;
         fireworks.duration = 1.2f;
         fireworks.playOnAwake = true;

@@ -21,24 +21,11 @@ static class ContentChecks
             return Launcher.Failed;
         }
 
-        // the same load the game and the room check below use, so the art is read once
-        try { problems.AddRange(GameContent.Load(contentDir).library.Messages); }
-        catch (Exception e) { problems.Add($"{contentDir}: the art and sounds could not be loaded: {e.Message}"); }
-
-        foreach (var font in new[] { Ui.FontLibrary.LatinFile, Ui.FontLibrary.CyrillicFile }.Distinct())
-            if (!File.Exists(Path.Combine(contentDir, "fonts", font)))
-                problems.Add($"{Path.Combine("content", "fonts", font)}: the font file is missing");
-
-        // Rooms and their tilesets, loaded as the game loads them; the level list.
-        try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }
-        catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
-        // No level list means no level can be started: its absence is a problem like any other.
-        problems.AddRange(LevelCatalogue.Load(contentDir).errors);
-        try { problems.AddRange(LevelContentCheck.Run(contentDir)); }
-        catch (Exception e) { problems.Add($"{contentDir}: the levels could not be checked: {e.Message}"); }
+        problems.AddRange(ContentProblems.All(contentDir, [FontLibrary.LatinFile, FontLibrary.CyrillicFile]));
 
         var report = new ContentReport(problems);
-        foreach (var line in report.lines) stderr.WriteLine(line);
+        // file names and fields come from the content: printed escaped
+        foreach (var line in report.lines) stderr.WriteLine(Zentu.Platform.Hosting.TerminalText.Printable(line));
         stdout.WriteLine(report.summary);
         return report.passed ? Launcher.Ok : Launcher.Failed;
     }

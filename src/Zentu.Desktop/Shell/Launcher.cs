@@ -27,10 +27,12 @@ public static class Launcher
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
     {
         StartupTrace.Mark("main");
+        // what the user typed or a file holds is printed escaped: raw bytes could drive the terminal
+        void Say(string message) => stderr.WriteLine("zentu: " + TerminalText.Printable(message));
         var parsed = CommandLine.Parse(args, GameOptions.All);
         if (!parsed.Ok)
         {
-            stderr.WriteLine($"zentu: {parsed.Error}");
+            Say(parsed.Error!);
             stderr.WriteLine();
             stderr.WriteLine(GameOptions.Usage);
             return Usage;
@@ -45,15 +47,9 @@ public static class Launcher
         string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
-        if (options.InputFile != null && options.RecordFile != null
-            && Zentu.Platform.Storage.ContentFile.RealPath(options.InputFile) == Zentu.Platform.Storage.ContentFile.RealPath(options.RecordFile))
-        {
-            stderr.WriteLine($"zentu: --record: '{options.RecordFile}' is the --input script itself; recording would overwrite it");
-            return Usage;
-        }
         if (GameSetup.LevelProblem(options) is { } noLevel)
         {
-            stderr.WriteLine($"zentu: --level: {noLevel}");
+            Say($"--level: {noLevel}");
             return Usage;
         }
 
@@ -63,8 +59,8 @@ public static class Launcher
             var loaded = InputScript.Load(options.InputFile);
             if (!loaded.Ok)
             {
-                foreach (var error in loaded.Errors) stderr.WriteLine($"zentu: {error}");
-                stderr.WriteLine("zentu: the input script has mistakes; the run does not start");
+                foreach (var error in loaded.Errors) Say(error);
+                Say("the input script has mistakes; the run does not start");
                 return Usage;
             }
             script = loaded.Script;
@@ -77,14 +73,19 @@ public static class Launcher
         {
             if (options.DataDir != null)
             {
-                stderr.WriteLine($"zentu: --data-dir: {unusable}; progress could not be saved there");
+                Say($"--data-dir: {unusable}; progress could not be saved there");
                 return Usage;
             }
-            stderr.WriteLine($"zentu: warning: {unusable}; progress will not be saved in this run");
+            Say($"warning: {unusable}; progress will not be saved in this run");
+        }
+        if (OutputPaths.Problem(options, dataFolder, contentDir) is { } clash)
+        {
+            Say(clash);
+            return Usage;
         }
 
         var runtime = new Runtime();
-        runtime.Log.Sink = line => stderr.WriteLine(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text);
+        runtime.Log.Sink = line => stderr.WriteLine(TerminalText.Printable(line.Level == LogLevel.Error ? "error: " + line.Text : line.Text, keepLines: true));
 
         // In a window the game loads and registers on a worker while this thread opens the window and its
         // graphics device (both take about as long); the window is shown only once both are done, so a mistake
@@ -120,17 +121,20 @@ public static class Launcher
             window?.Dispose();
         }
         StartupTrace.Mark("window closed");
+        // a won level the disk would not take is said, and the run does not end as if all went well
+        string? lost = session.Runtime.Instances.Get<ApplicationController>()?.SaveBeforeExit();
         bool written = session.Finish();
         (prepared.Sound as IDisposable)?.Dispose();
         StartupTrace.Mark("finished");
         StartupTrace.Report(stderr);
-        foreach (var failure in session.Failures) stderr.WriteLine($"zentu: {failure}");
+        foreach (var failure in session.Failures) Say(failure);
+        if (lost != null) Say(lost);
         if (session.ScriptError != null)
         {
-            stderr.WriteLine($"zentu: {session.ScriptError}; controls: {string.Join(" ", ControlNames.All)}, or a button's name");
+            Say($"{session.ScriptError}; controls: {string.Join(" ", ControlNames.All)}, or a button's name");
             return Usage;
         }
-        return code != Ok ? code : written ? Ok : Failed;
+        return code != Ok ? code : written && lost == null ? Ok : Failed;
     }
 
     /// <summary>A run ready to start (its first scene built), or the exit code of a mistake found on the way.</summary>
@@ -148,14 +152,14 @@ public static class Launcher
 
         if (options.Lang != null && SystemLanguage.Resolve(options.Lang) == null)
         {
-            stderr.WriteLine($"zentu: --lang: '{options.Lang}' names no language");
+            stderr.WriteLine($"zentu: --lang: '{TerminalText.Printable(options.Lang)}' names no language");
             opening?.GetAwaiter().GetResult().Backend?.Dispose();
             return new Prepared(null, null, Usage);
         }
         string first = GameSetup.FirstScene(runtime, options);
         if (!runtime.Scenes.HasScene(first))
         {
-            stderr.WriteLine($"zentu: --scene: no scene named '{first}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            stderr.WriteLine($"zentu: --scene: no scene named '{TerminalText.Printable(first)}'; there are: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
             opening?.GetAwaiter().GetResult().Backend?.Dispose();
             return new Prepared(null, null, Usage);
         }
@@ -210,7 +214,7 @@ public static class Launcher
             session.RunHeadless();
             if (session.Options.ScreenshotFile != null)
             {
-                stderr.WriteLine($"zentu: {session.Options.ScreenshotFile}: cannot save the screenshot without drawing");
+                stderr.WriteLine($"zentu: {TerminalText.Printable(session.Options.ScreenshotFile)}: cannot save the screenshot without drawing");
                 return Failed;
             }
             return Ok;
@@ -220,7 +224,7 @@ public static class Launcher
 
     static int Report(ShellGame game, TextWriter stderr)
     {
-        foreach (var failure in game.Failures) stderr.WriteLine($"zentu: {failure}");
+        foreach (var failure in game.Failures) stderr.WriteLine($"zentu: {TerminalText.Printable(failure)}");
         return game.Failures.Count == 0 ? Ok : Failed;
     }
 

@@ -22,8 +22,6 @@ namespace Zentu.Desktop.Shell;
 sealed class ShellGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
-    // Without a working vertical sync (a virtual display) the loop would spin; this caps it.
-    const double MinimumFrameSeconds = 1.0 / 240.0;
 
     readonly GraphicsDeviceManager graphics;
     readonly bool headless;
@@ -31,7 +29,8 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     RunSession session = null!;
     string contentDir = "";
     GameContent? assets;
-    readonly Stopwatch frameClock = new();
+    // holds the frames to the display's rate where vertical sync does not (made when the window is up)
+    FramePacer? pacer;
 
     SpriteBatch? batch;
     UiDrawer? drawer;
@@ -86,6 +85,9 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        trace.Register("host.quads", w => w.WriteNumberValue(world?.quadsDrawn ?? 0));
+        trace.Register("host.heapMB", w => w.WriteNumberValue(Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1)));
+        trace.Register("host.paced", w => w.WriteBooleanValue(pacer?.Pacing ?? false));
     }
 
     readonly FrameTimes frameTimes = new();
@@ -122,8 +124,10 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (problem != null) session.Runtime.Log.Info(problem);
         if (settings.windowWidth > 0 && settings.windowHeight > 0)
         {
-            windowWidth = settings.windowWidth;
-            windowHeight = settings.windowHeight;
+            var displays = GraphicsAdapter.Adapters.Select(a => (a.CurrentDisplayMode.Width, a.CurrentDisplayMode.Height));
+            (windowWidth, windowHeight) = WindowSize.Fit(settings.windowWidth, settings.windowHeight, displays);
+            if ((windowWidth, windowHeight) != (settings.windowWidth, settings.windowHeight))
+                session.Runtime.Log.Info($"{SettingsPath}: the window's size {settings.windowWidth} x {settings.windowHeight} is larger than any display; {windowWidth} x {windowHeight} is used");
             graphics.PreferredBackBufferWidth = windowWidth;
             graphics.PreferredBackBufferHeight = windowHeight;
             graphics.ApplyChanges();
@@ -256,49 +260,57 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (!session.Finished) session.RunFrame(dt);
         if (session.Runtime.clock.frameCount == 1) StartupTrace.Mark("first update");
         if (session.Finished) done = true;
-        if (headless && !done && FrameCapture.Of(session.Runtime).PendingCount == 0) SuppressDraw();
+        bool keep = done || FrameCapture.Of(session.Runtime).PendingCount > 0;
+        if (headless && !keep) SuppressDraw();
+        else if (PrepareFrame() && !keep && !headless) SuppressDraw();
         base.Update(gameTime);
         frameTimes.WorkDone();
     }
 
     void LimitRate()
     {
-        if (frameClock.IsRunning)
-        {
-            double left = MinimumFrameSeconds - frameClock.Elapsed.TotalSeconds;
-            if (left > 0.0005)
-            {
-                long slept = Stopwatch.GetTimestamp();
-                Thread.Sleep(TimeSpan.FromSeconds(left));
-                frameTimes.Slept(Stopwatch.GetTimestamp() - slept);
-            }
-        }
-        frameClock.Restart();
+        pacer ??= new FramePacer(FramePacer.PeriodFor(DisplayRefresh.Of(Window.Handle), Stopwatch.Frequency),
+            Stopwatch.GetTimestamp, SleepFor);
+        frameTimes.Slept(pacer.WaitForFrame());
+    }
+
+    /// <summary>Sleeps most of the wait and yields through the last millisecond, which a sleep would overshoot.</summary>
+    static void SleepFor(long ticks)
+    {
+        long end = Stopwatch.GetTimestamp() + ticks;
+        int ms = (int)(ticks * 1000 / Stopwatch.Frequency) - 1;
+        if (ms > 0) Thread.Sleep(ms);
+        while (Stopwatch.GetTimestamp() < end) Thread.Yield();
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (view == null || batch == null) return;
         var rt = session.Runtime;
-        GraphicsDevice.SetRenderTarget(view);
-        GraphicsDevice.Clear(XnaColor.Black);
-        // The world through the main camera, on its background colour; then the UI on top.
-        world?.Draw(rt, batch, new Rectangle(0, 0, view.Width, view.Height));
-        if (!drawnOnce) StartupTrace.Mark("first world drawn");
-        drawer?.Draw(rt, batch);
-        if (!drawnOnce) StartupTrace.Mark("first ui drawn");
-        GraphicsDevice.SetRenderTarget(null);
-
-        foreach (var path in FrameCapture.Of(rt).TakeRequests()) Save(path, "frame capture");
-        if (done && session.Options.ScreenshotFile != null) Save(session.Options.ScreenshotFile, "screenshot");
-
+        var capture = FrameCapture.Of(rt);
+        bool saving = headless || capture.PendingCount > 0 || (done && session.Options.ScreenshotFile != null);
+        if (saving)
+        {
+            // a frame to keep is drawn into the view's own target, saved, then shown
+            GraphicsDevice.SetRenderTarget(view);
+            GraphicsDevice.Clear(XnaColor.Black);
+            DrawView(rt, 0, 0, view.Width, view.Height);
+            GraphicsDevice.SetRenderTarget(null);
+            foreach (var path in capture.TakeRequests()) Save(path, "frame capture");
+            if (done && session.Options.ScreenshotFile != null) Save(session.Options.ScreenshotFile, "screenshot");
+        }
         if (!headless)
         {
             GraphicsDevice.Clear(XnaColor.Black);
             var r = ViewRect();
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(view, new Rectangle(r.X, r.Y, r.Width, r.Height), XnaColor.White);
-            batch.End();
+            if (saving)
+            {
+                batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+                batch.Draw(view, new Rectangle(r.X, r.Y, r.Width, r.Height), XnaColor.White);
+                batch.End();
+            }
+            // every other frame goes straight into the window: a software renderer pays for each full-view copy
+            else DrawView(rt, r.X, r.Y, r.Width, r.Height);
         }
         base.Draw(gameTime);
         frameTimes.WorkDone();
@@ -318,6 +330,32 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     }
 
     bool warming, drawnOnce;
+
+    readonly RedrawGate redraw = new();
+    bool worldHidden;
+
+    /// <summary>Builds what this frame will draw; true when it is exactly what the window already shows.</summary>
+    bool PrepareFrame()
+    {
+        if (drawer == null || world == null) return false;
+        var rt = session.Runtime;
+        var r = ViewRect();
+        drawer.Prepare(rt);
+        // a menu's opaque backdrop hides the world: it is not drawn behind it
+        worldHidden = drawer.CoversView(r.Width, r.Height);
+        if (!worldHidden) world.drawList.Build(rt);
+        return redraw.Unchanged(drawer.Items, worldHidden ? null : world.drawList, r, rt.clock.realtimeSinceStartup);
+    }
+
+    /// <summary>The world through the main camera on its background colour, then the UI on top, as the frame's
+    /// update prepared them, into the area (x, y, width, height) of the current target.</summary>
+    void DrawView(Zentu.Platform.Core.Runtime rt, int x, int y, int width, int height)
+    {
+        if (!worldHidden) world?.DrawBuilt(batch!, new Rectangle(x, y, width, height));
+        if (!drawnOnce) StartupTrace.Mark("first world drawn");
+        drawer?.Draw(batch!, rt.Log, x, y);
+        if (!drawnOnce) StartupTrace.Mark("first ui drawn");
+    }
 
     void Save(string path, string what)
     {

@@ -1,6 +1,6 @@
 using FontStashSharp;
+using Zentu.Platform.Assets;
 using Zentu.Platform.Core;
-using Zentu.Platform.Storage;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Desktop.Ui;
@@ -28,21 +28,33 @@ sealed class FontLibrary
     {
         if (loaded.TryGetValue(file, out var known)) return known;
         string path = Path.Combine(folder, file);
-        FontSystem? system = null;
-        try
+        // checked before the rasterizer sees it: it trusts every offset in the file, and a damaged one takes the
+        // process down
+        byte[]? bytes = FontFileCheck.Read(path, out string? problem);
+        if (bytes == null)
         {
-            if (!Zentu.Platform.Storage.ContentFile.TryReadBytes(path, Zentu.Platform.Storage.ContentFile.MaxFontBytes, out var bytes, out var problem))
-                throw new IOException(problem);
+            bytes = Fallback();
+            log.Error(bytes != null
+                ? $"{path}: {problem}; labels are drawn in the game's built-in copy of DejaVu Sans"
+                : $"{path}: {problem}, and the built-in font is missing too; labels in it are not drawn");
+        }
+        FontSystem? system = null;
+        if (bytes != null)
+        {
             system = new FontSystem();
             system.AddFont(bytes);
         }
-        catch (Exception e)
-        {
-            log.Error($"{path}: the font cannot be loaded, labels in it are not drawn: {e.Message}");
-            system = null;
-        }
         loaded[file] = system;
         return system;
+    }
+
+    static byte[]? Fallback()
+    {
+        using var stream = typeof(FontLibrary).Assembly.GetManifestResourceStream("Fallback.ttf");
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return FontFileCheck.Problem(bytes) == null ? bytes : null;
     }
 
     public SpriteFontBase? Get(FontSlot slot, float pixelSize)

@@ -28,18 +28,37 @@ sealed class UiDrawer : IDisposable
         white.SetData(new[] { XnaColor.White });
     }
 
-    public void Draw(Runtime runtime, SpriteBatch batch)
+    /// <summary>What <see cref="Prepare"/> found, bottom-most first.</summary>
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    /// <summary>Builds this frame's list of what the canvases show (before <see cref="Draw"/>).</summary>
+    public void Prepare(Runtime runtime)
     {
-        var ui = runtime.GetSystem<UiSystem>();
-        if (ui == null) return;
         items.Clear();
-        ui.BuildDrawList(items);
+        runtime.GetSystem<UiSystem>()?.BuildDrawList(items);
+    }
+
+    /// <summary>Whether the bottom-most thing the canvases show is an opaque plain panel over the whole view
+    /// (a menu's backdrop), so nothing drawn before it can be seen.</summary>
+    public bool CoversView(int width, int height)
+    {
+        if (items.Count == 0) return false;
+        var first = items[0];
+        if (first.kind != UiDrawKind.Image || first.picture != null || first.color.a < 1f) return false;
+        var r = Pixels(first.x, first.y, first.width, first.height);
+        return r.X <= 0 && r.Y <= 0 && r.Right >= width && r.Bottom >= height;
+    }
+
+    /// <summary>Draws the prepared list, shifted by <paramref name="originX"/>, <paramref name="originY"/>
+    /// pixels (where the view lies in the window).</summary>
+    public void Draw(SpriteBatch batch, Log log, int originX = 0, int originY = 0)
+    {
         if (items.Count == 0) return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None,
-            RasterizerState.CullNone);
+            RasterizerState.CullNone, null, Matrix.CreateTranslation(originX, originY, 0f));
         foreach (var item in items)
         {
-            if (item.kind == UiDrawKind.Image) DrawImage(batch, item, runtime.Log);
+            if (item.kind == UiDrawKind.Image) DrawImage(batch, item, log);
             else DrawLabel(batch, item);
         }
         batch.End();

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Zentu.Platform.Core;
 
@@ -7,7 +6,7 @@ namespace Zentu.Platform.Animation;
 
 /// <summary>
 /// Calls a clip's event on the components of the animated object: each component whose class has a method of
-/// that name (public or not) taking nothing, a string, an int or a float. Calls are compiled once per class and
+/// that name (public or not) taking nothing, a string, an int or a float. Calls are bound once per class and
 /// name.
 /// </summary>
 internal static class AnimationEventDispatcher
@@ -57,27 +56,12 @@ internal static class AnimationEventDispatcher
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                var self = Expression.Parameter(typeof(Component));
-                var target = Expression.Convert(self, m.DeclaringType!);
-                if (ps.Length == 0)
-                    return new Binding { none = Expression.Lambda<Action<Component>>(Expression.Call(target, m), self).Compile() };
+                if (ps.Length == 0) return new Binding { none = OpenCall.Of(m) };
                 if (ps.Length != 1) continue;
                 var pt = ps[0].ParameterType;
-                if (pt == typeof(string))
-                {
-                    var a = Expression.Parameter(typeof(string));
-                    return new Binding { text = Expression.Lambda<Action<Component, string>>(Expression.Call(target, m, a), self, a).Compile() };
-                }
-                if (pt == typeof(int))
-                {
-                    var a = Expression.Parameter(typeof(int));
-                    return new Binding { integer = Expression.Lambda<Action<Component, int>>(Expression.Call(target, m, a), self, a).Compile() };
-                }
-                if (pt == typeof(float))
-                {
-                    var a = Expression.Parameter(typeof(float));
-                    return new Binding { number = Expression.Lambda<Action<Component, float>>(Expression.Call(target, m, a), self, a).Compile() };
-                }
+                if (pt == typeof(string)) return new Binding { text = OpenCall.Of<string>(m) };
+                if (pt == typeof(int)) return new Binding { integer = OpenCall.Of<int>(m) };
+                if (pt == typeof(float)) return new Binding { number = OpenCall.Of<float>(m) };
             }
         }
         return null;

@@ -17,6 +17,14 @@ public sealed class AssetLibrary
     public const string ArtExtension = ".txt";
     public const string SoundExtension = ".sfx";
 
+    /// <summary>How long all the sounds may last together: ten minutes of samples, about 53 MB (the game's come to
+    /// under two minutes).</summary>
+    public const double MaxAllSoundsSeconds = 600;
+
+    /// <summary>How much text the files of art/ (and of sounds/) may hold together: the game's come to under a
+    /// megabyte.</summary>
+    public const long MaxFolderBytes = 32 << 20;
+
     readonly Dictionary<string, SpriteInfo> sprites;
     readonly Dictionary<string, SoundClip> sounds;
 
@@ -65,11 +73,20 @@ public sealed class AssetLibrary
         string dir = Path.Combine(root, folder);
         if (!Directory.Exists(dir)) { messages.Add($"{label}/{folder}: folder not found"); return list; }
         var files = Directory.GetFiles(dir, "*" + extension).Order(StringComparer.Ordinal);
+        long total = 0;
         foreach (var path in files)
         {
             string shown = $"{label}/{folder}/{Path.GetFileName(path)}";
-            if (ContentFile.TryReadTextInside(root, path, ContentFile.MaxTextBytes, out string text, out string? problem))
+            // each file has its cap, and the folder one for all of them: a thousand files just under the cap would
+            // otherwise be gigabytes of text
+            long left = MaxFolderBytes - total;
+            if (ContentFile.TryReadTextInside(root, path, Math.Min(ContentFile.MaxTextBytes, left), out string text, out string? problem))
+            {
                 list.Add(new AssetSource(shown, text));
+                total += System.Text.Encoding.UTF8.GetByteCount(text);
+            }
+            else if (left < ContentFile.MaxTextBytes && new FileInfo(path).Length > left)
+                messages.Add($"{shown}: left out: the files of {folder}/ would come to more than the {MaxFolderBytes} bytes they may have together");
             else messages.Add($"{shown}: {problem}");
         }
         return list;
@@ -153,14 +170,28 @@ public sealed class AssetLibrary
     static List<SoundClip> BuildSounds(List<AssetSource> sfx, List<string> messages)
     {
         var defs = new List<SoundDefinition>();
+        double seconds = 0;
         foreach (var src in sfx.OrderBy(s => s.Path, StringComparer.Ordinal))
         {
             var parsed = SoundFileParser.Parse(src.Path, src.Text);
             messages.AddRange(parsed.Errors);
             if (parsed.Sound is not { } sound) continue;
             var twin = defs.Find(d => d.Name == sound.Name);
-            if (twin != null) messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
-            else defs.Add(sound);
+            if (twin != null)
+            {
+                messages.Add($"{src.Path}: sound '{sound.Name}' already defined in {twin.File}");
+                continue;
+            }
+            // all the clips are held in memory at once: their samples share one budget
+            double length = SoundSynthesizer.Duration(sound);
+            if (seconds + length > MaxAllSoundsSeconds)
+            {
+                messages.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{src.Path}: sound '{sound.Name}' is left out: with its {length:0.#} s the sounds would last more than the {MaxAllSoundsSeconds} s all sounds may last together"));
+                continue;
+            }
+            seconds += length;
+            defs.Add(sound);
         }
         // Every clip is made on a worker that loading does not wait for, the long ones (tunes) started first: the
         // first frame comes before the sounds are ready, and a source holds a clip until its samples are there.

@@ -13,6 +13,8 @@ public static class SoundFileParser
     /// <summary>The latest a segment may start: a tune of several minutes.</summary>
     public const double MaxStart = 600;
     const int MaxNotes = 4096;
+    /// <summary>The longest a whole sound may last: a tune of three minutes (the game's longest is under 30 s).</summary>
+    public const double MaxSoundSeconds = 180;
 
     static readonly string[] Keys =
     [
@@ -82,6 +84,13 @@ public static class SoundFileParser
         var sound = errors.Count == 0
             ? new SoundDefinition { Name = Path.GetFileNameWithoutExtension(file), File = file, Segments = built }
             : null;
+        // every key within its range can still add up to hours of samples: the whole sound has a budget too
+        if (sound != null && SoundSynthesizer.Duration(sound) is var seconds and > MaxSoundSeconds)
+        {
+            errors.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{file}: the sound lasts {seconds:0.#} s, more than the {MaxSoundSeconds} s a sound may last (its keys 'start', 'duration', 'notes', 'beat' and 'repeat' together)"));
+            sound = null;
+        }
         return new SoundFile { File = file, Sound = sound, Errors = errors };
     }
 

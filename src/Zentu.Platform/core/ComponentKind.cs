@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Zentu.Platform.Core;
@@ -15,7 +14,6 @@ internal sealed class ComponentKind
     public readonly Type Type;
     public readonly bool HasAwake, HasOnEnable, HasStart, HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnDisable, HasOnDestroy;
     public readonly FieldInfo[] CopiedFields;
-    readonly Lazy<Action<Component, Component, Dictionary<object, object>>> copyFields;
     readonly ConcurrentDictionary<string, Action<Component>?> methods = new();
 
     ComponentKind(Type type)
@@ -35,7 +33,6 @@ internal sealed class ComponentKind
                 if (!f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute))) && !f.IsDefined(typeof(NotCopiedAttribute)))
                     fields.Add(f);
         CopiedFields = fields.ToArray();
-        copyFields = new Lazy<Action<Component, Component, Dictionary<object, object>>>(() => TemplateCopier.CompileCopy(type, CopiedFields));
         if (type.GetConstructor(Type.EmptyTypes) == null)
             throw new InvalidOperationException($"component {type.Name} needs a parameterless constructor");
     }
@@ -47,8 +44,19 @@ internal sealed class ComponentKind
     public Component Create() => (Component)Activator.CreateInstance(Type)!;
 
     /// <summary>Copies the <see cref="CopiedFields"/> of one instance onto another of this class, references into
-    /// the copied tree (the map) pointing to the copies; compiled on first use, so no field is boxed.</summary>
-    public void CopyFields(Component from, Component to, Dictionary<object, object> map) => copyFields.Value(from, to, map);
+    /// the copied tree (the map) pointing to the copies. Read and written through the runtime's field access, not
+    /// code generated at run time, so a class's first copy waits for no compiler.</summary>
+    public void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        var fields = CopiedFields;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            object? value = f.GetValue(from);
+            if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) value = TemplateCopier.Remap(value, map);
+            f.SetValue(to, value);
+        }
+    }
 
     static bool Overrides(Type type, string name)
     {
@@ -71,8 +79,6 @@ internal sealed class ComponentKind
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 Type.EmptyTypes);
         if (m == null) return null;
-        var p = Expression.Parameter(typeof(Component));
-        var call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
-        return Expression.Lambda<Action<Component>>(call, p).Compile();
+        return OpenCall.Of(m);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -101,31 +100,9 @@ internal static class TemplateCopier
         }
     }
 
-    /// <summary>
-    /// (from, to, map) => { to.f = from.f; ... } for one component class: values and strings are assigned as
-    /// they are, every other reference goes through <see cref="Remap"/>.
-    /// </summary>
-    internal static Action<Component, Component, Dictionary<object, object>> CompileCopy(Type type, FieldInfo[] fields)
-    {
-        var from = Expression.Parameter(typeof(Component), "from");
-        var to = Expression.Parameter(typeof(Component), "to");
-        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var a = Expression.Variable(type, "a");
-        var b = Expression.Variable(type, "b");
-        var body = new List<Expression> { Expression.Assign(a, Expression.Convert(from, type)), Expression.Assign(b, Expression.Convert(to, type)) };
-        var remap = typeof(TemplateCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
-        foreach (var f in fields)
-        {
-            Expression value = Expression.Field(a, f);
-            if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
-                value = Expression.Convert(Expression.Call(remap, value, map), f.FieldType);
-            body.Add(Expression.Assign(Expression.Field(b, f), value));
-        }
-        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
-            Expression.Block(new[] { a, b }, body), from, to, map).Compile();
-    }
-
-    static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>A copied field's value: objects and transforms of the copied tree become their copies, arrays,
+    /// lists and dictionaries are copied (their items remapped), anything else is shared.</summary>
+    internal static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {

@@ -101,7 +101,8 @@ public static class CommandLine
                     return Fail($"option '{name}' needs a value");
                 value = args[++i];
             }
-            if (value.Length == 0) return Fail($"option '{name}' needs a value");
+            // blanks are no value: "--data-dir '   '" must not quietly mean the user's own folder
+            if (string.IsNullOrWhiteSpace(value)) return Fail($"option '{name}' needs a value");
 
             if (gameOption != null)
             {

@@ -43,12 +43,12 @@ public sealed class InputScript
     public const long MaxBytes = 64 << 20;
 
     /// <summary>Reads a script file line by line, never more than <see cref="MaxBytes"/>; only a regular file
-    /// is read (a pipe or a terminal would never end).</summary>
+    /// is read (a pipe or a device would never end).</summary>
     public static ParseResult Load(string path)
     {
         try
         {
-            using var file = Storage.RegularFile.OpenRead(path);
+            using var file = Storage.ContentFile.OpenRead(path);
             var limited = new Storage.LimitedReadStream(file, MaxBytes);
             using var reader = new StreamReader(limited, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             var result = Parse(reader, path);
@@ -71,6 +71,7 @@ public sealed class InputScript
         var list = new List<ScriptEvent>();
         var errors = new List<string>();
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var perFrame = new Dictionary<int, int>();
         int n = 0;
         var buffer = new System.Text.StringBuilder();
         string? line;
@@ -94,6 +95,20 @@ public sealed class InputScript
             }
             else if (errors.Count == 0)
             {
+                // Budgets over the whole script, not only per line: a few megabytes of one short line repeated
+                // must not cost gigabytes and minutes.
+                if (list.Count >= MaxEvents)
+                {
+                    errors.Add($"{source}:{n}: more than {MaxEvents} events; the script is not read further");
+                    break;
+                }
+                int inFrame = perFrame.TryGetValue(e.frame, out int had) ? had + 1 : 1;
+                if (inFrame > MaxEventsPerFrame)
+                {
+                    errors.Add($"{source}:{n}: frame {e.frame} has more than {MaxEventsPerFrame} events; the script is not read further");
+                    break;
+                }
+                perFrame[e.frame] = inFrame;
                 // A million lines name a handful of controls: keep one string per name.
                 if (e.control != null)
                 {
@@ -107,6 +122,14 @@ public sealed class InputScript
     }
 
     const int MaxErrors = 20;
+
+    /// <summary>The most events a script may hold: an hour's window recording (a frame length a frame, and the
+    /// player's own events) is about 250,000.</summary>
+    public const int MaxEvents = 1_000_000;
+
+    /// <summary>The most events one frame may have: a player presses a handful of controls in a frame, a recording
+    /// adds the frame's length.</summary>
+    public const int MaxEventsPerFrame = 64;
 
     /// <summary>No event needs a longer line; a file without line breaks (a device, binary data) is cut here.</summary>
     public const int MaxLineLength = 1000;

@@ -4,7 +4,9 @@ namespace Zentu.Platform.Storage;
 /// Replaces a file's content all at once: the new bytes go to a temporary file beside it, are flushed to the disk,
 /// and the temporary file is then renamed over the old one; last the folder is flushed, so the new name survives a
 /// power cut too. A failure before the rename leaves the old file as it was and removes the temporary file, so a
-/// crash or a full disk never leaves a half-written file behind.
+/// crash or a full disk never leaves a half-written file behind. Each write makes a temporary file of its own, named
+/// for the process and created only where no file (nor a link) stands, so two processes writing one file never
+/// write into, or remove, each other's, and a link planted there is never followed.
 /// </summary>
 public sealed class AtomicFileWriter
 {
@@ -27,18 +29,54 @@ public sealed class AtomicFileWriter
         this.flushFolder = flushFolder;
     }
 
-    /// <summary>The temporary file used for <paramref name="path"/>; a stale one from a crash is simply overwritten.</summary>
-    public static string TemporaryPathFor(string path) => path + ".tmp";
+    /// <summary>A new name for a temporary file of <paramref name="path"/>: "PATH.PID-RANDOM.tmp".</summary>
+    static string NewTemporaryPath(string path) =>
+        $"{path}.{Environment.ProcessId}-{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4))}{TemporarySuffix}";
+
+    const string TemporarySuffix = ".tmp";
+    const int NameTries = 8;
+
+    /// <summary>The temporary files of <paramref name="path"/> there are now: a write's own while it runs, or what
+    /// a crashed write left.</summary>
+    public static IReadOnlyList<string> TemporaryFilesOf(string path)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        string prefix = Path.GetFileName(path) + ".";
+        try
+        {
+            return Directory.GetFiles(folder, prefix + "*" + TemporarySuffix)
+                .Where(f => IsTemporaryName(Path.GetFileName(f).AsSpan(prefix.Length))).Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // "PID-RANDOM.tmp": digits, a dash, eight hex digits.
+    static bool IsTemporaryName(ReadOnlySpan<char> rest)
+    {
+        int dash = rest.IndexOf('-');
+        if (dash <= 0 || rest[..dash].ContainsAnyExcept("0123456789")) return false;
+        var random = rest[(dash + 1)..^TemporarySuffix.Length];
+        return random.Length == 8 && !random.ContainsAnyExcept("0123456789abcdef");
+    }
+
+    /// <summary>Removes temporary files crashed writes of <paramref name="path"/> left. Only for a caller holding a
+    /// lock every writer of the file takes, or it could remove a running write's file.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        foreach (var file in TemporaryFilesOf(path)) TryDelete(file);
+    }
 
     /// <summary>Writes <paramref name="content"/> to <paramref name="path"/>; throws the I/O error when it fails.</summary>
     public void Write(string path, ReadOnlySpan<byte> content)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string temp = TemporaryPathFor(path);
+        var (temp, created) = CreateTemporary(path);
         try
         {
-            // Unbuffered, so closing the stream has nothing left to write that could fail after the flush.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = created)
             {
                 stream.Write(content);
                 try
@@ -72,6 +110,25 @@ public sealed class AtomicFileWriter
     }
 
     static void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+
+    // Created new (O_CREAT | O_EXCL): a name that exists, a link included, is never opened, only skipped.
+    static (string, FileStream) CreateTemporary(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string temp = NewTemporaryPath(path);
+            try
+            {
+                // Unbuffered, so closing the stream has nothing left to write that could fail after the flush.
+                return (temp, new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0));
+            }
+            catch (IOException) when (attempt < NameTries && Taken(temp))
+            {
+            }
+        }
+    }
+
+    static bool Taken(string path) => FileIdentity.OfLink(path) != null || File.Exists(path) || Directory.Exists(path);
 
     static void TryDelete(string path)
     {

@@ -3,10 +3,11 @@ using System.Text;
 namespace Zentu.Platform.Storage;
 
 /// <summary>
-/// Reads the game's own content files (rooms, tilesets, art, sounds, the level list) so that no file can take the
-/// game down: symbolic links are resolved first, so a link cannot lead a path-inside-the-folder check astray; only
-/// regular files are opened (a pipe would block forever); and no more than a cap of bytes is read (a device may
-/// never end). Text may start with a UTF-8 byte order mark, which is dropped.
+/// Reads every file the game reads (content: rooms, tilesets, art, sounds, fonts, the level list; the player's
+/// settings and progress; input scripts) so that no file can take the game down: symbolic links are resolved first,
+/// so a link cannot lead a path-inside-the-folder check astray; only regular files are opened (a pipe would block
+/// forever, a device may never end); and no more than a cap of bytes is read. Text may start with a UTF-8 byte
+/// order mark, which is dropped.
 /// </summary>
 public static class ContentFile
 {
@@ -20,7 +21,9 @@ public static class ContentFile
 
     /// <summary>
     /// The absolute path with every symbolic link along it resolved (as the system would follow them), so what
-    /// it names can be checked against a folder. A path that does not exist is resolved as far as it exists.
+    /// it names can be checked against a folder. A path that does not exist is resolved as far as it exists; links
+    /// that lead round in a loop are left where the loop was found, for the open to fail on ("too many levels of
+    /// symbolic links"), as the system itself gives up.
     /// </summary>
     public static string RealPath(string path)
     {
@@ -46,7 +49,12 @@ public static class ContentFile
                 current = next;
                 continue;
             }
-            if (++hops > MaxLinkHops) throw new IOException($"{path}: too many levels of symbolic links");
+            if (++hops > MaxLinkHops)
+            {
+                current = next;
+                while (pending.Count > 0) current = Path.Combine(current, pending.Pop());
+                return current;
+            }
             // The link's target replaces this part: an absolute one restarts from the root.
             string resolved = Path.IsPathRooted(target) ? Path.GetFullPath(target) : Path.GetFullPath(Path.Combine(current, target));
             string resolvedRoot = Path.GetPathRoot(resolved) ?? root;
@@ -84,6 +92,11 @@ public static class ContentFile
             || Path.EndsInDirectorySeparator(folder);
     }
 
+    /// <summary>Opens a file to read it as a stream (the caller caps what it reads): links resolved, only a regular
+    /// file; throws <see cref="FileNotFoundException"/> when it is missing and an <see cref="IOException"/> saying
+    /// what it is when it is not a regular file.</summary>
+    public static FileStream OpenRead(string path) => RegularFile.OpenRead(RealPath(path));
+
     /// <summary>Reads a whole file of at most <paramref name="maxBytes"/> bytes; on failure says why in
     /// <paramref name="problem"/> ("file not found", "... is not a regular file ...", "is N bytes, more than ...").</summary>
     public static bool TryReadBytes(string path, long maxBytes, out byte[] bytes, out string? problem)
@@ -92,13 +105,11 @@ public static class ContentFile
         problem = null;
         try
         {
-            // The length and kind asked of a link would be the link's own.
-            path = RealPath(path);
-            using var stream = RegularFile.OpenRead(path);
+            using var stream = OpenRead(path);
             long declared = stream.Length;
             if (declared > maxBytes)
             {
-                problem = $"is {declared} bytes, more than the {maxBytes} a content file may have";
+                problem = $"is {declared} bytes, more than the {maxBytes} a file of its kind may have";
                 return false;
             }
             // The buffer is the declared length, so a whole read is the only copy of the file. Reading on past it
@@ -119,7 +130,7 @@ public static class ContentFile
                 if (more == 0) break;
                 if (total + (long)more > maxBytes)
                 {
-                    problem = $"is more than the {maxBytes} bytes a content file may have";
+                    problem = $"is more than the {maxBytes} bytes a file of its kind may have";
                     return false;
                 }
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(buffer.Length * 2L, total + (long)more)));
@@ -148,12 +159,9 @@ public static class ContentFile
     {
         text = "";
         string real = RealPath(path);
-        if (!IsInside(RealPath(folder), real))
-        {
-            problem = $"leads outside the content folder (to {real})";
-            return false;
-        }
-        return TryReadText(real, maxBytes, out text, out problem);
+        if (IsInside(RealPath(folder), real)) return TryReadText(real, maxBytes, out text, out problem);
+        problem = $"leads outside the content folder (to {real})";
+        return false;
     }
 
     /// <summary>As <see cref="TryReadBytes"/>, decoded as UTF-8 with a leading byte order mark dropped.</summary>
@@ -161,9 +169,20 @@ public static class ContentFile
     {
         text = "";
         if (!TryReadBytes(path, maxBytes, out var bytes, out problem)) return false;
-        text = Encoding.UTF8.GetString(WithoutBom(bytes));
-        return true;
+        try
+        {
+            text = StrictUtf8.GetString(WithoutBom(bytes));
+            return true;
+        }
+        catch (DecoderFallbackException e)
+        {
+            problem = $"is not UTF-8 text (byte {e.Index + (bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0)} is not part of a character)";
+            return false;
+        }
     }
+
+    // Bytes that are no UTF-8 would silently turn into replacement characters and reach the game as text.
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The bytes after a UTF-8 byte order mark, or all of them.</summary>
     public static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> bytes) =>

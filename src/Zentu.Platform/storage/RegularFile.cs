@@ -5,9 +5,9 @@ using Zentu.Platform.Core;
 namespace Zentu.Platform.Storage;
 
 /// <summary>
-/// Opens a file for reading only when it is a regular file. A named pipe is opened without waiting (an ordinary
-/// open would block until something writes to it, forever if nothing does) and then refused, as are sockets and
-/// terminals; devices that can be read without end (/dev/zero) are left to the reader's cap.
+/// Opens a file for reading only when it is a regular file. The open does not wait (an ordinary open of a named pipe
+/// would block until something writes to it, forever if nothing does); then what was opened is asked what it is, and
+/// pipes, sockets, terminals and devices (/dev/zero would never end) are refused.
 /// </summary>
 public static class RegularFile
 {
@@ -24,7 +24,14 @@ public static class RegularFile
         if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         int fd = open(path, ReadOnly | NonBlocking);
         if (fd < 0) throw new IOException($"{path}: cannot be opened: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
-        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 4096);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        // What is open, not what the name said a moment before: the name may have been swapped since.
+        if (FileIdentity.Of(handle) is { Kind: not FileKind.Regular } odd)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} is {odd.Kind.Describe()}, not a regular file");
+        }
+        var stream = new FileStream(handle, FileAccess.Read, bufferSize: 4096);
         if (!stream.CanSeek)
         {
             stream.Dispose();

@@ -20,6 +20,10 @@ internal sealed class TiledMapParser
     readonly TiledMap map;
     readonly Dictionary<int, TiledObject> objects = [];
     readonly List<(TiledProperty Property, ITiledOwner Owner)> objectRefs = [];
+    // what the room has taken so far of its budgets
+    long cellsInLayers;
+    bool overBudget;
+    int objectsRead;
 
     public TiledMapParser(TiledReader reader, TiledDiagnostics diagnostics, string fileName, string fullPath)
     {
@@ -187,6 +191,11 @@ internal sealed class TiledMapParser
             ReportAll(where, f);
             return;
         }
+        if (ts.TileCount > TiledReader.MaxTiles)
+        {
+            Report($"{where}: field \"tilecount\": {ts.TileCount} tiles is more than a tileset may have ({TiledReader.MaxTiles})");
+            return;
+        }
         if (ts.Image.Length > 0)
         {
             string full = Path.GetFullPath(Path.Combine(imageFolder, ts.Image));
@@ -341,11 +350,21 @@ internal sealed class TiledMapParser
         else if (!f.Has("data")) f.Fail("data", "missing");
         if (f.Ok && (long)width * height > TiledReader.MaxCells)
             f.Fail("width", $"{width} x {height} cells is more than a room may have ({TiledReader.MaxCells} cells, such as 512 x 512)");
+        // the cap per layer does not bound a room of many layers: their cells count together, and once they are
+        // spent every later tile layer goes (said once, not once per layer of thousands)
+        if (overBudget) return null;
+        if (f.Ok && cellsInLayers + (long)width * height > TiledReader.MaxRoomCells)
+        {
+            overBudget = true;
+            Report($"{where}: field \"width\": {width} x {height} more cells make more than the {TiledReader.MaxRoomCells} all the tile layers of a room may have; this layer and every tile layer after it are dropped");
+            return null;
+        }
         if (!f.Ok)
         {
             foreach (var e in f.Errors) Report($"{where}: {e}; layer dropped");
             return null;
         }
+        cellsInLayers += (long)width * height;
         var cells = new uint[width * height];
         if (TiledTileData.Decode(el.GetProperty("data"), encoding, compression, cells) is { } problem)
         {
@@ -408,10 +427,15 @@ internal sealed class TiledMapParser
             Report($"{where}: field \"objects\": expected array, got {JsonFields.KindOf(arr)}; layer dropped");
             return null;
         }
-        var list = new List<TiledObject>(arr.GetArrayLength());
+        var list = new List<TiledObject>(Math.Min(arr.GetArrayLength(), TiledReader.MaxObjects));
         int index = 0;
         foreach (var o in arr.EnumerateArray())
         {
+            if (++objectsRead > TiledReader.MaxObjects)
+            {
+                Report($"{where}: field \"objects\": the room has more than {TiledReader.MaxObjects} objects; the rest are dropped");
+                break;
+            }
             var obj = ReadObject(o, layer, index++, where);
             if (obj is not null) list.Add(obj);
         }

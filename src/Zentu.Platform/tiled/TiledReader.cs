@@ -27,6 +27,16 @@ public sealed class TiledReader
     /// </summary>
     public const int MaxCells = 512 * 512;
 
+    /// <summary>The most cells all the tile layers of one map may have together: four full layers. (The largest
+    /// room has 56 x 28 cells in each of a few layers.)</summary>
+    public const long MaxRoomCells = 4L * MaxCells;
+
+    /// <summary>The most objects a map may have in all its object layers (rooms have well under a hundred).</summary>
+    public const int MaxObjects = 10_000;
+
+    /// <summary>The most tiles a tileset may have (the game's have a dozen or two).</summary>
+    public const int MaxTiles = 1 << 16;
+
     readonly string realRoot;
 
     public TiledReader(string contentRoot)

@@ -146,6 +146,7 @@ public class ApplicationController : Component
             return;
         }
         Save();
+        if (unsaved != null) unsavedVictories.Add((currentLevel, difflevel));
     }
 
     /// <summary>Both fields must match: a level passed on hard is not passed on easy.</summary>
@@ -158,42 +159,64 @@ public class ApplicationController : Component
     public string GetSaveFileName() => PlatformInfo.Of(runtime).persistentDataPath + "/s.dat";
 
     /// <summary>
-    /// Writes the progress list and the sound switch. The file is read again first and the levels passed in it are
-    /// kept (another copy of the game may have saved into the same folder since); the sound switch is this one's. A
-    /// file that cannot be read is moved aside (s.dat.bad, the newest few kept) before the new one replaces it, and
-    /// the log says where it went. The new content is written beside the old file and renamed over it, so a failed
-    /// write leaves the previous progress readable. A failure is logged with its message and survived.
+    /// Writes the progress list and the sound switch, through the folder's <see cref="ProgressStore"/>: under a lock
+    /// shared with every other copy of the game, the file is read again and the levels passed in it are kept (another
+    /// copy may have saved since); the sound switch is this one's. A file that cannot be read is moved aside
+    /// (s.dat.bad, the newest few kept) before the new one replaces it, and the log says where it went. A failure is
+    /// logged with its message and survived: the player is told in one line, and the save is tried again
+    /// <see cref="RetrySeconds"/> later (and at every save asked for meanwhile) until it goes through.
     /// </summary>
-    public void Save()
+    public void Save() => Save(ProgressStore.LockWait);
+
+    void Save(TimeSpan lockWait)
     {
-        string path = GetSaveFileName();
-        if (!MergeStored(path)) return;
-        var save = new Save { l = passedLevelList, s = isSound };
-        if (!SaveFormat.TryWrite(path, save, fileWriter, out var failure))
-            runtime.Log.Info(failure ?? "the progress file could not be written");
+        var outcome = new ProgressStore(GetSaveFileName(), fileWriter, lockWait).Save(passedLevelList, isSound);
+        foreach (var message in outcome.Messages) runtime.Log.Info(message);
+        if (outcome.Saved)
+        {
+            unsaved = null;
+            unsavedVictories.Clear();
+            SaveNotice.Hide(runtime);
+            return;
+        }
+        string failure = outcome.Failure ?? "the progress file could not be written";
+        runtime.Log.Info(failure);
+        unsaved = failure;
+        nextRetry = runtime.clock.realtimeSinceStartup + RetrySeconds;
+        SaveNotice.Show(runtime);
     }
 
-    /// <summary>Takes in the levels the file on disk holds; false when a damaged file could not be moved aside,
-    /// so nothing may replace it.</summary>
-    bool MergeStored(string path)
+    /// <summary>How long after a failed save it is tried again, in seconds of real time.</summary>
+    public const float RetrySeconds = 5f;
+
+    static readonly TimeSpan RetryLockWait = TimeSpan.FromMilliseconds(100);
+
+    // why the last save failed, while what is in memory has not reached the file
+    string? unsaved;
+    float nextRetry;
+
+    // levels won since the last save that went through, while saves fail
+    readonly List<(int Level, DifficultyLevel Difficulty)> unsavedVictories = new();
+
+    /// <summary>Why the progress in memory is not in the file (the last save failed), or null when it is.</summary>
+    public string? UnsavedReason => unsaved;
+
+    /// <summary>
+    /// For the end of the run: tries a save that failed once more, then says which won levels are still not in the
+    /// file and why (null when none is lost), so the process can end saying so.
+    /// </summary>
+    public string? SaveBeforeExit()
     {
-        if (SaveFormat.TryRead(path, out var stored, out _))
-        {
-            if (stored != null && ProgressList.MergeFrom(passedLevelList, stored.l) is > 0 and var dropped)
-                runtime.Log.Info($"{path}: the progress list is full; {dropped} stored entries are not kept");
-            return true;
-        }
-        try
-        {
-            string copy = SetAsideCopies.Move(path);
-            runtime.Log.Info($"{path}: the progress file could not be read; it was moved to {copy} and a new one is written");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            runtime.Log.Info($"{path}: the progress file could not be read, nor moved aside ({e.Message}); it is left as it is and progress is not saved");
-            return false;
-        }
+        if (unsaved != null) Save();
+        if (unsaved == null || unsavedVictories.Count == 0) return null;
+        string levels = string.Join(", ", unsavedVictories.Select(v => $"level {v.Level.ToString(CultureInfo.InvariantCulture)} on {v.Difficulty}"));
+        return $"{levels} won but not saved: {unsaved}";
+    }
+
+    protected override void Update()
+    {
+        // a retry waits only briefly for the lock: a copy stuck holding it must not stall every few seconds of play
+        if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save(RetryLockWait);
     }
 
     /// <summary>

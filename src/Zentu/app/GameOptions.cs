@@ -35,8 +35,11 @@ public static class GameOptions
 
         Progress: s.dat in the data folder (levels passed per difficulty, the sound switch). A progress file that
         cannot be read is moved to s.dat.bad beside it (the three newest kept: s.dat.bad, s.dat.bad.1, s.dat.bad.2)
-        and the game starts with no levels passed. The chosen language, full screen and the window's size are kept
-        in settings.json beside it. A --data-dir that cannot be written stops the run (exit 2).
+        and the game starts with no levels passed. Copies of the game on one folder take turns on s.dat.lock and
+        keep each other's levels. A save that fails is shown in one line and tried again; a run ending with a won
+        level unsaved exits 1. The chosen language, full screen and the window's size are kept in settings.json
+        beside it. A --data-dir that cannot be written stops the run (exit 2); so does an output that is the
+        --input script, a file in the data folder or the content, or a named pipe.
         """;
 
     public static int? Level(LaunchOptions options) =>

@@ -15,6 +15,8 @@ public sealed class PlayerSettings
     public const string FileName = "settings.json";
     /// <summary>Windows smaller than this are not restored (a broken file must not give an unusable window).</summary>
     public const int MinWindowWidth = 320, MinWindowHeight = 180;
+    /// <summary>The file is a few lines; anything much longer is not this file.</summary>
+    public const long MaxBytes = 64 << 10;
 
     /// <summary>The chosen language's key; empty: follow the system language.</summary>
     public string lang = "";
@@ -33,15 +35,11 @@ public sealed class PlayerSettings
     {
         problem = null;
         var settings = new PlayerSettings();
-        string text;
-        try
+        if (!File.Exists(path)) return settings;
+        // a link to a device or a pipe, or a huge file, is refused before it is read
+        if (!ContentFile.TryReadText(path, MaxBytes, out string text, out string? unreadable))
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = $"{path}: cannot be read: {e.Message}; the defaults are used";
+            problem = $"{path}: {unreadable}; the defaults are used";
             return settings;
         }
         try

@@ -112,10 +112,10 @@ public static class SaveFormat
         try
         {
             if (!File.Exists(path)) return true;
-            // A pipe or a device would block or never end; progress lives in a regular file, which is never empty.
-            if (new FileInfo(path).Length == 0)
-                throw new InvalidDataException($"{path}: the file is empty, or not a regular file.");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A pipe or a device would block or never end: only a regular file is opened, and what was opened is
+            // asked (a link's own length would say nothing of what it leads to). Progress is never empty.
+            using var stream = ContentFile.OpenRead(path);
+            if (stream.Length == 0) throw new InvalidDataException($"{path}: the file is empty.");
             save = Decode(stream, path);
             return true;
         }

@@ -111,7 +111,12 @@ public static class TiledWorldFile
             {
                 string map = Path.Combine(Path.GetDirectoryName(path)!, p.fileName);
                 if (!File.Exists(map)) { problems.Add($"rooms/{Path.GetFileName(path)}: map \"{p.fileName}\": no such file"); continue; }
-                var root = JsonNode.Parse(File.ReadAllText(map))!.AsObject();
+                if (!Zentu.Platform.Storage.ContentFile.TryReadText(map, Zentu.Platform.Storage.ContentFile.MaxTextBytes, out string text, out string? unreadable))
+                {
+                    problems.Add($"rooms/{Path.GetFileName(path)}: map \"{p.fileName}\": {unreadable}");
+                    continue;
+                }
+                var root = JsonNode.Parse(text)!.AsObject();
                 double height = ((int?)root["height"] ?? 0) * ((int?)root["tileheight"] ?? 32);
                 double x = Math.Round(p.x / RoomArea.PixelsPerUnit, 4), y = Math.Round(-(p.y + height) / RoomArea.PixelsPerUnit, 4);
                 if (root["properties"] is not JsonArray props) root["properties"] = props = new JsonArray();

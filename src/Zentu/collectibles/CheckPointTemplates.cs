@@ -39,7 +39,7 @@ public static class CheckPointTemplates
         glow.AddComponent<GlowPulse>().rate = 1.3f;
         var embers = rt.CreateObject("embers", lit.transform);
         embers.transform.localPosition = new Vector3(0f, FlameHeight + 0.2f, 0f);
-        var ps = AmbientPresets.Embers(embers.AddComponent<ParticleSystem>());
+        var ps = kit.Look("embers").ApplyTo(embers.AddComponent<ParticleSystem>());
         ps.sprite = kit.Sprite("ember");
         ps.sortingOrder = 3;
         lit.SetActive(false);
@@ -60,7 +60,7 @@ public static class CheckPointTemplates
         glow.AddComponent<GlowPulse>().low = 0.55f;
         var motes = rt.CreateObject("motes", gate.transform);
         motes.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        var ps = AmbientPresets.ExitMotes(motes.AddComponent<ParticleSystem>());
+        var ps = kit.Look("exitMotes").ApplyTo(motes.AddComponent<ParticleSystem>());
         ps.sprite = kit.Sprite("dust");
         ps.sortingOrder = 2;
         return victory;

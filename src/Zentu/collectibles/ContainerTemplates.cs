@@ -77,7 +77,7 @@ public static class ContainerTemplates
         kit.AddPicture(root, sprite, 6);
         root.AddComponent<Animation>().clip = new AnimationClip(sprite, TemplateKit.Frames(sprite, 4), 8f, loop: false);
         var dust = rt.CreateObject("dust", root.transform);
-        var ps = ParticlePresets.ContainerDust(dust.AddComponent<ParticleSystem>());
+        var ps = kit.Look("containerDust").ApplyTo(dust.AddComponent<ParticleSystem>());
         ps.sortingOrder = 7;
         kit.AddSound(root, sound, playOnAwake: true);
         return prefab;

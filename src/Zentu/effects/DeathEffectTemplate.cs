@@ -23,7 +23,7 @@ public static class DeathEffectTemplate
         kit ??= TemplateKit.Empty;
         var prefab = rt.CreateTemplate(name);
         var root = prefab.root;
-        var ps = ParticlePresets.Death(root.AddComponent<ParticleSystem>());
+        var ps = kit.Look("death").ApplyTo(root.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         var sound = root.AddComponent<AudioSource>();
         sound.clip = kit.Sound(soundName);

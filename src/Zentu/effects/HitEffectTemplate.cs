@@ -17,7 +17,7 @@ public static class HitEffectTemplate
     {
         kit ??= TemplateKit.Empty;
         var prefab = rt.CreateTemplate(name);
-        var ps = ParticlePresets.Hit(prefab.root.AddComponent<ParticleSystem>());
+        var ps = kit.Look("hit").ApplyTo(prefab.root.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         var sound = prefab.root.AddComponent<AudioSource>();
         sound.clip = kit.Sound(soundName);

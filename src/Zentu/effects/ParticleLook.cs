@@ -3,8 +3,8 @@ using Zentu.Platform.Rendering;
 
 namespace Zentu.Effects;
 
-/// <summary>One particle effect's settings as data: what <see cref="ApplyTo"/> writes into a
-/// <see cref="ParticleSystem"/>. Settings a row leaves out take the quiet defaults here (plays on awake, no loop,
+/// <summary>One particle effect's settings as data (a row of content/effects.json): what <see cref="ApplyTo"/>
+/// writes into a <see cref="ParticleSystem"/>. Settings a row leaves out take the quiet defaults here (plays on awake, no loop,
 /// no steady rate, no burst, straight up, no gravity or damping, in the foreground).</summary>
 public sealed record ParticleLook
 {
@@ -28,6 +28,12 @@ public sealed record ParticleLook
     public float Damping { get; init; }
     public int MaxParticles { get; init; } = 100;
     public string SortingLayer { get; init; } = "Foreground";
+    public ParticleSpace SimulationSpace { get; init; } = ParticleSpace.Local;
+
+    /// <summary>This look with pieces from <paramref name="light"/> to <paramref name="dark"/>, fading out in the
+    /// dark one (a breaking block takes its own stone's colours).</summary>
+    public ParticleLook Shards(Color light, Color dark) =>
+        this with { StartColor = light, StartColor2 = dark, EndColor = new Color(dark.r, dark.g, dark.b, 0f) };
 
     /// <summary>Writes every setting into <paramref name="ps"/> (drawn alpha-blended) and returns it, so a
     /// template can adjust what it needs.</summary>
@@ -54,6 +60,7 @@ public sealed record ParticleLook
         ps.maxParticles = MaxParticles;
         ps.blend = DrawBlend.Alpha;
         ps.sortingLayerName = SortingLayer;
+        ps.simulationSpace = SimulationSpace;
         return ps;
     }
 }

@@ -41,7 +41,7 @@ public static class ProjectileTemplates
 
     static Prefab Impact(Runtime rt, TemplateKit kit)
     {
-        var prefab = StarImpactTemplate.Build(rt);
+        var prefab = StarImpactTemplate.Build(rt, kit);
         kit.AddSound(prefab.root, "arrow_hit", playOnAwake: true);
         return prefab;
     }

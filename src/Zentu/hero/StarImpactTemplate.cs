@@ -1,4 +1,5 @@
 using Zentu.Effects;
+using Zentu.Kit;
 using Zentu.Mechanics;
 using Zentu.Platform.Core;
 using Zentu.Platform.Rendering;
@@ -13,10 +14,10 @@ public static class StarImpactTemplate
 {
     public const string Name = "StarImpact";
 
-    public static Prefab Build(Runtime rt)
+    public static Prefab Build(Runtime rt, TemplateKit? kit = null)
     {
         var prefab = rt.CreateTemplate(Name);
-        var ps = ParticlePresets.Impact(prefab.root.AddComponent<ParticleSystem>());
+        var ps = (kit ?? TemplateKit.Empty).Look("impact").ApplyTo(prefab.root.AddComponent<ParticleSystem>());
         ps.direction = 90f;
         prefab.root.transform.localRotation = 90f;
         ps.sortingOrder = 20;

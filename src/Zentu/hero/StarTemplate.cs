@@ -19,7 +19,7 @@ public static class StarTemplate
         var root = prefab.root;
         TemplateKit.AddTrigger(root, Size);
         var star = root.AddComponent<Star>();
-        star.collidePS = StarImpactTemplate.Build(rt);
+        star.collidePS = StarImpactTemplate.Build(rt, kit);
         return prefab;
     }
 }

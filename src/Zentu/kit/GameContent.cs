@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Zentu.Campaign;
+using Zentu.Effects;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Hosting;
@@ -40,6 +41,8 @@ public sealed class GameContent
         levels = catalogue.GetAwaiter().GetResult();
         StartupTrace.Mark("level catalogue");
         messages.AddRange(levels.errors);
+        effects = ParticleLookSet.Load(folder);
+        messages.AddRange(effects.Problems);
     }
 
     /// <summary>The content beside the program (the build copies content/ there).</summary>
@@ -55,6 +58,7 @@ public sealed class GameContent
     public AssetLibrary library { get; }
     public SpriteAtlas sprites { get; }
     public LevelCatalogue levels { get; }
+    public ParticleLookSet effects { get; }
     public IReadOnlyList<string> Messages => messages;
 
     public Sprite? Sprite(string name) => sprites.FindSprite(name);

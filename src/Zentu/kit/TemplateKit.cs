@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zentu.Effects;
 using Zentu.Platform.Assets;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Core;
@@ -15,14 +16,20 @@ namespace Zentu.Kit;
 /// </summary>
 public sealed class TemplateKit
 {
-    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null)
+    public TemplateKit(ISpriteSource? sprites = null, Func<string, AudioClip?>? sounds = null, ParticleLookSet? looks = null)
     {
         this.sprites = sprites;
         this.sounds = sounds;
+        this.looks = looks;
     }
 
     public ISpriteSource? sprites { get; }
     public Func<string, AudioClip?>? sounds { get; }
+    readonly ParticleLookSet? looks;
+
+    /// <summary>The particle effect of that name, from the loaded content or, for a kit built without it, from
+    /// the content beside the program.</summary>
+    public ParticleLook Look(string name) => (looks ?? ParticleLookSet.Shipped)[name];
 
     public static readonly TemplateKit Empty = new();
 
@@ -42,9 +49,29 @@ public sealed class TemplateKit
         });
     }
 
-    public Sprite? Sprite(string name) => sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+    public Sprite? Sprite(string name)
+    {
+        var found = sprites?.FindSprite(name) ?? sprites?.FindSprite(name + ":0");
+        if (found == null && sprites != null) missingPictures.TryAdd(name, 0);
+        return found;
+    }
 
-    public AudioClip? Sound(string name) => sounds?.Invoke(name);
+    public AudioClip? Sound(string name)
+    {
+        var found = sounds?.Invoke(name);
+        if (found == null && sounds != null) missingSounds.TryAdd(name, 0);
+        return found;
+    }
+
+    // what the templates asked for and the content lacks, for the content check
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> missingPictures = new(StringComparer.Ordinal);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> missingSounds = new(StringComparer.Ordinal);
+
+    /// <summary>Pictures a template asked for that the sprites lack, in name order.</summary>
+    public IReadOnlyList<string> MissingPictures => missingPictures.Keys.Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>Sounds a template asked for that the clips lack, in name order.</summary>
+    public IReadOnlyList<string> MissingSounds => missingSounds.Keys.Order(StringComparer.Ordinal).ToList();
 
     /// <summary>The named sprite re-pivoted (fractions of its size from the bottom-left corner), so a tiled
     /// picture can grow from one end.</summary>

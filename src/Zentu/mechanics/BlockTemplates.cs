@@ -34,7 +34,7 @@ public static class BlockTemplates
     public static Prefab ShatterTemplate(Runtime rt, TemplateKit kit, string name, string shard, Color light, Color dark, string sound)
     {
         var prefab = rt.CreateTemplate(name);
-        var ps = ParticlePresets.Shatter(prefab.root.AddComponent<ParticleSystem>(), light, dark);
+        var ps = kit.Look("shatter").Shards(light, dark).ApplyTo(prefab.root.AddComponent<ParticleSystem>());
         ps.sprite = kit.Sprite(shard);
         ps.sortingOrder = 20;
         kit.AddSound(prefab.root, sound, playOnAwake: true);

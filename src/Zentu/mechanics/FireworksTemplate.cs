@@ -30,7 +30,7 @@ public static class FireworksTemplate
     /// <summary>Makes <paramref name="go"/> a firework.</summary>
     public static Fireworks AddTo(GameObject go, TemplateKit kit)
     {
-        var ps = ParticlePresets.Fireworks(go.AddComponent<ParticleSystem>());
+        var ps = kit.Look("fireworks").ApplyTo(go.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         go.AddComponent<AudioSource>().clip = kit.Sound("fireworks");
         return go.AddComponent<Fireworks>();

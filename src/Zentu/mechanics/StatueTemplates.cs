@@ -46,7 +46,7 @@ public static class StatueTemplates
         root.AddComponent<Dangerous>();
         var flame = rt.CreateObject("firePS", root.transform);
         flame.transform.localPosition = MouthPosition;
-        var ps = ParticlePresets.Flame(flame.AddComponent<ParticleSystem>());
+        var ps = kit.Look("flame").ApplyTo(flame.AddComponent<ParticleSystem>());
         // a jet out of the mouth, ahead of the statue
         ps.direction = 0f;
         ps.spread = 14f;
@@ -107,7 +107,7 @@ public static class StatueTemplates
         var prefab = kit.Missile(rt, "StatueArrow", EnemyTemplates.EnemyWeaponLayer, "mech_arrow");
         var root = prefab.root;
         TemplateKit.AddTrigger(root, new Vector2(0.2f, 0.8f));
-        root.AddComponent<Star>().collidePS = StarImpactTemplate.Build(rt);
+        root.AddComponent<Star>().collidePS = StarImpactTemplate.Build(rt, kit);
         return prefab;
     }
 }

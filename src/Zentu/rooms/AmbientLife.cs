@@ -15,11 +15,12 @@ public static class AmbientLife
         var rt = camera.runtime;
         var dust = rt.CreateObject("Dust", camera.transform);
         dust.transform.localPosition = new Vector3(0f, 0f, 10f);
-        var ps = AmbientPresets.Dust(dust.AddComponent<ParticleSystem>(), radius: 12f);
+        var ps = kit.Look("dust").ApplyTo(dust.AddComponent<ParticleSystem>());
         ps.sprite = kit.Sprite("dust");
         ps.sortingOrder = 5;
         var torches = camera.AddComponent<TorchEmbers>();
         torches.ember = kit.Sprite("ember");
+        torches.emberLook = kit.Look("torchEmbers");
         torches.glow = kit.Sprite("checkpoint_glow");
     }
 }

@@ -57,7 +57,7 @@ public static class RoomObjectTemplates
     {
         var prefab = Trigger<VictoryCheckPoint>(rt, HeroTemplate.CheckpointLayer);
         var salute = rt.CreateObject("salutePS", prefab.root.transform);
-        var ps = ParticlePresets.Salute(salute.AddComponent<ParticleSystem>());
+        var ps = kit.Look("salute").ApplyTo(salute.AddComponent<ParticleSystem>());
         ps.sortingOrder = 20;
         FireworksTemplate.AddCelebration(rt, salute, kit);
         salute.SetActive(false);

@@ -18,6 +18,8 @@ public sealed class TorchEmbers : Component
     /// <summary>Where the flame sits above its cell's centre.</summary>
     public float flameHeight = 0.3f;
     public Sprite? ember;
+    /// <summary>A torch's embers: fewer and finer than a checkpoint's.</summary>
+    public ParticleLook emberLook = new();
     public Sprite? glow;
     /// <summary>The glow's opacity: faint, it is drawn over the wall and the torch alike.</summary>
     public float glowAlpha = 0.55f;
@@ -52,11 +54,7 @@ public sealed class TorchEmbers : Component
                     if (tile.sprite == null || !flameSprites.Contains(tile.sprite)) continue;
                     var go = runtime.CreateObject("ember", holder.transform);
                     go.transform.position = map.GetCellCenterWorld(x, y) + new Vector3(0f, flameHeight, 0f);
-                    var ps = AmbientPresets.Embers(go.AddComponent<ParticleSystem>());
-                    ps.rateOverTime = 1.6f;
-                    ps.maxParticles = 6;
-                    ps.shapeRadius = 0.08f;
-                    ps.startSize = new(0.06f, 0.09f);
+                    var ps = emberLook.ApplyTo(go.AddComponent<ParticleSystem>());
                     ps.sprite = ember;
                     ps.sortingOrder = 5;
                     if (glow == null) continue;

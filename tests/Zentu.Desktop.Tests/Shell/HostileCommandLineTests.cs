@@ -53,4 +53,47 @@ public class HostileCommandLineTests
         Assert.Contains("/dev/full: writing the trace failed: No space left on device", r.Stderr);
         Assert.DoesNotContain("Unhandled exception", r.Stderr);
     }
+
+    [Fact]
+    public void OutputsOverTheProgressFileOrIntoAPipeAreRefusedBeforeTheRun()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        string data = dir.File("data"), fifo = dir.File("fifo");
+        Directory.CreateDirectory(data);
+        var first = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", data);
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        byte[] progress = File.ReadAllBytes(Path.Combine(data, "s.dat"));
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
+
+        var overProgress = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", data, "--dump-state", Path.Combine(data, "s.dat"));
+        var intoPipe = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", data, "--trace", fifo);
+
+        Assert.True(overProgress.ExitCode == 2, $"exit {overProgress.ExitCode}\n{overProgress.Stderr}");
+        Assert.Contains("--dump-state: ", overProgress.Stderr);
+        Assert.Contains("lies in the data folder", overProgress.Stderr);
+        Assert.Equal(progress, File.ReadAllBytes(Path.Combine(data, "s.dat")));
+        Assert.True(intoPipe.ExitCode == 2, $"exit {intoPipe.ExitCode}\n{intoPipe.Stderr}");
+        Assert.Contains("is a named pipe, not a regular file", intoPipe.Stderr);
+    }
+
+    [Fact]
+    public void ABlankDataFolderIsAMistakeAndControlBytesInArgumentsAreShownEscaped()
+    {
+        var blank = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", "   ");
+        var escapes = ShellProcess.Run("--headless", "--frames", "5", "--\u001b]0;owned\u0007\u001b[2J");
+        using var dir = new TempDir();
+        string script = dir.File("moves.txt");
+        File.WriteAllText(script, "1 down \u001b[31mred\n");
+        var inScript = ShellProcess.Run("--headless", "--frames", "5", "--data-dir", dir.File("data"), "--input", script);
+
+        Assert.True(blank.ExitCode == 2, $"exit {blank.ExitCode}\n{blank.Stderr}");
+        Assert.Contains("option '--data-dir' needs a value", blank.Stderr);
+        Assert.True(escapes.ExitCode == 2, $"exit {escapes.ExitCode}\n{escapes.Stderr}");
+        Assert.Contains(@"unknown option '--\x1B]0;owned\x07\x1B[2J'", escapes.Stderr);
+        Assert.True(inScript.ExitCode == 2, $"exit {inScript.ExitCode}\n{inScript.Stderr}");
+        Assert.Contains(@"no control or button is named '\x1B[31mred'", inScript.Stderr);
+        foreach (var said in new[] { blank.Stderr, escapes.Stderr, inScript.Stderr })
+            Assert.DoesNotContain('\u001b', said);
+    }
 }

@@ -43,4 +43,25 @@ public class MenuRunTests
         Assert.Equal((960, 540, "de"), (after.RootElement.GetProperty("windowWidth").GetInt32(),
             after.RootElement.GetProperty("windowHeight").GetInt32(), after.RootElement.GetProperty("lang").GetString()));
     }
+
+    [DisplayFact]
+    public void AStoredWindowLargerThanAnyDisplayOpensAtTheDisplaysSizeAndIsNotKept()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("data"));
+        string settings = dir.File("data") + "/settings.json";
+        File.WriteAllText(settings, """{ "lang": "en", "fullScreen": false, "windowWidth": 16384, "windowHeight": 16384 }""");
+        string shot = dir.File("shot.png");
+
+        var r = ShellProcess.Run("--frames", "10", "--data-dir", dir.File("data"), "--screenshot", shot);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("the window's size 16384 x 16384 is larger than any display", r.Stderr);
+        // the virtual display is 1280 x 720
+        var png = Png.Load(shot);
+        Assert.True(png.Width <= 1280 && png.Height <= 720, $"{png.Width} x {png.Height}");
+        using var after = JsonDocument.Parse(File.ReadAllText(settings));
+        Assert.True(after.RootElement.GetProperty("windowWidth").GetInt32() <= 1280 && after.RootElement.GetProperty("windowHeight").GetInt32() <= 720,
+            File.ReadAllText(settings));
+    }
 }

@@ -16,7 +16,9 @@ public class ProgressFileRunTests
         var r = ShellProcess.Run("--headless", "--frames", "60", "--data-dir", data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
 
-        Assert.Equal(new[] { "s.dat" }, Directory.GetFiles(data).Select(Path.GetFileName));
+        // the progress file, and the empty lock file copies of the game take turns on
+        Assert.Equal(new[] { "s.dat", "s.dat.lock" }, Directory.GetFiles(data).Select(Path.GetFileName).Order());
+        Assert.Equal(0, new FileInfo(Path.Combine(data, "s.dat.lock")).Length);
         using var file = File.OpenRead(Path.Combine(data, "s.dat"));
         // the file names the game's assembly, which this test references, so the serializer finds Save in it
         var save = Assert.IsType<Save>(new BinaryFormatter().Deserialize(file));

@@ -202,7 +202,7 @@ public class ApplicationControllerTests : IDisposable
 
         Assert.Equal("power cut", Assert.Single(world.Runtime.Log.Lines).Text);
         world.AssertFile(true, (1, DifficultyLevel.easy));
-        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(world.SavePath)));
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(world.SavePath));
         // The progress is kept in memory and reaches the file with the next write.
         app.fileWriter = AtomicFileWriter.Default;
         app.SwitchSound();

@@ -86,19 +86,7 @@ public class KillDuringSaveTests : IDisposable
 
     Process Run(int first, int count, string kill)
     {
-        string host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(typeof(SaveChild).Assembly.Location);
-        foreach (var a in new[] { SaveChild.Command, folder.Path, first.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), kill })
-            psi.ArgumentList.Add(a);
-        var process = Process.Start(psi)!;
-        process.StandardInput.Close(); // a child that finishes its saves ends at once
+        var process = SaveChild.Start(folder.Path, first, count, kill);
         _ = process.StandardError.ReadToEndAsync();
         return process;
     }

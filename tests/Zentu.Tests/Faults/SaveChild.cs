@@ -23,6 +23,26 @@ public static class SaveChild
     /// <summary>The points of one save at which the child can die.</summary>
     public static readonly string[] Points = ["before-flush", "after-flush", "before-rename", "after-rename"];
 
+    /// <summary>Starts a child on the data folder <paramref name="folder"/>; its input is closed, so one that
+    /// finishes its saves ends at once.</summary>
+    public static Process Start(string folder, int first, int count, string kill)
+    {
+        string host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(typeof(SaveChild).Assembly.Location);
+        foreach (var a in new[] { Command, folder, first.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture), kill })
+            psi.ArgumentList.Add(a);
+        var process = Process.Start(psi)!;
+        process.StandardInput.Close();
+        return process;
+    }
+
     public static int Run(string[] args)
     {
         string dir = args[1];

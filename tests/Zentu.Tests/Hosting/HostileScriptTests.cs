@@ -17,8 +17,8 @@ public class HostileScriptTests
         string pipe = folder.File("pipe");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", pipe)) mk.WaitForExit();
 
-        Assert.Contains("is not a regular file", Assert.Single(InputScript.Load(pipe).Errors));
-        Assert.Equal("/dev/zero:1: the line is longer than 1000 characters; the script is not read further",
+        Assert.Contains("is a named pipe, not a regular file", Assert.Single(InputScript.Load(pipe).Errors));
+        Assert.Equal("/dev/zero: cannot read the input script: /dev/zero is a character device, not a regular file",
             Assert.Single(InputScript.Load("/dev/zero").Errors));
         Assert.Contains("file not found", Assert.Single(InputScript.Load(folder.File("absent")).Errors));
     }

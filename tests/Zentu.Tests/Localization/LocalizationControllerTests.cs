@@ -128,6 +128,10 @@ public class LocalizationControllerTests : IDisposable
         { "Treasure", "Schätze", "Tesori", "Skarby", "Tesouros", "Tesoros", "Hazine", "Скарби" },
         { "Next level", "Nächstes Level", "Prossimo livello", "Następny poziom", "Próximo nível", "Siguiente nivel", "Sonraki bölüm", "Наступний рівень" },
         { "Respawn", "Wiederbeleben", "Rinasci", "Odródź się", "Renascer", "Reaparecer", "Yeniden doğ", "Відродитися" },
+        { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt.",
+            "Impossibile salvare i progressi. Nuovo tentativo in corso.", "Nie udało się zapisać postępu. Ponawiam próbę.",
+            "Não foi possível salvar o progresso. Tentando novamente.", "No se pudo guardar el progreso. Reintentando.",
+            "İlerleme kaydedilemedi. Yeniden deneniyor.", "Не вдалося зберегти прогрес. Повторна спроба." },
         { "Jungle Temple", "Dschungeltempel", "Tempio della giungla", "Świątynia w dżungli", "Templo da selva", "Templo de la selva", "Orman tapınağı", "Храм у джунглях" },
         { "Sky Citadel", "Himmelszitadelle", "Cittadella del cielo", "Niebiańska cytadela", "Cidadela do céu", "Ciudadela del cielo", "Gökyüzü kalesi", "Небесна цитадель" },
     };

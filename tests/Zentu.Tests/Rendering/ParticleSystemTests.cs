@@ -134,7 +134,7 @@ public class ParticleSystemTests
         {
             var host = new HeadlessHost(new Runtime(seed: 7));
             var ps = host.Runtime.CreateObject("fx").AddComponent<ParticleSystem>();
-            ParticlePresets.Death(ps);
+            ParticleLookSet.Shipped["death"].ApplyTo(ps);
             ps.Play();
             host.Step(20);
             return ps.bounds;
@@ -145,11 +145,11 @@ public class ParticleSystemTests
     [Fact]
     public void BecomingActivePlaysAndPresetsRespectPlayOnAwake()
     {
-        var salute = Make(p => ParticlePresets.Salute(p), active: false);
+        var salute = Make(p => ParticleLookSet.Shipped["salute"].ApplyTo(p), active: false);
         Assert.False(salute.isPlaying);
         salute.gameObject.SetActive(true);
         Assert.True(salute.isPlaying);
-        var flame = Make(p => ParticlePresets.Flame(p));
+        var flame = Make(p => ParticleLookSet.Shipped["flame"].ApplyTo(p));
         Assert.False(flame.isPlaying);
         flame.Play();
         flame.Simulate(0.5f);

@@ -36,20 +36,45 @@ public class AtomicFileWriterTests
         Assert.Equal("disk went away", error.Message);
         Assert.Equal(new byte[] { 7, 7, 7, 7 }, seenInTemp);
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
-        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(path)));
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(path));
     }
 
     [Fact]
-    public void AStaleTemporaryFileFromACrashIsOverwritten()
+    public void ALinkPlantedWhereATemporaryFileWentIsNeverFollowed()
     {
         using var folder = new TempFolder();
-        string path = folder.File("data.bin");
-        File.WriteAllBytes(AtomicFileWriter.TemporaryPathFor(path), new byte[100]);
+        string path = folder.File("data.bin"), victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        // the name every earlier version used, and one of this process's own names
+        File.CreateSymbolicLink(path + ".tmp", victim);
 
         AtomicFileWriter.Default.Write(path, new byte[] { 4 });
 
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(path));
-        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(path)));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(path));
+    }
+
+    [Fact]
+    public void EachWriteHasATemporaryFileOfItsOwnAndLeftoversAreFoundAndRemoved()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("data.bin");
+        var seen = new List<string>();
+        var watching = new AtomicFileWriter(temp => seen.Add(temp));
+        watching.Write(path, new byte[] { 1 });
+        watching.Write(path, new byte[] { 2 });
+
+        Assert.Equal(2, seen.Distinct().Count());
+        Assert.All(seen, t => Assert.StartsWith($"{path}.{Environment.ProcessId}-", t));
+        // a crashed write's file is listed; look-alikes are not
+        string leftover = $"{path}.123-0badf00d.tmp";
+        File.WriteAllBytes(leftover, new byte[3]);
+        File.WriteAllBytes(path + ".bad.tmp", new byte[3]);
+        Assert.Equal(new[] { leftover }, AtomicFileWriter.TemporaryFilesOf(path));
+        AtomicFileWriter.RemoveLeftovers(path);
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(path));
+        Assert.True(File.Exists(path + ".bad.tmp"));
     }
 
     [Fact]
@@ -75,7 +100,7 @@ public class AtomicFileWriterTests
 
         Assert.Contains("could not be flushed to the disk: Input/output error", error.Message);
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
-        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(path)));
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(path));
         Assert.False(folderFlushed);
     }
 

@@ -351,7 +351,7 @@ public class SaveFormatTests
 
         Assert.False(written);
         Assert.Equal("power cut", failure);
-        Assert.False(File.Exists(AtomicFileWriter.TemporaryPathFor(path)));
+        Assert.Empty(AtomicFileWriter.TemporaryFilesOf(path));
         Assert.True(SaveFormat.TryRead(path, out var read, out failure), failure);
         Assert.Equal(Entries(previous), Entries(read!));
         Assert.False(read!.s);

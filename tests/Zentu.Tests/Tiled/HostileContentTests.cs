@@ -107,7 +107,7 @@ public class HostileContentTests : IDisposable
         File.WriteAllText(Path.Combine(content, "tilesets", "t.tsj"), Tileset);
         // Valid JSON, only too long: a map padded with spaces past the cap.
         Room("long.tmj", Map() + new string(' ', (int)ContentFile.MaxTextBytes));
-        Assert.Contains("more than the 4194304 a content file may have", Assert.Single(Load("long.tmj").Diagnostics));
+        Assert.Contains("more than the 4194304 a file of its kind may have", Assert.Single(Load("long.tmj").Diagnostics));
 
         Directory.CreateDirectory(Path.Combine(content, "art"));
         Directory.CreateDirectory(Path.Combine(content, "sounds"));

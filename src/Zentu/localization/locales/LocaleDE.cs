@@ -38,6 +38,8 @@ public class LocaleDE : LocaleBase
             { "Next level", "Nächstes Level" },
             // the game-over menu
             { "Respawn", "Wiederbeleben" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Dschungeltempel" },
             { "Sky Citadel", "Himmelszitadelle" },

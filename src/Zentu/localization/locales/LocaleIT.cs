@@ -40,6 +40,8 @@ public class LocaleIT : LocaleBase
             { "Next level", "Prossimo livello" },
             // the game-over menu
             { "Respawn", "Rinasci" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Impossibile salvare i progressi. Nuovo tentativo in corso." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Tempio della giungla" },
             { "Sky Citadel", "Cittadella del cielo" },

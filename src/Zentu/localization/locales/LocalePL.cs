@@ -38,6 +38,8 @@ public class LocalePL : LocaleBase
             { "Next level", "Następny poziom" },
             // the game-over menu
             { "Respawn", "Odródź się" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Nie udało się zapisać postępu. Ponawiam próbę." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Świątynia w dżungli" },
             { "Sky Citadel", "Niebiańska cytadela" },

@@ -38,6 +38,8 @@ public class LocalePO : LocaleBase
             { "Next level", "Próximo nível" },
             // the game-over menu
             { "Respawn", "Renascer" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Não foi possível salvar o progresso. Tentando novamente." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Templo da selva" },
             { "Sky Citadel", "Cidadela do céu" },

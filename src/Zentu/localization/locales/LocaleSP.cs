@@ -40,6 +40,8 @@ public class LocaleSP : LocaleBase
             { "Next level", "Siguiente nivel" },
             // the game-over menu
             { "Respawn", "Reaparecer" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "No se pudo guardar el progreso. Reintentando." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Templo de la selva" },
             { "Sky Citadel", "Ciudadela del cielo" },

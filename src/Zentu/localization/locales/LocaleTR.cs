@@ -38,6 +38,8 @@ public class LocaleTR : LocaleBase
             { "Next level", "Sonraki bölüm" },
             // the game-over menu
             { "Respawn", "Yeniden doğ" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "İlerleme kaydedilemedi. Yeniden deneniyor." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Orman tapınağı" },
             { "Sky Citadel", "Gökyüzü kalesi" },

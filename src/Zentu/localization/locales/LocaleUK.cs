@@ -41,6 +41,8 @@ public class LocaleUK : LocaleBase
             { "Next level", "Наступний рівень" },
             // the game-over menu
             { "Respawn", "Відродитися" },
+            // the notice of a failed save
+            { "Progress could not be saved. Trying again.", "Не вдалося зберегти прогрес. Повторна спроба." },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Храм у джунглях" },
             { "Sky Citadel", "Небесна цитадель" },
