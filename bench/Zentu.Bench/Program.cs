@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["rooms"] = RoomLoadBench.Run,
         ["tour"] = RoomTourBench.Run,
+        ["live"] = LiveBench.Run,
     };
 
     /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time), <c>-- rooms-alloc</c> (where a

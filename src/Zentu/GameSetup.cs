@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zentu.App;
+using Zentu.Authoring;
 using Zentu.Game;
 using Zentu.Hero;
 using Zentu.Kit;
@@ -47,29 +48,36 @@ public static class GameSetup
         StartupTrace.Mark("room objects and rooms registered");
 
         RegisterDump(runtime);
+        if (options.Watch) LiveContent.Install(runtime, content.folder, checksOnWorker: !options.Headless);
+        DesignerView.Install(runtime, options.DebugView);
         StartRequestedLevel(runtime, options, content);
         return kit;
     }
 
     /// <summary>The room objects for the content check: the same registration the game uses.</summary>
-    public static Action<Runtime, RoomObjectRegistry>? RoomObjects => (rt, registry) =>
+    public static Action<Runtime, RoomObjectRegistry>? RoomObjects => RoomObjectsOf(null);
+
+    /// <summary>The same, with the art of <paramref name="contentFolder"/> (null: the one beside the program).</summary>
+    public static Action<Runtime, RoomObjectRegistry> RoomObjectsOf(string? contentFolder) => (rt, registry) =>
     {
-        var content = GameContent.Load();
+        var content = GameContent.Load(contentFolder);
         // animated pieces (doors) find their frames where the game's own start-up puts them
         AnimationSystem.Of(rt).sprites = content.sprites;
         RoomObjectTemplates.Register(rt, registry, new TemplateKit(content.sprites, content.Clip, content.effects));
     };
 
-    /// <summary>Why <c>--level N</c> cannot be started (no such level in the catalogue, with the list of those
-    /// there are), or null.</summary>
-    public static string? LevelProblem(LaunchOptions options)
+    /// <summary>Why the level <c>--level N</c> names, or the place in it <c>--room</c>, <c>--spawn</c> and
+    /// <c>--checkpoint</c> name, cannot be started (with what there is instead), or null.</summary>
+    public static string? LevelProblem(LaunchOptions options, string? contentFolder = null)
     {
-        if (GameOptions.Level(options) is not { } id) return null;
-        var levels = GameContent.Load().levels;
-        if (levels.FindLevel(id) != null) return null;
-        string list = levels.levels.Count == 0 ? "none"
-            : string.Join(", ", levels.levels.Select(l => l.id.ToString(CultureInfo.InvariantCulture) + " (" + l.name + ")"));
-        return $"there is no level {id.ToString(CultureInfo.InvariantCulture)}; the levels are: {list}";
+        var levels = GameContent.Load(contentFolder).levels;
+        if (GameOptions.Level(options) is { } id && levels.FindLevel(id) == null)
+        {
+            string list = levels.levels.Count == 0 ? "none"
+                : string.Join(", ", levels.levels.Select(l => l.id.ToString(CultureInfo.InvariantCulture) + " (" + l.name + ")"));
+            return $"--level: there is no level {id.ToString(CultureInfo.InvariantCulture)}; the levels are: {list}";
+        }
+        return StartPlace.Problem(options, GameContent.Load(contentFolder));
     }
 
     /// <summary>The scene to start in: the one asked for, else the main menu (which starts <c>--level</c>).</summary>
@@ -87,13 +95,21 @@ public static class GameSetup
             if (rooms != null) w.WriteNumberValue(rooms.currentRoomId); else w.WriteNullValue();
         });
         trace.Register("camera", GameStateDump.WriteCamera);
+        // the menu on top and its focused button, "Canvas/play"; null while none is open
+        trace.Register("menu", w =>
+        {
+            var top = Zentu.Platform.Ui.UiSystem.Of(runtime).TopMenu;
+            if (top == null) w.WriteNullValue();
+            else w.WriteStringValue(top.gameObject.name + "/" + top.focused?.gameObject.name);
+        });
     }
 
     /// <summary><c>--level N</c> and <c>--difficulty</c>: once the first scene is up, choose as the level list
-    /// and the difficulty selector would.</summary>
+    /// and the difficulty selector would (<c>--room</c> and <c>--checkpoint</c> alone: the first level).</summary>
     static void StartRequestedLevel(Runtime runtime, LaunchOptions options, GameContent content)
     {
-        if (GameOptions.Level(options) == null && GameOptions.Difficulty(options) == null) return;
+        var place = StartPlace.From(options, content);
+        if (GameOptions.Level(options) == null && GameOptions.Difficulty(options) == null && place == null) return;
         bool done = false;
         runtime.Scenes.sceneLoaded += (scene, mode) =>
         {
@@ -102,7 +118,7 @@ public static class GameSetup
             if (app == null) return;
             done = true;
             if (GameOptions.Difficulty(options) is { } d) app.difflevel = ParseDifficulty(d);
-            if (GameOptions.Level(options) is not { } id) return;
+            if ((GameOptions.Level(options) ?? place?.levelId) is not { } id) return;
             var level = content.levels.FindLevel(id);
             if (level == null)
             {
@@ -111,6 +127,7 @@ public static class GameSetup
             }
             app.scenePrefix = level.scenePrefix;
             app.LoadGameScene(id);
+            place?.ApplyWhenLevelOpens(runtime);
         };
     }
 

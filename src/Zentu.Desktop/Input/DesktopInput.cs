@@ -19,7 +19,6 @@ sealed class DesktopInput : IDisposable
     readonly Func<(int X, int Y, int Width, int Height)> view;
     readonly Action toggleFullscreen;
     readonly Action<bool> minimised;
-    readonly DeviceControls devices;
     readonly SdlEventWatch watch;
     readonly Dictionary<long, int> fingerIds = new();
     readonly Queue<(string Key, bool Down)> keys = new();
@@ -31,24 +30,29 @@ sealed class DesktopInput : IDisposable
     {
         (Buttons.DPadLeft, "DPadLeft"), (Buttons.DPadRight, "DPadRight"), (Buttons.DPadUp, "DPadUp"),
         (Buttons.DPadDown, "DPadDown"), (Buttons.A, "A"), (Buttons.B, "B"), (Buttons.X, "X"), (Buttons.Y, "Y"),
-        (Buttons.Start, "Start"),
+        (Buttons.Start, "Start"), (Buttons.Back, "Back"), (Buttons.LeftShoulder, "LeftShoulder"),
+        (Buttons.RightShoulder, "RightShoulder"), (Buttons.LeftTrigger, "LeftTrigger"), (Buttons.RightTrigger, "RightTrigger"),
+        (Buttons.LeftStick, "LeftStick"), (Buttons.RightStick, "RightStick"),
     };
 
     public DesktopInput(GameWindow window, InputFeed feed, Func<(int, int, int, int)> view, Action toggleFullscreen,
-        Action<bool> minimised)
+        Action<bool> minimised, Action? toggleDebugView = null)
     {
+        this.toggleDebugView = toggleDebugView;
         this.window = window;
         this.feed = feed;
         this.view = view;
         this.toggleFullscreen = toggleFullscreen;
         this.minimised = minimised;
-        devices = new DeviceControls(feed.Control, feed.Bindings);
         watch = new SdlEventWatch();
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
     }
 
     public bool EventWatchAvailable => watch.Available;
+
+    /// <summary>The framework sees a gamepad as player one's (at the last poll).</summary>
+    public bool PadConnected => lastPad.IsConnected;
 
     // Key events arrive while the framework pumps window events, before the update that follows; they are handled
     // there, in arrival order, so each lands in the frame about to run.
@@ -96,16 +100,23 @@ sealed class DesktopInput : IDisposable
                 toggleFullscreen();
                 return;
             }
-            devices.KeyDown(key, alt);
+            if (InputBindings.IsDebugViewToggle(key))
+            {
+                if (fullscreenKeysHeld.Add(key)) toggleDebugView?.Invoke();
+                return;
+            }
+            feed.Key(key, true, alt);
         }
         else
         {
             fullscreenKeysHeld.Remove(key);
-            devices.KeyUp(key);
+            feed.Key(key, false);
         }
     }
 
+    // the host's own keys (full screen, the debug view) held down: a held key repeats its down event
     readonly HashSet<string> fullscreenKeysHeld = new();
+    readonly Action? toggleDebugView;
 
     void PollPad()
     {
@@ -116,8 +127,9 @@ sealed class DesktopInput : IDisposable
         {
             if (lastPad.IsConnected)
             {
-                foreach (var (_, name) in PadButtons) devices.PadButton(name, false);
-                devices.Stick(System.Numerics.Vector2.Zero);
+                foreach (var (button, name) in PadButtons)
+                    if (lastPad.IsButtonDown(button)) feed.PadButton(name, false);
+                feed.Stick(System.Numerics.Vector2.Zero);
             }
             lastPad = pad;
             return;
@@ -125,10 +137,10 @@ sealed class DesktopInput : IDisposable
         foreach (var (button, name) in PadButtons)
         {
             bool now = pad.IsButtonDown(button), was = lastPad.IsConnected && lastPad.IsButtonDown(button);
-            if (now != was) devices.PadButton(name, now);
+            if (now != was) feed.PadButton(name, now);
         }
         var stick = pad.ThumbSticks.Left;
-        devices.Stick(new System.Numerics.Vector2(stick.X, stick.Y));
+        feed.Stick(new System.Numerics.Vector2(stick.X, stick.Y));
         lastPad = pad;
     }
 
@@ -178,7 +190,7 @@ sealed class DesktopInput : IDisposable
     /// <summary>The window lost the keyboard: let go of every held key and button, so none stays pressed.</summary>
     public void ReleaseAll()
     {
-        devices.ReleaseAll();
+        feed.ReleaseDevices();
         leftAlt = rightAlt = false;
         fullscreenKeysHeld.Clear();
     }

@@ -180,7 +180,8 @@ public sealed class WorldRenderer : IDisposable
     public Texture2D Resolve(TextureData? data)
     {
         if (data == null) return white;
-        if (data.BackendData is Uploaded u && u.device == device && !u.texture.IsDisposed)
+        if (data.BackendData is Uploaded u && u.device == device && !u.texture.IsDisposed
+            && u.texture.Width == data.width && u.texture.Height == data.height)
         {
             if (u.version == data.version) return u.texture;
             Upload(data, u.texture);

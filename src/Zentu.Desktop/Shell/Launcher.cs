@@ -21,10 +21,15 @@ namespace Zentu.Desktop.Shell;
 public static class Launcher
 {
     public const int Ok = 0, Failed = 1, Usage = CommandLine.UsageExitCode;
+    // marks the project's own folder, whose content/ a watching run follows
+    const string SolutionFile = "Zentu.slnx";
 
     /// <param name="extraScenes">Registers a host's own scenes after the game's (the desktop tests add their check
     /// scenes this way); the shipped executable has none.</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null)
+    /// <param name="virtualPad">In a window, make an SDL virtual gamepad and send the input script's pad and stick
+    /// events to it (the desktop tests' shell only).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<Runtime>? extraScenes = null,
+        bool virtualPad = false)
     {
         StartupTrace.Mark("main");
         // what the user typed or a file holds is printed escaped: raw bytes could drive the terminal
@@ -44,12 +49,17 @@ public static class Launcher
             return Ok;
         }
 
-        string contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        string contentDir = ContentFolder.Resolve(options.ContentDir, options.Watch, AppContext.BaseDirectory, SolutionFile);
+        if (options.ContentDir != null && ContentFolder.Problem(contentDir) is { } noContent)
+        {
+            stderr.WriteLine($"zentu: --content: {noContent}");
+            return Usage;
+        }
         if (options.CheckContent) return ContentChecks.Run(contentDir, stdout, stderr);
 
-        if (GameSetup.LevelProblem(options) is { } noLevel)
+        if (GameSetup.LevelProblem(options, contentDir) is { } noLevel)
         {
-            Say($"--level: {noLevel}");
+            Say(noLevel);
             return Usage;
         }
 
@@ -100,7 +110,11 @@ public static class Launcher
                 runtime.MakeCurrent();
                 return Prepare(runtime, options, contentDir, script, extraScenes, stderr);
             });
-            try { window = ShellGame.Open(headless: false); }
+            try
+            {
+                window = ShellGame.Open(headless: false);
+                window.virtualPad = virtualPad;
+            }
             finally { prepared = pending.GetAwaiter().GetResult(); }
         }
         if (prepared.Session is not { } session)
@@ -190,6 +204,9 @@ public static class Launcher
     static int RunWindow(ShellGame game, RunSession session, string contentDir, Prepared prepared, TextWriter stderr)
     {
         game.Attach(session, contentDir, prepared.Assets, prepared.Fonts);
+        // in a window the progress file is written on a worker: a slow disk or another copy's lock never
+        // holds up a frame (the end of the run waits for the last write)
+        PlatformInfo.Of(session.Runtime).writesInBackground = true;
         game.Run();
         StartupTrace.Mark("run returned");
         return Report(game, stderr);

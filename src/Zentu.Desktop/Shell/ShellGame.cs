@@ -8,6 +8,7 @@ using Zentu.Desktop.Ui;
 using Zentu.Kit;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Rendering;
 using Zentu.Platform.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -38,7 +39,12 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     AtlasPictures? pictures;
     RenderTarget2D? view;
     WorldRenderer? world;
+    DebugDrawer? debug;
     DesktopInput? input;
+    VirtualGamepad? pad;
+
+    /// <summary>Make an SDL virtual gamepad for the input script's pad events (set before the run starts).</summary>
+    public bool virtualPad { get; set; }
     bool done;
     bool minimisedNow, focusLost;
     // the window's last size outside full screen, kept in the settings file at exit
@@ -85,6 +91,8 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        // whether the framework reports a gamepad (a window run; the virtual pad of the tests shows here)
+        trace.Register("host.pad", w => w.WriteBooleanValue(input?.PadConnected ?? false));
         trace.Register("host.quads", w => w.WriteNumberValue(world?.quadsDrawn ?? 0));
         trace.Register("host.heapMB", w => w.WriteNumberValue(Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1)));
         trace.Register("host.paced", w => w.WriteBooleanValue(pacer?.Pacing ?? false));
@@ -107,7 +115,13 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         if (!headless)
         {
-            input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised);
+            input = new DesktopInput(Window, session.Feed, ViewRect, ToggleFullscreen, OnMinimised, ToggleDebugView);
+            if (virtualPad)
+            {
+                pad = VirtualGamepad.TryAttach(out var problem);
+                if (pad != null) session.Feed.scriptPad = pad;
+                else session.Runtime.Log.Error("the virtual gamepad could not be made: " + problem);
+            }
             Activated += (_, _) => OnFocus(true);
             Deactivated += (_, _) => OnFocus(false);
             Window.ClientSizeChanged += (_, _) => OnResized();
@@ -121,7 +135,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     void RestoreWindow()
     {
         var settings = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) session.Runtime.Log.Info(problem);
+        SettingsMessages.Of(session.Runtime).Report(problem);
         if (settings.windowWidth > 0 && settings.windowHeight > 0)
         {
             var displays = GraphicsAdapter.Adapters.Select(a => (a.CurrentDisplayMode.Width, a.CurrentDisplayMode.Height));
@@ -133,6 +147,12 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         if (settings.fullScreen) ToggleFullscreen();
+    }
+
+    void ToggleDebugView()
+    {
+        var draw = DebugDraw.Of(session.Runtime);
+        draw.enabled = !draw.enabled;
     }
 
     void OnResized()
@@ -168,11 +188,14 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             // the world's upload of the atlas (its pixels readied on the loading worker): the UI draws from the
             // same texture
-            pictures = new AtlasPictures(assets.library, world.Resolve(assets.sprites.texture));
+            var shown = assets;
+            var renderer = world;
+            pictures = new AtlasPictures(shown, () => renderer.Resolve(shown.sprites.texture));
             pics = pictures;
         }
         StartupTrace.Mark("atlas uploaded");
         drawer = new UiDrawer(GraphicsDevice, fonts, pics);
+        debug = new DebugDrawer(GraphicsDevice);
         EnsureView();
         StartupTrace.Mark("ui drawer and view");
     }
@@ -244,12 +267,14 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         if (headless)
         {
             frameTimes.UpdateStarted();
+            session.Runtime.GetSystem<DebugDraw>()?.RecordFrameTime((float)(frameTimes.LastBusyUs / 1000.0));
             dt = RunSession.HeadlessFrameTime;
         }
         else
         {
             LimitRate();
             frameTimes.UpdateStarted();
+            session.Runtime.GetSystem<DebugDraw>()?.RecordFrameTime((float)(frameTimes.LastBusyUs / 1000.0));
             dt = gameTime.ElapsedGameTime.TotalSeconds;
             input?.Poll(IsActive);
         }
@@ -344,14 +369,22 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         // a menu's opaque backdrop hides the world: it is not drawn behind it
         worldHidden = drawer.CoversView(r.Width, r.Height);
         if (!worldHidden) world.drawList.Build(rt);
-        return redraw.Unchanged(drawer.Items, worldHidden ? null : world.drawList, r, rt.clock.realtimeSinceStartup);
+        bool unchanged = redraw.Unchanged(drawer.Items, worldHidden ? null : world.drawList, r, rt.clock.realtimeSinceStartup);
+        // the designer's view changes every frame (its frame-time graph), and showing or hiding it changes the frame
+        bool debugShown = rt.GetSystem<DebugDraw>()?.enabled == true, debugToggled = debugShown != debugWasShown;
+        debugWasShown = debugShown;
+        return unchanged && !debugShown && !debugToggled;
     }
+
+    bool debugWasShown;
 
     /// <summary>The world through the main camera on its background colour, then the UI on top, as the frame's
     /// update prepared them, into the area (x, y, width, height) of the current target.</summary>
     void DrawView(Zentu.Platform.Core.Runtime rt, int x, int y, int width, int height)
     {
         if (!worldHidden) world?.DrawBuilt(batch!, new Rectangle(x, y, width, height));
+        // the designer's view lies over the world, under the UI, whose buttons stay readable
+        debug?.Draw(rt, batch!, new Rectangle(x, y, width, height), size => fonts?.Get(FontSlot.Latin, size));
         if (!drawnOnce) StartupTrace.Mark("first world drawn");
         drawer?.Draw(batch!, rt.Log, x, y);
         if (!drawnOnce) StartupTrace.Mark("first ui drawn");
@@ -379,7 +412,9 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             if (!headless && input != null) StoreWindow();
             input?.Dispose();
+            pad?.Dispose();
             drawer?.Dispose();
+            debug?.Dispose();
             world?.Dispose();
             view?.Dispose();
             batch?.Dispose();

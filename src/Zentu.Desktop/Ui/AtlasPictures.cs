@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Zentu.Platform.Assets;
+using Zentu.Kit;
 
 namespace Zentu.Desktop.Ui;
 
@@ -10,19 +10,23 @@ namespace Zentu.Desktop.Ui;
 /// </summary>
 sealed class AtlasPictures : IUiPictures
 {
-    readonly AssetLibrary library;
-    readonly Texture2D? texture;
+    readonly GameContent content;
+    readonly Func<Texture2D> atlas;
 
-    public AtlasPictures(AssetLibrary library, Texture2D atlas)
+    /// <param name="atlas">The world renderer's upload of the atlas, asked for each picture: art read again while
+    /// the game runs (<c>--watch</c>) uploads a new one.</param>
+    public AtlasPictures(GameContent content, Func<Texture2D> atlas)
     {
-        this.library = library;
-        if (library.Atlas.Width > 0 && library.Atlas.Height > 0) texture = atlas;
+        this.content = content;
+        this.atlas = atlas;
     }
 
     public bool TryGet(string name, out UiPicture picture)
     {
         picture = default;
-        if (texture == null) return false;
+        var library = content.library;
+        if (library.Atlas.Width <= 0 || library.Atlas.Height <= 0) return false;
+        var texture = atlas();
         var sprite = library.FindSprite(name);
         if (sprite == null || sprite.FrameCount == 0) return false;
         var f = sprite.Frames[0];

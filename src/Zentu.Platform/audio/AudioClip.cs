@@ -7,7 +7,7 @@ namespace Zentu.Platform.Audio;
 public sealed class AudioClip
 {
     short[]? ready;
-    readonly Task<short[]>? making;
+    Task<short[]>? making;
 
     public AudioClip(string name, short[] samples, int sampleRate = 44100) : this(name, sampleRate)
     {
@@ -34,6 +34,22 @@ public sealed class AudioClip
     public float length => samples.Length / (float)frequency;
     /// <summary>Whether the samples are there (reading them will not wait).</summary>
     public bool isReady => ready != null || making!.IsCompleted;
+
+    /// <summary>New samples for the same sound (its file changed): what plays it from now on plays them.</summary>
+    public void Replace(Task<short[]> samples)
+    {
+        if (samples.IsCompletedSuccessfully)
+        {
+            ready = samples.Result;
+            making = null;
+        }
+        else
+        {
+            ready = null;
+            making = samples;
+        }
+        BackendData = null;
+    }
 
     /// <summary>Lets a backend keep its own handle (a sound buffer) with the clip.</summary>
     public object? BackendData { get; set; }

@@ -15,7 +15,7 @@ public sealed class Clock
 
     double timeValue, fixedTimeValue, realtime;
     float frameDelta, unscaledFrameDelta;
-    float scale = 1f;
+    float scale = 1f, speedFactor = 1f;
 
     internal bool inFixedStep;
 
@@ -36,6 +36,14 @@ public sealed class Clock
         set => scale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>A slow-motion factor on top of <see cref="timeScale"/> that menus and pauses leave alone (a game's
+    /// speed setting): game time advances by delta × time scale × speed. 1 by default; at 1 nothing changes.</summary>
+    public float speed
+    {
+        get => speedFactor;
+        set => speedFactor = value <= 0f || float.IsNaN(value) ? 1f : value;
+    }
+
     /// <summary>How far rendering is between the last two physics steps (0..1).</summary>
     public float interpolation => (float)Math.Clamp((timeValue - fixedTimeValue) / FixedStep, 0.0, 1.0);
 
@@ -45,6 +53,7 @@ public sealed class Clock
         realtime += realDelta;
         unscaledFrameDelta = (float)Math.Min(realDelta, MaximumDeltaTime);
         frameDelta = unscaledFrameDelta * scale;
+        if (speedFactor != 1f) frameDelta *= speedFactor;
         timeValue += frameDelta;
     }
 

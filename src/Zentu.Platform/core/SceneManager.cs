@@ -104,6 +104,19 @@ public sealed class SceneManager
         return Carry(name, mode, build);
     }
 
+    /// <summary>Builds a loaded scene again, now, from its builder: its objects are removed (as an unload does)
+    /// and the scene arrives anew, additively, with the scene-loaded notification. Between two frames (a system's
+    /// input hook) nothing sees it gone. Returns the new scene, or null when it was not loaded.</summary>
+    public Scene? ReloadNow(Scene scene)
+    {
+        if (!scene.isLoaded || !builders.TryGetValue(scene.name, out var build)) return null;
+        bool wasActive = activeScene == scene;
+        Unload(scene);
+        var fresh = Carry(scene.name, LoadSceneMode.Additive, build);
+        if (wasActive) activeScene = fresh;
+        return fresh;
+    }
+
     internal void ProcessRequests()
     {
         if (requests.Count == 0) return;

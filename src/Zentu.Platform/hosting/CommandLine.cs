@@ -26,6 +26,9 @@ public static class CommandLine
           --screenshot FILE      save the last frame as a PNG (in a window or headless)
           --trace FILE           write one JSON line per frame to FILE
           --check-content        check every content file, report each problem, exit (1 if any)
+          --content DIR          the content folder to run and check instead of the one beside the program
+          --watch                follow the content folder while running: saved changes show at once
+          --debug-view           start with the designer's view over the game (F1 shows and hides it)
           --help                 show this text
         """;
 
@@ -35,6 +38,9 @@ public static class CommandLine
           FRAME pointer down|up X Y [ID] canvas units from the bottom-left of the 1280 x 720 screen
           FRAME system-pause | FRAME system-resume
           FRAME delta SECONDS            the length of that frame (recorded from a window run)
+          FRAME key down|up NAME         a keyboard key (Space, Q, Left), through the key bindings
+          FRAME pad down|up NAME         a gamepad button (A, Start, DPadLeft), through the pad bindings
+          FRAME stick X Y                the left stick, -1 to 1 on each axis, y up
         """;
 
     /// <summary>The usage text: the runtime's options, then the game's, then the input script format with the
@@ -89,6 +95,8 @@ public static class CommandLine
                 {
                     "--headless" => o with { Headless = true },
                     "--check-content" => o with { CheckContent = true },
+                    "--watch" => o with { Watch = true },
+                    "--debug-view" => o with { DebugView = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -126,6 +134,7 @@ public static class CommandLine
                 case "--dump-state": o = o with { DumpStateFile = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
                 case "--trace": o = o with { TraceFile = value }; break;
+                case "--content": o = o with { ContentDir = value }; break;
             }
         }
         if (game.Count > 0) o = o with { Game = game };
@@ -134,11 +143,12 @@ public static class CommandLine
 
     static Result Fail(string message) => new(null, message);
 
-    static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--check-content", "--help" };
+    static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--check-content", "--help", "--watch", "--debug-view" };
 
     static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "--headless", "--frames", "--scene", "--lang", "--data-dir", "--input", "--record",
         "--dump-state", "--screenshot", "--trace", "--check-content", "--help",
+        "--content", "--watch", "--debug-view",
     };
 }

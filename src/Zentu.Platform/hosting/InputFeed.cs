@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentu.Platform.Core;
 using Zentu.Platform.Input;
 using Zentu.Platform.Ui;
@@ -17,6 +18,10 @@ public sealed class InputFeed
     readonly UiSystem ui;
     readonly ApplicationEvents app;
     readonly List<ScriptEvent>? recording;
+    DeviceControls? devices;
+    (bool, bool, bool, bool) lean;
+    readonly HashSet<string> keysDown = new(StringComparer.Ordinal);
+    readonly HashSet<string> padDown = new(StringComparer.Ordinal);
 
     public InputFeed(Runtime runtime, bool record)
     {
@@ -26,6 +31,9 @@ public sealed class InputFeed
         app = ApplicationEvents.Of(runtime);
         if (record) recording = new List<ScriptEvent>();
     }
+
+    /// <summary>Where a script's pad and stick events go instead of straight into the feed; none: into the feed.</summary>
+    public IScriptPad? scriptPad { get; set; }
 
     /// <summary>The game's key and pad table, for the host's devices.</summary>
     public InputBindings Bindings => controls.bindings;
@@ -48,6 +56,69 @@ public sealed class InputFeed
         controls.Tap(control);
         recording?.Add(new ScriptEvent(NextFrame, ScriptEventKind.ControlTap, control));
     }
+
+    /// <summary>A keyboard key by the device's name for it: it presses the control the bindings give it (or is
+    /// taken by a capture in progress, <see cref="ControlInput.captureNext"/>). Key repeats do nothing.</summary>
+    public void Key(string key, bool down, bool alt = false)
+    {
+        if (down ? !keysDown.Add(key) : !keysDown.Remove(key)) return;
+        recording?.Add(new ScriptEvent(NextFrame, down ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp, key));
+        ui.pointerInUse = false;
+        if (down)
+        {
+            controls.lastDevice = InputDevice.Keyboard;
+            if (controls.TryCapture(InputDevice.Keyboard, key)) return;
+            Devices.KeyDown(key, alt);
+        }
+        else Devices.KeyUp(key);
+    }
+
+    /// <summary>A gamepad button by the device's name for it (A, Start, DPadLeft).</summary>
+    public void PadButton(string button, bool down)
+    {
+        if (down ? !padDown.Add(button) : !padDown.Remove(button)) return;
+        recording?.Add(new ScriptEvent(NextFrame, down ? ScriptEventKind.PadDown : ScriptEventKind.PadUp, button));
+        ui.pointerInUse = false;
+        if (down)
+        {
+            controls.lastDevice = InputDevice.Gamepad;
+            if (controls.TryCapture(InputDevice.Gamepad, button)) return;
+        }
+        Devices.PadButton(button, down);
+    }
+
+    /// <summary>The left stick's position (y up); only a change of the directions it holds is recorded.</summary>
+    public void Stick(Vector2 position)
+    {
+        var now = InputBindings.StickDirections(position);
+        if (now == lean) return;
+        lean = now;
+        recording?.Add(new ScriptEvent(NextFrame, ScriptEventKind.Stick,
+            position: new Vector2(now.Item1 ? -1f : now.Item2 ? 1f : 0f, now.Item3 ? 1f : now.Item4 ? -1f : 0f)));
+        if (now != default)
+        {
+            ui.pointerInUse = false;
+            controls.lastDevice = InputDevice.Gamepad;
+        }
+        Devices.Stick(position);
+    }
+
+    /// <summary>Lets go of every key, button and stick direction held (the window lost the keyboard, the pad
+    /// went away).</summary>
+    public void ReleaseDevices()
+    {
+        // one by one, so a recording lets go of them too
+        foreach (var key in keysDown.ToArray()) Key(key, false);
+        foreach (var button in padDown.ToArray()) PadButton(button, false);
+        Stick(Vector2.Zero);
+    }
+
+    // Made on first use, so it reads the bindings the game installed at start-up; the game changes that table in
+    // place when the player rebinds.
+    DeviceControls Devices => devices ??= new DeviceControls((control, down) =>
+    {
+        if (down) controls.Press(control); else controls.Release(control);
+    }, controls.bindings);
 
     public void Pointer(PointerEvent e)
     {

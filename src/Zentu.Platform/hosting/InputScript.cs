@@ -13,6 +13,9 @@ namespace Zentu.Platform.Hosting;
 /// FRAME system-pause              the system pauses the application (focus lost, minimised)
 /// FRAME system-resume
 /// FRAME delta SECONDS             frame FRAME lasts this long (recordings of window runs carry one per frame)
+/// FRAME key down|up NAME          a keyboard key by its device name (Space, Q, Left), through the key bindings
+/// FRAME pad down|up NAME          a gamepad button (A, Start, DPadLeft), through the pad bindings
+/// FRAME stick X Y                 the left stick's position, -1 to 1 on each axis, y up
 /// </code>
 /// Events of one frame keep the order of their lines. A recording of a run is a script in the same format.
 /// </summary>
@@ -173,7 +176,7 @@ public sealed class InputScript
         var inv = CultureInfo.InvariantCulture;
         if (!int.TryParse(t[0], NumberStyles.None, inv, out int frame))
             return $"'{t[0]}' is not a frame number (0 or more)";
-        if (t.Length < 2) return "a frame number needs an event after it (down, up, tap, pointer, system-pause, system-resume, delta)";
+        if (t.Length < 2) return "a frame number needs an event after it (down, up, tap, pointer, system-pause, system-resume, delta, key, pad, stick)";
         string verb = t[1];
         switch (verb)
         {
@@ -199,13 +202,27 @@ public sealed class InputScript
                 if (t.Length != 2) return $"'{verb}' takes nothing after it";
                 e = new ScriptEvent(frame, verb == "system-pause" ? ScriptEventKind.SystemPause : ScriptEventKind.SystemResume, line: line);
                 return null;
+            case "key" or "pad":
+                if (t.Length != 4 || t[2] is not ("down" or "up"))
+                    return $"expected '{verb} down|up NAME'";
+                e = new ScriptEvent(frame, verb == "key"
+                    ? t[2] == "down" ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp
+                    : t[2] == "down" ? ScriptEventKind.PadDown : ScriptEventKind.PadUp, t[3], line: line);
+                return null;
+            case "stick":
+                if (t.Length != 4
+                    || !float.TryParse(t[2], NumberStyles.Float, inv, out float sx) || !float.IsFinite(sx) || MathF.Abs(sx) > 1f
+                    || !float.TryParse(t[3], NumberStyles.Float, inv, out float sy) || !float.IsFinite(sy) || MathF.Abs(sy) > 1f)
+                    return "expected 'stick X Y' with both between -1 and 1";
+                e = new ScriptEvent(frame, ScriptEventKind.Stick, position: new Vector2(sx, sy), line: line);
+                return null;
             case "delta":
                 if (t.Length != 3 || !double.TryParse(t[2], NumberStyles.Float, inv, out double s) || !double.IsFinite(s) || s < 0)
                     return "expected 'delta SECONDS' with a length of 0 or more";
                 e = new ScriptEvent(frame, ScriptEventKind.Delta, seconds: s, line: line);
                 return null;
             default:
-                return $"unknown event '{verb}' (down, up, tap, pointer, system-pause, system-resume, delta)";
+                return $"unknown event '{verb}' (down, up, tap, pointer, system-pause, system-resume, delta, key, pad, stick)";
         }
     }
 
@@ -228,6 +245,17 @@ public sealed class InputScript
                 case ScriptEventKind.PointerUp: feed.Pointer(new(e.pointerId, Ui.PointerPhase.Up, e.position)); break;
                 case ScriptEventKind.SystemPause: feed.SystemPause(true); break;
                 case ScriptEventKind.SystemResume: feed.SystemPause(false); break;
+                case ScriptEventKind.KeyDown: feed.Key(e.control!, true); break;
+                case ScriptEventKind.KeyUp: feed.Key(e.control!, false); break;
+                case ScriptEventKind.PadDown or ScriptEventKind.PadUp when feed.scriptPad is { } pad:
+                    pad.Button(e.control!, e.kind == ScriptEventKind.PadDown);
+                    break;
+                case ScriptEventKind.Stick when feed.scriptPad is { } pad:
+                    pad.Stick(e.position);
+                    break;
+                case ScriptEventKind.PadDown: feed.PadButton(e.control!, true); break;
+                case ScriptEventKind.PadUp: feed.PadButton(e.control!, false); break;
+                case ScriptEventKind.Stick: feed.Stick(e.position); break;
             }
         }
     }

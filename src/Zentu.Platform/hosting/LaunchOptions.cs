@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public string? TraceFile { get; init; }
     public bool CheckContent { get; init; }
+    /// <summary>The content folder to run (and check) instead of the one beside the program.</summary>
+    public string? ContentDir { get; init; }
+    /// <summary>Follow the content folder while running and take in what is saved there.</summary>
+    public bool Watch { get; init; }
+    /// <summary>Start with the designer's view drawn over the game.</summary>
+    public bool DebugView { get; init; }
     public bool Help { get; init; }
     /// <summary>The game's own options (<see cref="CommandOption"/>) that were given, by name, as read.</summary>
     public IReadOnlyDictionary<string, string> Game { get; init; } = NoGameOptions;

@@ -31,6 +31,11 @@ public sealed class PlatformInfo : RuntimeSystem
     /// <summary>The system language as an English name ("German", "Ukrainian", ...).</summary>
     public string systemLanguage { get; set; } = "English";
 
+    /// <summary>Whether files the game keeps are written on a worker rather than in the frame (a window, where
+    /// a stalled disk must not stall the picture). Headless runs write at once, so a step's effects are on disk
+    /// when it returns.</summary>
+    public bool writesInBackground { get; set; }
+
     /// <summary>Saves the frame being rendered as a PNG file at the given path (relative paths are the host's
     /// to place). Null: nothing is saved.</summary>
     public Action<string>? frameCapture { get; set; }

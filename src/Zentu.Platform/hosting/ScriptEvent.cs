@@ -6,7 +6,8 @@ namespace Zentu.Platform.Hosting;
 /// <summary>
 /// One line of an input script: what happens before frame <paramref name="frame"/> runs (frames count from 1; 0
 /// means before the first). Controls carry their name; pointers a position in screen canvas units and an id (0 is
-/// the mouse); <see cref="ScriptEventKind.Delta"/> the frame's length in seconds.
+/// the mouse); <see cref="ScriptEventKind.Delta"/> the frame's length in seconds. Keys and pad buttons carry
+/// the device's name for them in <c>control</c>; the stick its position.
 /// </summary>
 public readonly record struct ScriptEvent(
     int frame, ScriptEventKind kind, string? control = null, Vector2 position = default, int pointerId = 0,
@@ -27,6 +28,11 @@ public readonly record struct ScriptEvent(
                 + (pointerId != 0 ? " " + pointerId.ToString(inv) : ""),
             ScriptEventKind.SystemPause => $"{f} system-pause",
             ScriptEventKind.SystemResume => $"{f} system-resume",
+            ScriptEventKind.KeyDown => $"{f} key down {control}",
+            ScriptEventKind.KeyUp => $"{f} key up {control}",
+            ScriptEventKind.PadDown => $"{f} pad down {control}",
+            ScriptEventKind.PadUp => $"{f} pad up {control}",
+            ScriptEventKind.Stick => $"{f} stick {position.X.ToString("R", inv)} {position.Y.ToString("R", inv)}",
             _ => $"{f} delta {seconds.ToString("R", inv)}",
         };
     }

@@ -1,3 +1,3 @@
 namespace Zentu.Platform.Hosting;
 
-public enum ScriptEventKind { ControlDown, ControlUp, ControlTap, PointerDown, PointerUp, SystemPause, SystemResume, Delta }
+public enum ScriptEventKind { ControlDown, ControlUp, ControlTap, PointerDown, PointerUp, SystemPause, SystemResume, Delta, KeyDown, KeyUp, PadDown, PadUp, Stick }

@@ -28,6 +28,30 @@ public sealed class ControlInput : RuntimeSystem
     /// tap.</summary>
     public bool isCancelling { get; private set; }
 
+    /// <summary>The device whose key or button was pressed last (scripts naming controls leave it as it was).</summary>
+    public InputDevice lastDevice { get; set; }
+
+    /// <summary>Bumped whenever <see cref="bindings"/> change, so whatever shows them can tell it is out of date.</summary>
+    public int bindingsVersion { get; private set; }
+
+    public void BindingsChanged() => bindingsVersion++;
+
+    /// <summary>While true, the next press of a key or pad button is kept in <see cref="captured"/> instead of
+    /// pressing its control (choosing a new binding); the capture then ends by itself.</summary>
+    public bool captureNext { get; set; }
+
+    /// <summary>The key or pad button the last capture took, until its taker clears it.</summary>
+    public (InputDevice Device, string Name)? captured { get; set; }
+
+    /// <summary>Takes a device press for a capture in progress; false when none is.</summary>
+    public bool TryCapture(InputDevice device, string name)
+    {
+        if (!captureNext) return false;
+        captureNext = false;
+        captured = (device, name);
+        return true;
+    }
+
     public void Press(string control) => queue.Enqueue((control, true));
 
     public void Release(string control) => queue.Enqueue((control, false));

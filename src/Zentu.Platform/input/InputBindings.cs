@@ -29,6 +29,10 @@ public sealed class InputBindings
     /// <summary>F11 and Alt+Enter switch between window and fullscreen.</summary>
     public static bool IsFullscreenToggle(string key, bool alt) => key == "F11" || alt && key == "Enter";
 
+    /// <summary>The key that shows and hides the debug drawing over the world; the host takes it, the game
+    /// never hears it.</summary>
+    public static bool IsDebugViewToggle(string key) => key == "F1";
+
     /// <summary>The directions a stick position holds (y up). Both axes count, so a diagonal holds two.</summary>
     public static (bool Left, bool Right, bool Up, bool Down) StickDirections(Vector2 stick, float deadZone = StickDeadZone) =>
         (stick.X < -deadZone, stick.X > deadZone, stick.Y > deadZone, stick.Y < -deadZone);

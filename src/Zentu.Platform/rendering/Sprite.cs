@@ -19,15 +19,35 @@ public sealed class Sprite
             throw new ArgumentException($"sprite \"{name}\": pixels per unit {pixelsPerUnit} is not positive");
         this.name = name;
         this.texture = texture;
-        this.rect = rect;
-        this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
-        // fixed for the sprite's life, and read for every quad of every frame
+        Shape(rect, pivot);
+    }
+
+    // worked out once per shape, and read for every quad of every frame
+    void Shape(PixelRect newRect, Vector2 newPivot)
+    {
+        rect = newRect;
+        pivot = newPivot;
         size = new Vector2(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
         normalizedPivot = new Vector2(pivot.X / rect.width, 1f - pivot.Y / rect.height);
         var min = -normalizedPivot * size;
         localBounds = new WorldRect(min, min + size);
     }
+
+    /// <summary>The picture's new place in its texture (the atlas packed again after its art changed): everything
+    /// drawing this sprite shows the new picture.</summary>
+    public void Reshape(PixelRect newRect, Vector2 newPivot)
+    {
+        if (!newRect.FitsIn(texture.width, texture.height))
+            throw new ArgumentException($"sprite \"{name}\": rectangle {newRect} is not inside texture {texture}");
+        Shape(newRect, newPivot);
+        Interlocked.Increment(ref reshapes);
+    }
+
+    static int reshapes;
+
+    /// <summary>Grows whenever any sprite is reshaped: what keeps quads made from sprites builds them again.</summary>
+    public static int ReshapeCount => Volatile.Read(ref reshapes);
 
     /// <summary>A sprite with its pivot given as a fraction of its size from the bottom-left corner (0.5, 0.5
     /// is the centre, (0.5, 0) the middle of the bottom edge).</summary>
@@ -38,18 +58,18 @@ public sealed class Sprite
 
     public string name { get; }
     public TextureData texture { get; }
-    public PixelRect rect { get; }
-    public Vector2 pivot { get; }
+    public PixelRect rect { get; private set; }
+    public Vector2 pivot { get; private set; }
     public float pixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 size { get; }
+    public Vector2 size { get; private set; }
 
     /// <summary>The pivot as a fraction of the size from the bottom-left corner, y up.</summary>
-    public Vector2 normalizedPivot { get; }
+    public Vector2 normalizedPivot { get; private set; }
 
     /// <summary>The picture's rectangle in the object's space (before scale), in world units.</summary>
-    public WorldRect localBounds { get; }
+    public WorldRect localBounds { get; private set; }
 
     public override string ToString() => name;
 }

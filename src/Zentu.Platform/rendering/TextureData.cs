@@ -21,11 +21,23 @@ public sealed class TextureData
     }
 
     public string name { get; }
-    public int width { get; }
-    public int height { get; }
+    public int width { get; private set; }
+    public int height { get; private set; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
-    public byte[] pixels { get; }
+    public byte[] pixels { get; private set; }
+
+    /// <summary>New pixels for the same picture (an atlas packed again after its art changed); the backend
+    /// uploads them at the next draw, at the new size.</summary>
+    public void Replace(int newWidth, int newHeight, byte[] rgba)
+    {
+        if (newWidth <= 0 || newHeight <= 0 || rgba.Length != newWidth * newHeight * 4)
+            throw new ArgumentException($"texture \"{name}\": {rgba.Length} bytes do not make {newWidth} x {newHeight} RGBA pixels");
+        width = newWidth;
+        height = newHeight;
+        pixels = rgba;
+        MarkChanged();
+    }
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads when it differs from what it holds.</summary>
     public int version { get; private set; }

@@ -5,7 +5,7 @@ namespace Zentu.Platform.Rendering;
 
 /// <summary>
 /// The quads a tile map renderer gave for one window of cells, before culling, kept while everything they were
-/// made from stays the same: the cells and the sprite table (by their versions), the window, the object's
+/// made from stays the same: the cells and the sprite table (by their versions), the sprites' shapes, the window, the object's
 /// pose and scale, the grid's cell size and the tint. A still camera over a still map reads no cell at all.
 /// </summary>
 internal sealed class TileQuadCache
@@ -15,7 +15,7 @@ internal sealed class TileQuadCache
     bool valid;
     ITileLayer? layer;
     ITileSprites? sprites;
-    int layerVersion, spritesVersion, x0, x1, y0, y1;
+    int layerVersion, spritesVersion, reshapes, x0, x1, y0, y1;
     Vector3 position, scale;
     float rotation;
     Vector2 cellSize;
@@ -28,7 +28,7 @@ internal sealed class TileQuadCache
     public bool Holds(ITileLayer layer, ITileSprites sprites, int x0, int x1, int y0, int y1, Vector3 position,
         float rotation, Vector3 scale, Vector2 cellSize, Color color) =>
         valid && ReferenceEquals(layer, this.layer) && ReferenceEquals(sprites, this.sprites)
-        && layer.version == layerVersion && sprites.version == spritesVersion
+        && layer.version == layerVersion && sprites.version == spritesVersion && reshapes == Sprite.ReshapeCount
         && x0 == this.x0 && x1 == this.x1 && y0 == this.y0 && y1 == this.y1
         && position == this.position && rotation == this.rotation && scale == this.scale
         && cellSize == this.cellSize && color == this.color;
@@ -43,6 +43,7 @@ internal sealed class TileQuadCache
         this.sprites = sprites;
         layerVersion = layer.version;
         spritesVersion = sprites.version;
+        reshapes = Sprite.ReshapeCount;
         (this.x0, this.x1, this.y0, this.y1) = (x0, x1, y0, y1);
         this.position = position;
         this.rotation = rotation;

@@ -14,7 +14,10 @@ public static class ContentCheck
     /// <param name="contentDir">The content folder (holding rooms/).</param>
     /// <param name="setup">Registers the game's room component and object templates. Without it, object types
     /// are not checked (nothing is registered to check them against).</param>
-    public static List<string> Run(string contentDir, Action<Runtime, RoomObjectRegistry>? setup = null)
+    /// <param name="only">The rooms to load, by scene name (the file name without .tmj); null: every room.</param>
+    /// <param name="pinned">Map texts to check in place of the files they name ("rooms/Hall3.tmj").</param>
+    public static List<string> Run(string contentDir, Action<Runtime, RoomObjectRegistry>? setup = null, Func<string, bool>? only = null,
+        IReadOnlyDictionary<string, byte[]>? pinned = null)
     {
         var messages = new List<string>();
         var previous = Runtime.CurrentOrNull;
@@ -23,6 +26,8 @@ public static class ContentCheck
             var host = new HeadlessHost();
             var rt = host.Runtime;
             var loader = RoomLoader.For(rt, contentDir);
+            if (pinned != null)
+                foreach (var (path, bytes) in pinned) loader.Pin(path, bytes);
             if (setup != null) setup(rt, loader.Objects);
             else loader.Objects.AcceptUnknownTypes = true;
             var rooms = loader.RegisterRooms();
@@ -34,6 +39,7 @@ public static class ContentCheck
             rt.Log.Sink = line => { if (line.Level == LogLevel.Error) messages.Add(line.Text); };
             foreach (var name in rooms)
             {
+                if (only != null && !only(name)) continue;
                 try
                 {
                     rt.Scenes.LoadNow(name);

@@ -72,11 +72,18 @@ public sealed class RoomLoader : RuntimeSystem
         return names;
     }
 
+    readonly Dictionary<string, byte[]> pinned = new(StringComparer.Ordinal);
+
+    /// <summary>Builds the map at <paramref name="relativePath"/> ("rooms/Hall3.tmj") from these bytes instead of
+    /// the file from now on: whoever follows the folder while the game runs keeps here the last version that
+    /// passed its check, so a room loaded while the file on disk is half written or broken is the good one.</summary>
+    public void Pin(string relativePath, byte[] utf8Json) => pinned[relativePath] = utf8Json;
+
     /// <summary>Builds the room of a map file (relative to the content folder) into the scene being built (or
     /// the active one); returns its root, or null when the file could not be read at all.</summary>
     public GameObject? BuildRoom(string relativePath)
     {
-        var result = reader.LoadMap(relativePath);
+        var result = pinned.TryGetValue(relativePath, out var bytes) ? reader.ParseMap(bytes, relativePath) : reader.LoadMap(relativePath);
         foreach (var m in result.Diagnostics) Report(m);
         result.Diagnostics.Sink = Report;
         if (result.Map is not { } map) return null;

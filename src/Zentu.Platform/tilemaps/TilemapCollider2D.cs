@@ -80,6 +80,33 @@ public sealed class TilemapCollider2D : Collider2D
         return smallest;
     }
 
+    /// <summary>The boxes the solid cells became at the last build (what bodies meet), in world units, added to
+    /// <paramref name="into"/>.</summary>
+    public void GetShapes(List<Bounds2D> into)
+    {
+        var map = GetComponent<Tilemap>();
+        if (map == null) return;
+        var box = map.cellBounds;
+        var cs = map.cellSize;
+        foreach (var r in rects)
+        {
+            int x0 = box.xMin + r.X, y0 = box.yMax - r.Y - r.Height;
+            Add(x0 * cs.X, y0 * cs.Y, (x0 + r.Width) * cs.X, (y0 + r.Height) * cs.Y);
+        }
+        foreach (var (x, y, length, fraction) in slabs)
+        {
+            float top = (y + 1) * cs.Y;
+            Add(x * cs.X, top - fraction * cs.Y, (x + length) * cs.X, top);
+        }
+
+        void Add(float x0, float y0, float x1, float y1)
+        {
+            var a = transform.TransformPoint(new Vector3(x0, y0, 0f));
+            var b = transform.TransformPoint(new Vector3(x1, y1, 0f));
+            into.Add(new Bounds2D(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
+        }
+    }
+
     float AddBox(Body body, in ShapeFrame frame, Vector2 center, Vector2 half)
     {
         var verts = PolygonTools.CreateRectangle(half.X, half.Y, frame.Apply(center).ToA(), frame.angle);

@@ -8,7 +8,8 @@ namespace Zentu.Platform.Ui;
 /// or the buttons outside it, and the pointer presses only buttons inside it), and the topmost open menu has a
 /// visible focus on one of its buttons. The navigation controls (<see cref="UiSystem.navigation"/>) move the focus
 /// to the nearest button in that direction, press the focused button (its tap fires on the release) and press
-/// <see cref="backButton"/>; other controls press the menu's buttons that stand for them.
+/// <see cref="backButton"/>; other controls press the menu's buttons that stand for them. Left and right go first to
+/// an <see cref="IFocusStepper"/> on the focused button's object, if it has one.
 /// The buttons are the active, enabled, interactable buttons under this object: in <see cref="order"/> when it is
 /// filled, else as they lie on screen (top to bottom, then left to right). The focus starts on the first one each
 /// time the menu opens, and moves to the first one when the focused button is hidden.
@@ -106,8 +107,8 @@ public sealed class MenuFocus : Component
         {
             case MenuCommand.Up: if (down) Move(new Vector2(0f, 1f)); return;
             case MenuCommand.Down: if (down) Move(new Vector2(0f, -1f)); return;
-            case MenuCommand.Left: if (down) Move(new Vector2(-1f, 0f)); return;
-            case MenuCommand.Right: if (down) Move(new Vector2(1f, 0f)); return;
+            case MenuCommand.Left: if (down && !Stepped(-1)) Move(new Vector2(-1f, 0f)); return;
+            case MenuCommand.Right: if (down && !Stepped(1)) Move(new Vector2(1f, 0f)); return;
             case MenuCommand.Submit: Hold(ref heldBySubmit, focused, down); return;
             case MenuCommand.Back: Hold(ref heldByBack, backButton != null && IsSelectable(backButton) ? backButton : null, down); return;
         }
@@ -116,6 +117,14 @@ public sealed class MenuFocus : Component
             if (!b.enabled || b.controlName != control) continue;
             if (down) b.Press(); else b.Release();
         }
+    }
+
+    bool Stepped(int direction)
+    {
+        if (focused is not { } b) return false;
+        foreach (var stepper in b.gameObject.GetComponents<IFocusStepper>())
+            if (stepper is not Component { enabled: false } && stepper.Step(direction)) return true;
+        return false;
     }
 
     static void Hold(ref Button? held, Button? target, bool down)

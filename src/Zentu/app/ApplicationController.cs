@@ -14,7 +14,7 @@ namespace Zentu.App;
 /// sound switch) with its file. The first one created becomes the instance and persists; any later one removes
 /// its own object.
 /// </summary>
-public class ApplicationController : Component
+public partial class ApplicationController : Component
 {
     public const string StateSection = "application";
 
@@ -62,6 +62,8 @@ public class ApplicationController : Component
                 [DifficultyLevel.hard] = DifficultyLook.Colour(DifficultyLevel.hard),
             };
             LoadSave();
+            LoadChoices();
+            LoadRecords();
         }
         else
         {
@@ -145,8 +147,9 @@ public class ApplicationController : Component
             runtime.Log.Info($"{GetSaveFileName()}: the progress list is full ({SaveFormat.MaxListCapacity} entries); level {currentLevel} is not recorded");
             return;
         }
+        // kept until a save holding it goes through (at once, or on the worker in a window)
+        unsavedVictories.Add((currentLevel, difflevel));
         Save();
-        if (unsaved != null) unsavedVictories.Add((currentLevel, difflevel));
     }
 
     /// <summary>Both fields must match: a level passed on hard is not passed on easy.</summary>
@@ -168,9 +171,25 @@ public class ApplicationController : Component
     /// </summary>
     public void Save() => Save(ProgressStore.LockWait);
 
-    void Save(TimeSpan lockWait)
+    void Save(TimeSpan lockWait, bool mayWait = true)
     {
-        var outcome = new ProgressStore(GetSaveFileName(), fileWriter, lockWait).Save(passedLevelList, isSound);
+        var store = new ProgressStore(GetSaveFileName(), fileWriter, lockWait);
+        if (mayWait && PlatformInfo.Of(runtime).writesInBackground)
+        {
+            (saver ??= new ProgressSaver()).Save(store, passedLevelList, isSound);
+            // the outcome is taken in a later frame; a retry waits for it
+            nextRetry = float.PositiveInfinity;
+            return;
+        }
+        Took(store.Save(passedLevelList, isSound));
+    }
+
+    // Where the file is written when the host keeps writes off the frame (a window); null until the first save.
+    ProgressSaver? saver;
+
+    /// <summary>What a save did, told the player and remembered for the retry and the end of the run.</summary>
+    void Took(ProgressStore.Outcome outcome)
+    {
         foreach (var message in outcome.Messages) runtime.Log.Info(message);
         if (outcome.Saved)
         {
@@ -207,14 +226,41 @@ public class ApplicationController : Component
     /// </summary>
     public string? SaveBeforeExit()
     {
-        if (unsaved != null) Save();
+        if (saver != null)
+        {
+            // the last writes finish first; one that cannot is as good as failed
+            if (!saver.Flush(ExitWait)) unsaved ??= $"{GetSaveFileName()}: the progress file was still being written at exit";
+            TakeResults();
+        }
+        // the last try is made here and now: nothing is left to take its outcome later
+        if (unsaved != null) Save(ProgressStore.LockWait, mayWait: false);
         if (unsaved == null || unsavedVictories.Count == 0) return null;
         string levels = string.Join(", ", unsavedVictories.Select(v => $"level {v.Level.ToString(CultureInfo.InvariantCulture)} on {v.Difficulty}"));
         return $"{levels} won but not saved: {unsaved}";
     }
 
+    /// <summary>How long the end of the run waits for a save still being written.</summary>
+    static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Waits for the writes asked for so far (tests; the end of the run has its own wait).</summary>
+    internal void WaitForSaves() => saver?.Flush(ExitWait);
+
+    void TakeResults()
+    {
+        if (saver == null) return;
+        while (saver.TryTakeResult(out var result))
+        {
+            // levels other copies had stored are known here too, as a save on the frame would have left them
+            if (result.Outcome.Saved) ProgressList.MergeFrom(passedLevelList, result.Written);
+            // an older write's success does not cover what was won after it was asked for
+            if (result.Number == saver.LastRequested || !result.Outcome.Saved) Took(result.Outcome);
+            else foreach (var message in result.Outcome.Messages) runtime.Log.Info(message);
+        }
+    }
+
     protected override void Update()
     {
+        TakeResults();
         // a retry waits only briefly for the lock: a copy stuck holding it must not stall every few seconds of play
         if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save(RetryLockWait);
     }
@@ -245,6 +291,7 @@ public class ApplicationController : Component
         writer.WriteString("scenePrefix", scenePrefix);
         writer.WriteNumber("difflevel", (int)difflevel);
         writer.WriteBoolean("isSound", isSound);
+        WriteChoices(writer);
         writer.WriteNumber("volume", runtime.GetSystem<AudioSystem>()?.globalVolume ?? 1f);
         writer.WriteStartArray("passed");
         foreach (var passed in passedLevelList)

@@ -10,7 +10,7 @@ namespace Zentu.App;
 /// A missing, damaged or partly wrong file gives the defaults for what cannot be read (the language "Default":
 /// follow the system), with one message naming the file and the field.
 /// </summary>
-public sealed class PlayerSettings
+public sealed partial class PlayerSettings
 {
     public const string FileName = "settings.json";
     /// <summary>Windows smaller than this are not restored (a broken file must not give an unusable window).</summary>
@@ -56,6 +56,7 @@ public sealed class PlayerSettings
             if (Flag(root, "fullScreen", problems, path) is bool f) settings.fullScreen = f;
             if (Size(root, "windowWidth", MinWindowWidth, problems, path) is int w) settings.windowWidth = w;
             if (Size(root, "windowHeight", MinWindowHeight, problems, path) is int h) settings.windowHeight = h;
+            settings.ReadChoices(root, problems, path);
             if (problems.Count > 0) problem = string.Join("; ", problems);
         }
         catch (JsonException e)
@@ -79,6 +80,7 @@ public sealed class PlayerSettings
                 w.WriteBoolean("fullScreen", fullScreen);
                 w.WriteNumber("windowWidth", windowWidth);
                 w.WriteNumber("windowHeight", windowHeight);
+                WriteChoices(w);
                 w.WriteEndObject();
             }
             AtomicFileWriter.Default.Write(path, buffer.ToArray());

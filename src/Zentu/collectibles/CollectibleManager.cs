@@ -93,6 +93,40 @@ public sealed class CollectibleManager : Component
         }
     }
 
+    /// <summary>The room's file was saved anew: its points not taken yet follow <paramref name="points"/> (that
+    /// room's, as read from the file): one the file no longer places, or places elsewhere or as another kind, is
+    /// forgotten with its pickup; one it places anew is registered; one it places as before keeps its pickup. Taken
+    /// ones stay taken. A loaded room shows its new pickups at once.</summary>
+    public void ReplaceRoomPoints(int roomId, IEnumerable<AuthoredCollectiblePoint> points, bool roomLoaded)
+    {
+        var wanted = new Dictionary<int, AuthoredCollectiblePoint>();
+        foreach (var p in points)
+            if (p.roomId == roomId) wanted.TryAdd(p.id, p);
+        foreach (var (id, cd) in collectibleData.ToArray())
+        {
+            if (cd.roomId != roomId || IsItemCollected(id)) continue;
+            if (wanted.TryGetValue(id, out var p) && p.type == cd.type && p.data == cd.data && p.position == cd.position) continue;
+            collectibleData.Remove(id);
+            totalByType[cd.type] = totalByType.GetValueOrDefault(cd.type) - 1;
+            if (collectibles.Remove(id, out var live) && live != null) runtime.Destroy(live.gameObject);
+        }
+        foreach (var p in wanted.Values)
+        {
+            if (collectibleData.ContainsKey(p.id)) continue;
+            totalByType[p.type] = totalByType.GetValueOrDefault(p.type) + 1;
+            collectibleData.Add(p.id, new CollectibleData
+            {
+                id = p.id,
+                type = p.type,
+                roomId = p.roomId,
+                data = p.data,
+                position = p.position,
+                isCollected = false,
+            });
+        }
+        if (roomLoaded) CreateCollectiblesForRoom(roomId);
+    }
+
     internal GameObject? InitItem(CollectibleData cd) => IsItemCollected(cd.id) ? null : CreateItem(cd.type, cd.position);
 
     /// <summary>A pickup of kind <paramref name="ct"/> at <paramref name="pos"/>, not registered: it keeps its

@@ -39,6 +39,21 @@ public sealed partial class GameController
         roomSceneManager.SetCurrentRoom(checkPointRoomId);
     }
 
+    /// <summary>The pause menu's way out of a pit or a dead end: the respawn of the game-over flow, at the cost of a
+    /// life. With his last life the hero dies where he is instead, and the game-over menu follows as ever.</summary>
+    public void BackToCheckpoint()
+    {
+        if (!isPause || isEndGame || isVictory || player == null || player.isDead || player.isVictoryWalk) return;
+        if (player.lives <= 1)
+        {
+            ContinueToPlay();
+            player.RemoveAllLives();
+            return;
+        }
+        respawnLives = player.lives - 1;
+        RespawnAndContinueToPlay();
+    }
+
     public void PlayerDieEvent() => Invoke(nameof(EndGameAction), EndGameDelay);
 
     public void EndGameAction()
@@ -77,6 +92,8 @@ public sealed partial class GameController
         playerMenu?.SetActive(false);
         isVictory = true;
         ApplicationController.instance?.FinishLevel();
+        if (GetComponent<LevelTimer>() is { } timer && ApplicationController.instance is { } app)
+            GetComponent<LevelGhost>()?.Keep(app.RecordRun(timer.elapsed), timer.elapsed);
         Invoke(nameof(FinishGameAction), FinishDelay);
     }
 

@@ -35,6 +35,13 @@ public sealed partial class GameController : Component
     [NotCopied] public bool isVictory;
     [NotCopied] public CollectibleManager? collectibleManager;
     public int startRoomId = 1;
+    /// <summary>The spawn point of the first arrival (0 "SpawnPoint", 1 "SpawnPoint1"); later arrivals use the
+    /// start data's.</summary>
+    [NotCopied] public int startSpawnPointIndex;
+    /// <summary>A checkpoint of <see cref="startRoomId"/> to start at, reached already; 0: the spawn point.</summary>
+    [NotCopied] public int startCheckPointId;
+    /// <summary>Where the first arrival puts the hero instead of a spawn point (a room that has none), or null.</summary>
+    [NotCopied] public Vector3? startPosition;
     [NotCopied] public RoomSceneManager? roomSceneManager;
     [NotCopied] public GameData? startGameData;
     public Prefab? pauseMenuPrefab;
@@ -57,6 +64,8 @@ public sealed partial class GameController : Component
     [NotCopied] public LoadingMenu? loadingMenu;
     [NotCopied] public DoorEntrance? activeDoor;
     [NotCopied] public bool isRespawn;
+    /// <summary>The lives the next respawn gives when it is not the game over's three.</summary>
+    [NotCopied] int? respawnLives;
     [NotCopied] public bool isEndGame;
 
 
@@ -94,15 +103,33 @@ public sealed partial class GameController : Component
         InitGame(null);
     }
 
-    protected override void OnDestroy() => UnsubscribeSystemPause();
+    protected override void OnDestroy()
+    {
+        UnsubscribeSystemPause();
+        // the menus run at the designed speed
+        runtime.clock.speed = 1f;
+    }
 
     static string Localized(string key) => LocalizationController.instance?.GetLocalizedValue(key) ?? key;
 
     public void InitGame(GameData? gameData)
     {
         ShowLoadingMessage();
+        if (ApplicationController.instance is { } app)
+        {
+            app.lastRun = null;
+            // the game speed assist slows the clock in levels only
+            runtime.clock.speed = app.GameSpeedFactor;
+        }
         checkPointRoomId = 1;
         checkPointId = 1;
+        if (startCheckPointId > 0)
+        {
+            // as after passing it: the first arrival is the respawn there
+            checkPointRoomId = startRoomId;
+            checkPointId = startCheckPointId;
+            isRespawn = true;
+        }
         startGameData = gameData ?? GetDefaultGameData();
         openedDoorIdList = startGameData.openedDoorIdList ?? new List<int>();
         deadBotIdList = startGameData.deadBotIdList ?? new List<int>();
@@ -141,7 +168,9 @@ public sealed partial class GameController : Component
         {
             isRespawn = false;
             pd = player != null ? player.GetPlayerData() : GetDefaultGameData().playerData;
-            pd.lives = 3;
+            // a respawn after a game over gives three lives; one asked for from the pause menu costs one
+            pd.lives = respawnLives ?? 3;
+            respawnLives = null;
             pd.isRight = true;
             pd.stars = 0;
             position = roomSceneManager?.GetCurrentRoomCheckPoint(checkPointId) ?? Vector3.Zero;
@@ -150,7 +179,18 @@ public sealed partial class GameController : Component
         {
             startGameData ??= GetDefaultGameData();
             pd = startGameData.playerData;
-            position = roomSceneManager?.GetCurrentRoomSpawnPoint(startGameData.spawnPointIndex) ?? Vector3.Zero;
+            int spawn = startGameData.spawnPointIndex;
+            if (startSpawnPointIndex > 0)
+            {
+                spawn = startSpawnPointIndex;
+                startSpawnPointIndex = 0;
+            }
+            position = roomSceneManager?.GetCurrentRoomSpawnPoint(spawn) ?? Vector3.Zero;
+            if (startPosition is { } chosen)
+            {
+                position = chosen;
+                startPosition = null;
+            }
         }
         pd.position = position;
         InitPlayer(pd);
@@ -174,6 +214,7 @@ public sealed partial class GameController : Component
         player = playerGO.GetComponent<Player>();
         if (player == null) return;
         player.gameController = this;
+        player.forgivingJumps = ApplicationController.instance?.forgivingJumps ?? false;
         player.playerMenu = playerMenu;
         player.playerInput = controlPanel?.GetComponent<PlayerInput>();
         pd.stars = 0;

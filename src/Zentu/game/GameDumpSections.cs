@@ -22,11 +22,16 @@ public static class GameDumpSections
         {
             if (ApplicationController.instance is { } app) app.WriteState(w); else w.WriteNullValue();
         }),
+        (ApplicationController.RecordsSection, (_, w) =>
+        {
+            if (ApplicationController.instance is { } app) app.records.WriteState(w); else w.WriteNullValue();
+        }),
         (LocalizationController.StateSection, (_, w) =>
         {
             if (LocalizationController.instance is { } loc) loc.WriteState(w); else w.WriteNullValue();
         }),
         (GameStateDump.Section, GameStateDump.WriteGame),
+        (LevelGhost.StateSection, LevelGhost.WriteState),
         (GameStateDump.CameraSection, (_, w) => GameStateDump.WriteCamera(w)),
         (MenuStateDump.Section, MenuStateDump.Write),
         (CollectiblesStateDump.Section, CollectiblesStateDump.WriteCollectibles),

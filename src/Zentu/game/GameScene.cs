@@ -56,6 +56,7 @@ public static class GameScene
         var collectibles = gc.GetComponent<CollectibleManager>()!;
         collectibles.prefabList = PickupTemplates.Build(rt, kit);
         collectibles.pointSource = new RoomFilePoints(content.folder);
+        gc.GetComponent<LevelGhost>()!.contentFolder = content.folder;
     }
 
     /// <summary>The game-control object: the controller with its siblings, templates and menu sounds. The scene
@@ -69,6 +70,7 @@ public static class GameScene
         control.AddComponent<CollectibleManager>();
         var gc = control.AddComponent<GameController>();
         control.AddComponent<LevelTimer>();
+        control.AddComponent<LevelGhost>();
         gc.canvasUI = canvas;
         gc.levels = levels;
         gc.playerMenu = hud;

@@ -24,6 +24,9 @@ public static class GameUiTemplates
         UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;
         var button = UiBuilder.AddButton(pause.gameObject, ControlNames.Pause);
         button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
+        var time = UiBuilder.CreateRect(hud.transform, "Timer", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 56));
+        time.gameObject.AddComponent<HudTimer>().label = UiBuilder.AddLabel(time.gameObject, "0:00", 44f, color: Sand);
         return hud.gameObject;
     }
 
@@ -46,11 +49,15 @@ public static class GameUiTemplates
         menu.continueButton = MenuButton(panel.transform, null, "Continue", -150, menu, nameof(PauseMenu.OnPlayClick));
         menu.respawnButton = MenuButton(panel.transform, null, "Respawn", -150, menu, nameof(PauseMenu.OnRespawnClick), menuText: true);
         menu.menuButtonButton = MenuButton(panel.transform, ControlNames.Menu, "Menu", -280, menu, nameof(PauseMenu.OnMenuClick));
+        menu.checkpointButton = MenuButton(panel.transform, null, "Last checkpoint", -150, menu, nameof(PauseMenu.OnCheckpointClick), menuText: true);
+        menu.controlsButton = MenuButton(panel.transform, null, "Controls", -150, menu, nameof(PauseMenu.OnControlsClick), menuText: true);
+        menu.hints = PauseHints.Build(panel.transform, PauseMenuLayout.PauseHints);
         VictoryPanelTemplate.AddTo(menu, panel,
             MenuButton(panel.transform, null, "Next level", -150, menu, nameof(PauseMenu.OnNextLevelClick), menuText: true));
         // back (Esc, pad B) continues a paused game; over a game over or a victory there is nothing to go back to
         focus.backButton = menu.continueButton.GetComponent<Button>();
         CollectiblesPanelTemplate.AddTo(rt, root.transform);
+        menu.controlsMenu = ControlsMenuLayout.Build(root.transform);
         return prefab;
     }
 
@@ -87,7 +94,7 @@ public static class GameUiTemplates
         bool menuText = false)
     {
         var rect = UiBuilder.CreateRect(panel, key, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(0, y), new Vector2(380, 104));
+            new Vector2(0, y), new Vector2(420, 76));
         UiBuilder.AddImage(rect.gameObject, Color.white, "menu_button");
         var label = UiBuilder.CreateStretched(rect.transform, "Label");
         UiBuilder.AddLabel(label.gameObject, key, 44f, color: Ink);

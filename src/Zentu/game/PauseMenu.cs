@@ -1,6 +1,7 @@
 using Zentu.App;
 using Zentu.Campaign;
 using Zentu.Localization;
+using Zentu.Menus;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
@@ -17,22 +18,33 @@ public sealed class PauseMenu : Component
     public GameObject? victoryStats;
     public GameObject? nextButton;
     public RectTransform? panel;
+    /// <summary>The pause face's way back to the last checkpoint, its controls menu and the row of control hints.</summary>
+    public GameObject? checkpointButton;
+    public GameObject? controlsButton;
+    public ControlsMenu? controlsMenu;
+    public GameObject? hints;
 
-    public void SetPause() => Face("Pause", true, false, true);
+    public void SetPause() => Face("Pause", true, false, true, PauseMenuLayout.Face.Pause);
     public void SetGameOver() => Face("Game Over", false, true, true);
-    public void SetVictory() => Face("Victory", false, false, true, victory: true);
+    public void SetVictory() => Face("Victory", false, false, true, PauseMenuLayout.Face.Victory);
     public void SetStartMessage() => Face(null, false, false, false);
 
     /// <summary>The title shown (for the state dump), or null when the menu is hidden.</summary>
     public string? ShownTitle => gameObject.activeInHierarchy ? text?.text : null;
 
-    void Face(string? titleKey, bool continueShown, bool respawnShown, bool menuShown, bool victory = false)
+    void Face(string? titleKey, bool continueShown, bool respawnShown, bool menuShown,
+        PauseMenuLayout.Face face = PauseMenuLayout.Face.Other)
     {
-        PauseMenuLayout.Apply(this, victory);
+        bool victory = face == PauseMenuLayout.Face.Victory, pause = face == PauseMenuLayout.Face.Pause;
+        PauseMenuLayout.Apply(this, face);
         victoryStats?.SetActive(victory);
         nextButton?.SetActive(victory);
-        if (text != null)
-            text.text = titleKey == null ? "" : LocalizationController.instance?.GetLocalizedValue(titleKey) ?? titleKey;
+        checkpointButton?.SetActive(pause);
+        controlsButton?.SetActive(pause);
+        hints?.SetActive(pause);
+        controlsMenu?.gameObject.SetActive(false);
+        // the table's text, else the game's own ("Victory" in every language), else the key
+        if (text != null) text.text = titleKey == null ? "" : MenuTexts.Get(titleKey);
         continueButton?.SetActive(continueShown);
         respawnButton?.SetActive(respawnShown);
         menuButtonButton?.SetActive(menuShown);
@@ -49,6 +61,11 @@ public sealed class PauseMenu : Component
     }
 
     public void OnRespawnClick() => ScreenFade.Through(() => GameController.instance?.RespawnAndContinueToPlay());
+
+    /// <summary>Back to the last checkpoint at the cost of a life (<see cref="GameController.BackToCheckpoint"/>).</summary>
+    public void OnCheckpointClick() => ScreenFade.Through(() => GameController.instance?.BackToCheckpoint());
+
+    public void OnControlsClick() => controlsMenu?.Open();
 
     public void OnMenuClick() => runtime.Scenes.LoadScene("MainMenu");
 

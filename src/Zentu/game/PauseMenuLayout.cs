@@ -10,20 +10,34 @@ namespace Zentu.Game;
 /// victory face grows downwards.</summary>
 public static class PauseMenuLayout
 {
-    public const float Height = 440f, VictoryHeight = 540f;
+    public const float Height = 440f, VictoryHeight = 540f, PauseHeight = 540f;
     public const float FirstButton = -150f, SecondButton = -280f;
     public const float VictoryLines = -115f, VictoryFirstButton = -280f, VictorySecondButton = -400f;
+    /// <summary>The pause face: continue, back to the last checkpoint, controls, menu; the hints under them.</summary>
+    public const float PauseButtonStep = 84f, PauseFirstButton = -112f, PauseHints = -456f;
 
-    public static void Apply(PauseMenu menu, bool victory)
+    public enum Face { Other, Pause, Victory }
+
+    public static void Apply(PauseMenu menu, Face face)
     {
+        bool victory = face == Face.Victory;
         if (menu.panel != null)
         {
-            float height = victory ? VictoryHeight : Height;
+            float height = victory ? VictoryHeight : face == Face.Pause ? PauseHeight : Height;
             menu.panel.sizeDelta = new Vector2(menu.panel.sizeDelta.X, height);
             // centred on the screen, so half the growth would go up: move it down by that half
             menu.panel.anchoredPosition = new Vector2(menu.panel.anchoredPosition.X, -(height - Height) / 2f);
         }
         Place(menu.nextButton, victory ? VictoryFirstButton : FirstButton);
+        if (face == Face.Pause)
+        {
+            Place(menu.continueButton, PauseFirstButton);
+            Place(menu.checkpointButton, PauseFirstButton - PauseButtonStep);
+            Place(menu.controlsButton, PauseFirstButton - 2 * PauseButtonStep);
+            Place(menu.menuButtonButton, PauseFirstButton - 3 * PauseButtonStep);
+            return;
+        }
+        Place(menu.continueButton, FirstButton);
         Place(menu.menuButtonButton, victory ? VictorySecondButton : SecondButton);
     }
 

@@ -5,7 +5,7 @@ using Zentu.Platform.Ui;
 
 namespace Zentu.Game;
 
-/// <summary>What the in-game menu adds for its victory face: the results (time, treasure) under the title and
+/// <summary>What the in-game menu adds for its victory face: the results (time, best time, treasure) under the title and
 /// the next-level button; both hidden on the other faces.</summary>
 public static class VictoryPanelTemplate
 {
@@ -19,7 +19,8 @@ public static class VictoryPanelTemplate
             new Vector2(0, PauseMenuLayout.VictoryLines), new Vector2(-60, 150));
         var stats = lines.gameObject.AddComponent<VictoryStats>();
         stats.timeLabel = Line(lines, "Time", 0f);
-        stats.treasureLabel = Line(lines, "Treasure", -70f);
+        stats.bestLabel = Line(lines, "Best", -50f);
+        stats.treasureLabel = Line(lines, "Treasure", -100f);
         menu.victoryStats = lines.gameObject;
         lines.gameObject.SetActive(false);
         nextButton.SetActive(false);
@@ -28,8 +29,8 @@ public static class VictoryPanelTemplate
     static Label Line(RectTransform parent, string name, float y)
     {
         var rect = UiBuilder.CreateRect(parent.transform, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1),
-            new Vector2(0, y), new Vector2(0, 64));
-        var label = UiBuilder.AddLabel(rect.gameObject, name, 40f, color: Parchment);
+            new Vector2(0, y), new Vector2(0, 54));
+        var label = UiBuilder.AddLabel(rect.gameObject, name, 36f, color: Parchment);
         rect.gameObject.AddComponent<FollowLanguageFont>();
         return label;
     }

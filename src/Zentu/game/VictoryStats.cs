@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zentu.App;
 using Zentu.Collectibles;
 using Zentu.Localization;
 using Zentu.Platform.Core;
@@ -6,12 +7,15 @@ using Zentu.Platform.Ui;
 
 namespace Zentu.Game;
 
-/// <summary>The victory panel's lines: the level's time and the treasure found of all the level holds (every
-/// kind that only counts, not hearts, stars or keys). Filled each time the panel shows.</summary>
+/// <summary>The victory panel's lines: the level's time, how it stands against the best time, and the treasure
+/// found of all the level holds (every kind that only counts, not hearts, stars or keys). Filled each time the
+/// panel shows.</summary>
 public sealed class VictoryStats : Component
 {
     public Label? timeLabel;
     public Label? treasureLabel;
+    /// <summary>The best time before this run, or that this run is a new best.</summary>
+    public Label? bestLabel;
 
     public static readonly CollectibleType[] TreasureKinds =
     {
@@ -27,11 +31,21 @@ public sealed class VictoryStats : Component
         var gc = GameController.instance;
         var timer = gc?.GetComponent<LevelTimer>();
         if (timeLabel != null)
-            timeLabel.text = Localized("Time") + "   " + LevelTimer.Format(timer?.elapsed ?? 0f);
+            timeLabel.text = Localized("Time") + "   " + LevelRecords.Format(timer?.elapsed ?? 0f);
+        if (bestLabel != null) bestLabel.text = BestLine(ApplicationController.instance?.lastRun);
         var (found, total) = Treasure(gc?.collectibleManager);
         if (treasureLabel != null)
             treasureLabel.text = Localized("Treasure") + "   " +
                 found.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"New best!" for a run that beat the best (or was the first), else the best it is measured
+    /// against: "Best   0:48.1".</summary>
+    public static string BestLine((int level, DifficultyLevel difficulty, float seconds, float? previousBest, bool isNewBest)? run)
+    {
+        if (run is not { } r) return "";
+        if (r.isNewBest) return Localized("New best!");
+        return Localized("Best") + "   " + LevelRecords.Format(r.previousBest ?? r.seconds);
     }
 
     /// <summary>Treasure taken and treasure in the level, over all kinds.</summary>

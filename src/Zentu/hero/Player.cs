@@ -58,6 +58,15 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
     /// <summary>The victory walk has begun: nothing takes his lives any more, so he cannot die on the way out.</summary>
     [NotCopied] public bool isVictoryWalk;
     [NotCopied] public GameController? gameController;
+    /// <summary>The forgiving-jumps assist: a jump pressed up to <see cref="JumpBuffer"/> before landing starts on
+    /// landing, and one pressed up to <see cref="LedgeGrace"/> after running off a ledge still starts. Off, the
+    /// hero moves exactly as without it.</summary>
+    [NotCopied] public bool forgivingJumps;
+    public const float JumpBuffer = 0.1f, LedgeGrace = 0.08f;
+    // when he last ran off a ledge into the jump state (negative: not since landing or jumping), and the jump press
+    // a jump has used up
+    [NotCopied] float ranOffTime = -1f;
+    [NotCopied] int usedJumpPress;
     public AudioSource? mainAudioSource;
     public AudioSource? weaponAudioSource;
     public AudioSource? environmentAudioSource;
@@ -147,6 +156,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
                 StopJumpOrFallAudio();
             }
             else if (jump && !isJump) StartJump(false);
+            else if (forgivingJumps && !isJump && nextJumpTime < Now && FreshJumpPress(JumpBuffer)) StartJump(false);
             else if (!isLadderClimb)
             {
                 // standing or running: nothing more to decide
@@ -160,7 +170,16 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
         else
         {
-            if (!isLadderClimb) Jump(0f);
+            if (!isLadderClimb)
+            {
+                if (!isJump)
+                {
+                    Jump(0f);
+                    if (forgivingJumps) ranOffTime = Now;
+                }
+                else if (forgivingJumps && ranOffTime >= 0f && Now - ranOffTime <= LedgeGrace + 1e-4f && FreshJumpPress(LedgeGrace))
+                    LedgeGraceJump();
+            }
             else if (!jump && !isJump)
             {
                 LadderClimb(axisY);
@@ -240,10 +259,36 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
 
     // ---- running and jumping ------------------------------------------------------------------------------
 
+    /// <summary>A jump press not yet used by a jump, made at most <paramref name="window"/> ago.</summary>
+    bool FreshJumpPress(float window) =>
+        !botControl && playerInput != null && playerInput.jumpPresses != usedJumpPress
+        && Now - playerInput.jumpPressTime <= window + 1e-4f;
+
+    /// <summary>Just after running off a ledge: the jump he would have had on the ground, from a standstill in
+    /// the fall he has begun.</summary>
+    void LedgeGraceJump()
+    {
+        isJump = false;
+        if (nextJumpTime >= Now)
+        {
+            isJump = true;
+            return;
+        }
+        ranOffTime = -1f;
+        var v = Velocity;
+        if (v.Y < 0f) Velocity = new Vector2(v.X, 0f);
+        StartJump(false);
+    }
+
     internal void StartJump(bool isLadder)
     {
         if (isJump) return;
         if (nextJumpTime >= Now) return;
+        if (forgivingJumps)
+        {
+            if (playerInput != null) usedJumpPress = playerInput.jumpPresses;
+            ranOffTime = -1f;
+        }
         nextJumpTime = Now + JumpSpacing;
         nextStopLadderClimb = Now + LadderGrabDelay;
         if (isLadder) Jump(jumpSpeedStay * LadderJumpFactor);

@@ -23,6 +23,10 @@ public sealed class PlayerInput : Component
     [NotCopied] public bool fire;
     [NotCopied] public bool fire2;
     [NotCopied] public bool jump;
+    /// <summary>How many times jump was pressed, and the game time of the last press (the forgiving-jumps assist
+    /// lets a press shortly before landing or after running off a ledge count).</summary>
+    [NotCopied] public int jumpPresses;
+    [NotCopied] public float jumpPressTime;
 
     [NotCopied] readonly HashSet<string> unread = new(StringComparer.Ordinal);
     [NotCopied] readonly HashSet<string> releaseAfterRead = new(StringComparer.Ordinal);
@@ -117,6 +121,11 @@ public sealed class PlayerInput : Component
     {
         if (down)
         {
+            if (control == ControlNames.Jump)
+            {
+                jumpPresses++;
+                jumpPressTime = runtime.clock.time;
+            }
             unread.Add(control);
             releaseAfterRead.Remove(control);
             Apply(control, true);

@@ -55,13 +55,37 @@ public sealed class GameContent
     }
 
     public string folder { get; }
-    public AssetLibrary library { get; }
+    /// <summary>The art and sounds as last read (see <see cref="Swap"/>).</summary>
+    public AssetLibrary library { get; private set; }
     public SpriteAtlas sprites { get; }
     public LevelCatalogue levels { get; }
     public ParticleLookSet effects { get; }
     public IReadOnlyList<string> Messages => messages;
 
     public Sprite? Sprite(string name) => sprites.FindSprite(name);
+
+    /// <summary>Takes in art and sounds read again while the game runs: the atlas texture gets the new pixels and
+    /// every sprite its new place in it, so whatever draws one shows the new picture; every clip gets its new
+    /// samples. Pictures and sounds new to the game are added; those gone keep their last version.</summary>
+    public void Swap(AssetLibrary newer)
+    {
+        var atlas = newer.Atlas;
+        if (atlas.Width > 0 && atlas.Height > 0 && atlas.Pixels.Length == atlas.Width * atlas.Height * 4)
+        {
+            sprites.texture.Replace(atlas.Width, atlas.Height, atlas.Pixels);
+            foreach (var (name, rect, pivot) in Entries(newer))
+            {
+                if (sprites.FindSprite(name) is { } kept) kept.Reshape(rect, pivot);
+                else sprites.Add(name, rect, pivot);
+            }
+        }
+        foreach (var s in newer.Sounds)
+        {
+            if (clips.TryGetValue(s.Name, out var clip) && clip.frequency == s.SampleRate) clip.Replace(s.Made);
+            else clips[s.Name] = new AudioClip(s.Name, s.Made, s.SampleRate);
+        }
+        library = newer;
+    }
 
     /// <summary>The clip synthesized from content/sounds/NAME.sfx, or null.</summary>
     public AudioClip? Clip(string name) => clips.GetValueOrDefault(name);

@@ -47,7 +47,7 @@ public class LocalizationController : Component
         {
             new(0, "en", "English", FONT_LATIN),
             new(1, "uk", "Українська", FONT_CYRILLIC),
-            new(2, "sp", "Española", FONT_LATIN),
+            new(2, "sp", "Español", FONT_LATIN),
             new(3, "it", "", FONT_LATIN),
             new(4, "de", "", FONT_LATIN),
             new(5, "po", "", FONT_LATIN),
@@ -214,7 +214,7 @@ public class LocalizationController : Component
     string? StoredLanguage()
     {
         var stored = PlayerSettings.Load(SettingsPath, out var problem);
-        if (problem != null) runtime.Log.Info(problem);
+        SettingsMessages.Of(runtime).Report(problem);
         return languages.Exists(l => l.key == stored.lang) ? stored.lang : null;
     }
 

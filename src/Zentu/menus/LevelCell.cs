@@ -46,7 +46,7 @@ public class LevelCell : Component
             }
             var color = app.diffColorDict.TryGetValue(diff, out var c) ? c : Color.white;
             if (mark.GetComponent<Image>() is { } image) image.color = color;
-            mark.GetComponent<DifficultyMark>()?.Show(diff, color);
+            mark.GetComponent<DifficultyMark>()?.Show(diff, color, app.records.Best(li.id, diff));
             shownMarks.Add(diff);
         }
     }

@@ -82,14 +82,15 @@ public static class LevelListScene
         return prefab;
     }
 
-    /// <summary>A passed mark: the difficulty's shape, tinted in its colour, with its word beside it. It hangs from
+    /// <summary>A passed mark: the difficulty's shape, tinted in its colour, with its word and its best time beside
+    /// it. It hangs from
     /// the name's bottom edge a little left of the middle, so shape and word together sit centred.</summary>
     static Prefab BuildMark(Runtime rt)
     {
         var prefab = rt.CreateTemplate("CheckedImage");
         var root = prefab.root;
         var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = new Vector2(0.25f, 0f);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.12f, 0f);
         rect.pivot = new Vector2(0.5f, 1f);
         rect.sizeDelta = new Vector2(32f, 32f);
         var mark = root.AddComponent<DifficultyMark>();
@@ -98,6 +99,9 @@ public static class LevelListScene
         var word = UiBuilder.CreateRect(root.transform, "Word", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f),
             new Vector2(10f, 0f), new Vector2(150f, 32f));
         mark.wordText = UiBuilder.AddLabel(word.gameObject, "", 26f, alignment: TextAnchor.MiddleLeft);
+        var time = UiBuilder.CreateRect(root.transform, "Best", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f),
+            new Vector2(108f, 0f), new Vector2(80f, 32f));
+        mark.timeText = UiBuilder.AddLabel(time.gameObject, "", 22f, alignment: TextAnchor.MiddleLeft, color: MenuKit.Cream);
         return prefab;
     }
 }

@@ -11,6 +11,9 @@ public sealed class MainMenu : Component
 {
     public GameObject? languageMenu;
     public List<LanguageMenuEntry> languageEntries = new();
+    public SettingsMenu? settingsMenu;
+
+    public void OnSettingsClick() => settingsMenu?.gameObject.SetActive(true);
 
     public void OnPlayClick() => ApplicationController.instance?.LoadStagesScene();
 

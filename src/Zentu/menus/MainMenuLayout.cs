@@ -7,13 +7,13 @@ using Zentu.Rooms;
 namespace Zentu.Menus;
 
 /// <summary>
-/// The main menu's screen: the title band, a column of buttons (play, the difficulty selector, language, quit),
-/// the sound button in the bottom-right corner and the language menu laid over it when asked for. The canvas is a
+/// The main menu's screen: the title band, a column of buttons (play, the difficulty selector, settings, language,
+/// quit), the sound button in the bottom-right corner and the language menu laid over it when asked for. The canvas is a
 /// menu (keys and pad walk the column); the language menu is one of its own while it is open.
 /// </summary>
 public static class MainMenuLayout
 {
-    static readonly Vector2 ButtonSize = new(420f, 84f);
+    static readonly Vector2 ButtonSize = new(420f, 80f);
     /// <summary>The eight languages and "Default".</summary>
     const int LanguageEntries = 9;
 
@@ -34,15 +34,17 @@ public static class MainMenuLayout
         var hero = UiBuilder.CreateRect(canvas.transform, "Hero", anchoredPosition: new Vector2(-430f, -178f), sizeDelta: new Vector2(128f, 192f));
         UiBuilder.AddImage(hero.gameObject, Color.white, "hero_idle").preserveAspect = true;
 
-        var play = MenuKit.TextButton(canvas.transform, "play", "Play", new Vector2(0f, 90f), ButtonSize, menu, nameof(MainMenu.OnPlayClick));
-        var difficulty = DifficultyButton(canvas.transform, new Vector2(0f, -10f));
-        var language = MenuKit.TextButton(canvas.transform, "language", "Language", new Vector2(0f, -110f), ButtonSize, menu, nameof(MainMenu.OnLanguageClick));
-        var quit = MenuKit.TextButton(canvas.transform, "quit", "Quit", new Vector2(0f, -210f), ButtonSize, menu, nameof(MainMenu.OnQuitClick));
+        var play = MenuKit.TextButton(canvas.transform, "play", "Play", new Vector2(0f, 110f), ButtonSize, menu, nameof(MainMenu.OnPlayClick));
+        var difficulty = DifficultyButton(canvas.transform, new Vector2(0f, 22f));
+        var settings = MenuKit.TextButton(canvas.transform, "settings", "Settings", new Vector2(0f, -66f), ButtonSize, menu, nameof(MainMenu.OnSettingsClick));
+        var language = MenuKit.TextButton(canvas.transform, "language", "Language", new Vector2(0f, -154f), ButtonSize, menu, nameof(MainMenu.OnLanguageClick));
+        var quit = MenuKit.TextButton(canvas.transform, "quit", "Quit", new Vector2(0f, -242f), ButtonSize, menu, nameof(MainMenu.OnQuitClick));
         var sound = SoundButton(canvas.transform);
-        focus.order.AddRange(new[] { play, difficulty, language, quit, sound });
+        focus.order.AddRange(new[] { play, difficulty, settings, language, quit, sound });
 
         menu.languageMenu = LanguageMenu(canvas.transform, menu);
         menu.languageMenu.SetActive(false);
+        menu.settingsMenu = SettingsMenuLayout.Build(canvas.transform);
     }
 
     /// <summary>A dark plate (so all three colours read on it) with the difficulty's shape and word.</summary>

@@ -9,7 +9,7 @@ namespace Zentu.Menus;
 /// colour, and steps easy, medium, hard, easy on each tap. The image also takes the difficulty's shape, so the
 /// choice reads without the colour.
 /// </summary>
-public class UIDifficulty : Component
+public class UIDifficulty : Component, IFocusStepper
 {
     public Label? text;
     public Image? rawImage;
@@ -41,7 +41,29 @@ public class UIDifficulty : Component
             case DifficultyLevel.easy: SetMedium(); break;
             default: SetHard(); break;
         }
+        Remember();
     }
+
+    /// <summary>Left and right on the focused selector: the previous or the next difficulty, round.</summary>
+    public bool Step(int direction)
+    {
+        if (direction > 0)
+        {
+            OnDifficultyClick();
+            return true;
+        }
+        switch (ApplicationController.instance?.difflevel ?? Shown)
+        {
+            case DifficultyLevel.hard: SetMedium(); break;
+            case DifficultyLevel.medium: SetEasy(); break;
+            default: SetHard(); break;
+        }
+        Remember();
+        return true;
+    }
+
+    // the choice outlasts the run
+    static void Remember() => ApplicationController.instance?.SaveChoices();
 
     void Set(DifficultyLevel diff)
     {

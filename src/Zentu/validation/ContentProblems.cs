@@ -31,7 +31,7 @@ public static class ContentProblems
                 problems.Add($"content/fonts/{font}: {problem}");
 
         // Rooms and their tilesets, loaded as the game loads them; the level list.
-        try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjects)); }
+        try { problems.AddRange(ContentCheck.Run(contentDir, GameSetup.RoomObjectsOf(contentDir))); }
         catch (Exception e) { problems.Add($"{contentDir}: the rooms could not be checked: {e.Message}"); }
         // No level list means no level can be started: its absence is a problem like any other.
         problems.AddRange(LevelCatalogue.Load(contentDir).errors);

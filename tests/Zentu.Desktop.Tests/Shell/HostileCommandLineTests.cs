@@ -14,6 +14,40 @@ public class HostileCommandLineTests
         Assert.Contains("--level: there is no level 99; the levels are: 1 (", r.Stderr);
     }
 
+    [Theory]
+    [InlineData("zentu: --room: level 1 (Pyramids) has no room 12 (no file rooms/Piramids12.tmj); its rooms are: 1, 2, 3, 4, 5, 6, 7", "--room", "12")]
+    [InlineData("zentu: --checkpoint: level 3 (Ice Cave) has no checkpoint 9; its checkpoints are: 1, 2, 3, 4", "--level", "3", "--checkpoint", "9")]
+    [InlineData("zentu: --content: '", "--content", "/nonexistent/zentu-content")]
+    public void A_place_or_content_folder_that_is_not_there_is_a_mistake(string message, params string[] args)
+    {
+        using var dir = new TempDir();
+        var r = ShellProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.File("data"), .. args]);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void The_content_check_checks_the_folder_named()
+    {
+        using var dir = new TempDir();
+        string content = dir.File("content");
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(content, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "content"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string room = Path.Combine(content, "rooms", "Tomb3.tmj");
+        File.WriteAllText(room, File.ReadAllText(room).Replace("\"SpiderPatrol\"", "\"Spidder\""));
+
+        var r = ShellProcess.Run("--check-content", "--content", content);
+
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("rooms/Tomb3.tmj: object", r.Stderr);
+        Assert.Contains("unknown object type \"Spidder\"", r.Stderr);
+    }
+
     [Fact]
     public void AnUnknownControlInAScriptIsAMistakeNamingTheFileAndLine()
     {

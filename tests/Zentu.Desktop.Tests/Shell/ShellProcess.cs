@@ -13,8 +13,10 @@ static class ShellProcess
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>Starts the shipped executable, or with <paramref name="withSamples"/> the same shell with the check
-    /// scenes added ("TextSample", "WorldSample": this assembly's <c>shell</c> command).</summary>
-    public static Process Start(IEnumerable<string> args, bool redirect = true, bool withSamples = false)
+    /// scenes added ("TextSample", "WorldSample": this assembly's <c>shell</c> command); with
+    /// <paramref name="virtualPad"/> that shell also makes an SDL virtual gamepad the script's pad and stick events
+    /// press.</summary>
+    public static Process Start(IEnumerable<string> args, bool redirect = true, bool withSamples = false, bool virtualPad = false)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -27,6 +29,7 @@ static class ShellProcess
         {
             psi.ArgumentList.Add(typeof(ShellProcess).Assembly.Location);
             psi.ArgumentList.Add("shell");
+            if (virtualPad) psi.ArgumentList.Add("--virtual-pad");
         }
         else psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zentu.Desktop.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -39,6 +42,9 @@ static class ShellProcess
 
     /// <summary>A run of the shell with the check scenes.</summary>
     public static Result RunWithSamples(params string[] args) => Collect(Start(args, withSamples: true), args);
+
+    /// <summary>A run of the samples' shell with an SDL virtual gamepad for the script's pad events.</summary>
+    public static Result RunWithVirtualPad(params string[] args) => Collect(Start(args, withSamples: true, virtualPad: true), args);
 
     static Result Collect(Process started, string[] args)
     {

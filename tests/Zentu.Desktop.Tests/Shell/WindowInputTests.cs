@@ -38,4 +38,29 @@ public class WindowInputTests
             Assert.Equal(down[down.LastIndexOf(' ')..], click[click.LastIndexOf(' ')..]);
         }
     }
+
+    [DisplayFact("xdotool")]
+    public void F1ShowsTheDesignersViewOverTheGame()
+    {
+        using var dir = new TempDir();
+        string shot = dir.File("shot.png");
+        using var game = ShellProcess.Start(new[]
+        {
+            "--frames", "400", "--level", "1", "--data-dir", dir.File("data"), "--screenshot", shot,
+            "--dump-state", dir.File("dump.json"),
+        }, redirect: false);
+        var (found, window) = ShellProcess.Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid",
+            game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(found == 0, "the window did not appear: " + window);
+        string id = window.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        ShellProcess.Tool("xdotool", "windowfocus", "--sync", id);
+        ShellProcess.Tool("xdotool", "key", "--window", id, "F1");
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
+        Assert.Equal(0, game.ExitCode);
+
+        // the camera's bounds and the spawn point's cross, in their colours
+        var png = Png.Load(shot);
+        Assert.True(png.CountNear(0, 0, png.Width, png.Height, (77, 153, 255)) > 40, "no camera bounds drawn");
+        Assert.True(png.CountNear(0, 0, png.Width, png.Height, (77, 255, 102)) > 10, "no spawn point drawn");
+    }
 }

@@ -226,11 +226,12 @@ public class GameOverTests
     }
 
     [Theory]
-    [InlineData("English", "Pause", "Game Over", "Respawn", "Loading")]
-    [InlineData("Ukrainian", "Пауза", "Кінець гри", "Відродитися", "Завантаження")]
-    [InlineData("German", "Pause", "Spiel ist aus", "Wiederbeleben", "Wird geladen")]
-    public void MenuTitlesFollowTheLanguageButVictoryIsVictoryInEvery(string language, string pause, string gameOver,
-        string respawn, string loading)
+    [InlineData("English", "Pause", "Game Over", "Respawn", "Loading", "Victory")]
+    [InlineData("Ukrainian", "Пауза", "Кінець гри", "Відродитися", "Завантаження", "Перемога")]
+    [InlineData("German", "Pause", "Spiel ist aus", "Wiederbeleben", "Wird geladen", "Sieg")]
+    [InlineData("Spanish", "Pausa", "Juego terminado", "Reaparecer", "Cargando", "Victoria")]
+    public void MenuTitlesAndVictoryFollowTheLanguage(string language, string pause, string gameOver,
+        string respawn, string loading, string victory)
     {
         var f = new LevelFixture(language).WithChain();
         f.StartLevel(1);
@@ -241,7 +242,7 @@ public class GameOverTests
         f.host.Step();
         Assert.Equal(respawn, f.menu!.respawnButton!.GetComponentInChildren<Label>()!.text);
         f.gc.ShowVictoryMenu();
-        Assert.Equal("Victory", f.MenuTitle);
+        Assert.Equal(victory, f.MenuTitle);
         f.gc.ShowStartMessage();
         Assert.Equal("", f.MenuTitle);
         Assert.Equal((false, false, false), f.MenuButtons);

@@ -118,17 +118,40 @@ public class MenuInputTests
         var focus = f.menu!.GetComponent<Zentu.Platform.Ui.MenuFocus>()!;
         Assert.Equal("Continue", focus.focused!.name);
         Tap(f, ControlNames.Down);
+        Assert.Equal("Last checkpoint", focus.focused!.name);
+        Tap(f, ControlNames.Down);
+        Assert.Equal("Controls", focus.focused!.name);
+        Tap(f, ControlNames.Down);
         Assert.Equal("Menu", focus.focused!.name);
-        Tap(f, ControlNames.Up);
+        for (int i = 0; i < 3; i++) Tap(f, ControlNames.Up);
         Assert.Equal("Continue", focus.focused!.name);
         // Esc goes back: continues
         Tap(f, ControlNames.Pause, 2);
         Assert.False(f.gc.isPause);
 
         Tap(f, ControlNames.Pause);
-        Tap(f, ControlNames.Down);
+        for (int i = 0; i < 3; i++) Tap(f, ControlNames.Down);
         Tap(f, ControlNames.Jump, 3);
         Assert.Contains(f.rt.Scenes.loadedScenes, s => s.name == "MainMenu");
+    }
+
+    [Fact]
+    public void TheControlsMenuOpensOverThePauseMenuAndBackReturnsToIt()
+    {
+        var f = Level();
+        Tap(f, ControlNames.Pause);
+        var ui = Zentu.Platform.Ui.UiSystem.Of(f.rt);
+        for (int i = 0; i < 2; i++) Tap(f, ControlNames.Down);
+        Assert.Equal("Controls", ui.TopMenu!.focused!.name);
+        Tap(f, ControlNames.Jump, 2);
+        Assert.Equal("ControlsMenu", ui.TopMenu!.gameObject.name);
+        Assert.Equal("control_left", ui.TopMenu.focused!.name);
+
+        Tap(f, ControlNames.Pause, 2);
+        Assert.Equal("PauseMenu", ui.TopMenu!.gameObject.name);
+        Assert.True(f.gc.isPause);
+        Tap(f, ControlNames.Pause, 2);
+        Assert.False(f.gc.isPause);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public class VictoryPanelTests
         f.host.StepSeconds(10);
         f.gc.ContinueToPlay();
         f.hero.transform.position = new Vector3(10, 2, 0);
-        Assert.True(f.StepUntil(() => f.MenuTitle == "Victory", 600));
+        Assert.True(f.StepUntil(() => f.gc.isVictory && f.gc.isPause && f.MenuTitle != null, 600));
         f.host.Step();
         return f;
     }
@@ -69,7 +69,8 @@ public class VictoryPanelTests
         var f = Won(1, 62);
         var menu = f.menu!;
         // 62 s of play and the few frames of the start; not the pause, the walk or the celebration after the touch
-        Assert.Equal("Time   1:02", Text(menu, "Time"));
+        Assert.Equal("Time   1:02.0", Text(menu, "Time"));
+        Assert.Equal("New best!", Text(menu, "Best"));
         Assert.Equal("Treasure   1/3", Text(menu, "Treasure"));
         Assert.True(menu.nextButton!.activeSelf);
         Assert.Equal("Next level", menu.GetComponent<MenuFocus>()!.focused!.name);

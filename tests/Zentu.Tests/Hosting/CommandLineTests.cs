@@ -38,6 +38,15 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(new[] { "--check-content" }).Options!.CheckContent);
     }
 
+    [Fact]
+    public void ReadsTheOptionsForWorkingOnRooms()
+    {
+        var r = CommandLine.Parse(new[] { "--watch", "--content", "c", "--debug-view", "--room", "4", "--spawn=1", "--checkpoint", "2" }, GameOptions.All);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new LaunchOptions { Watch = true, ContentDir = "c", DebugView = true }, r.Options! with { Game = LaunchOptions.NoGameOptions });
+        Assert.Equal((4, 1, 2), (GameOptions.Room(r.Options!), GameOptions.Spawn(r.Options!), GameOptions.Checkpoint(r.Options!)));
+    }
+
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("unknown option '--frame'", "--frame=3")]
@@ -52,6 +61,11 @@ public class CommandLineTests
     [InlineData("--difficulty: 'insane' is not one of easy, medium, hard", "--difficulty", "insane")]
     [InlineData("'--frames' is given more than once", "--frames", "1", "--frames", "2")]
     [InlineData("'--headless' takes no value", "--headless=yes")]
+    [InlineData("'--watch' takes no value", "--watch=content")]
+    [InlineData("'--content' needs a value", "--content")]
+    [InlineData("--room: '0' is not a room number (1 or more)", "--room", "0")]
+    [InlineData("--spawn: '2' is not a spawn point (0 or 1)", "--spawn", "2")]
+    [InlineData("--checkpoint: 'x' is not a checkpoint id (1 or more)", "--checkpoint", "x")]
     public void MistakesAreNamed(string message, params string[] args)
     {
         var r = CommandLine.Parse(args, GameOptions.All);

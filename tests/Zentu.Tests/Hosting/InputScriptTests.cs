@@ -20,12 +20,16 @@ public class InputScriptTests
             3 system-resume
             4 delta 0.0166
             12 tap continueButton
+            14 key down Space
+            15 pad up DPadLeft
+            16 stick -1 0.5
             """);
         Assert.True(r.Ok, string.Join("\n", r.Errors));
         Assert.Equal(new[]
         {
             "2 system-pause", "3 system-resume", "4 delta 0.0166", "5 tap jump", "10 down right",
-            "10 pointer down 640 360", "10 pointer up 640.5 -2 3", "12 tap continueButton", "30 up right",
+            "10 pointer down 640 360", "10 pointer up 640.5 -2 3", "12 tap continueButton", "14 key down Space",
+            "15 pad up DPadLeft", "16 stick -1 0.5", "30 up right",
         }, r.Script!.Events.Select(e => e.ToLine()));
         Assert.Equal(7, r.Script.Events[^1].line);
         Assert.Equal(0.0166, r.Script.DeltaFor(4));
@@ -46,6 +50,10 @@ public class InputScriptTests
     [InlineData("5 pointer up 10 10 -1", "pointer id '-1'")]
     [InlineData("5 system-pause now", "'system-pause' takes nothing after it")]
     [InlineData("5 delta -0.1", "expected 'delta SECONDS'")]
+    [InlineData("5 key Space", "expected 'key down|up NAME'")]
+    [InlineData("5 pad press A", "expected 'pad down|up NAME'")]
+    [InlineData("5 stick 2 0", "expected 'stick X Y' with both between -1 and 1")]
+    [InlineData("5 stick 0", "expected 'stick X Y'")]
     public void AFaultyLineIsReportedWithItsNumber(string bad, string message)
     {
         var r = InputScript.Parse("1 down left\n# fine so far\n" + bad + "\n9 up left\n", "run.txt");

@@ -128,6 +128,30 @@ public class LocalizationControllerTests : IDisposable
         { "Treasure", "Schätze", "Tesori", "Skarby", "Tesouros", "Tesoros", "Hazine", "Скарби" },
         { "Next level", "Nächstes Level", "Prossimo livello", "Następny poziom", "Próximo nível", "Siguiente nivel", "Sonraki bölüm", "Наступний рівень" },
         { "Respawn", "Wiederbeleben", "Rinasci", "Odródź się", "Renascer", "Reaparecer", "Yeniden doğ", "Відродитися" },
+        { "Settings", "Einstellungen", "Impostazioni", "Ustawienia", "Configurações", "Ajustes", "Ayarlar", "Налаштування" },
+        { "Controls", "Steuerung", "Comandi", "Sterowanie", "Controles", "Controles", "Kontroller", "Керування" },
+        { "Reset to defaults", "Zurücksetzen", "Ripristina predefiniti", "Przywróć domyślne", "Restaurar padrões", "Restablecer", "Varsayılana dön", "Скинути до типових" },
+        { "Level timer", "Level-Zeit", "Timer del livello", "Czas poziomu", "Tempo da fase", "Cronómetro del nivel", "Bölüm süresi", "Час рівня" },
+        { "Ghost", "Geist", "Fantasma", "Duch", "Fantasma", "Fantasma", "Hayalet", "Привид" },
+        { "Game speed", "Spieltempo", "Velocità di gioco", "Szybkość gry", "Velocidade do jogo", "Velocidad del juego", "Oyun hızı", "Швидкість гри" },
+        { "Forgiving jumps", "Nachsichtige Sprünge", "Salti tolleranti", "Wyrozumiałe skoki", "Pulos tolerantes", "Saltos indulgentes", "Esnek zıplama", "Поблажливі стрибки" },
+        { "On", "An", "Sì", "Wł.", "Ligado", "Sí", "Açık", "Увімк." },
+        { "Off", "Aus", "No", "Wył.", "Desligado", "No", "Kapalı", "Вимк." },
+        { "Last checkpoint", "Kontrollpunkt", "Ultimo checkpoint", "Punkt kontrolny", "Último checkpoint", "Punto de control", "Kontrol noktası", "Контрольна точка" },
+        { "Press a key or a pad button for", "Drücke eine Taste oder eine Pad-Taste für", "Premi un tasto o un pulsante del pad per", "Naciśnij klawisz lub przycisk pada dla", "Pressione uma tecla ou um botão do controle para", "Pulsa una tecla o un botón del mando para", "Bir tuşa veya kol düğmesine bas:", "Натисніть клавішу або кнопку геймпада для" },
+        { "Esc or B: cancel", "Esc oder B: abbrechen", "Esc o B: annulla", "Esc lub B: anuluj", "Esc ou B: cancelar", "Esc o B: cancelar", "Esc veya B: vazgeç", "Esc або B: скасувати" },
+        { "cannot be bound", "kann nicht belegt werden", "non può essere assegnato", "nie można przypisać", "não pode ser atribuído", "no se puede asignar", "atanamaz", "не можна призначити" },
+        { "Left", "Links", "Sinistra", "W lewo", "Esquerda", "Izquierda", "Sol", "Ліворуч" },
+        { "Right", "Rechts", "Destra", "W prawo", "Direita", "Derecha", "Sağ", "Праворуч" },
+        { "Up", "Hoch", "Su", "W górę", "Cima", "Arriba", "Yukarı", "Вгору" },
+        { "Down", "Runter", "Giù", "W dół", "Baixo", "Abajo", "Aşağı", "Вниз" },
+        { "Jump", "Springen", "Salto", "Skok", "Pular", "Saltar", "Zıpla", "Стрибок" },
+        { "Knife", "Messer", "Coltello", "Nóż", "Faca", "Cuchillo", "Bıçak", "Ніж" },
+        { "Star", "Stern", "Stella", "Gwiazdka", "Estrela", "Estrella", "Yıldız", "Зірка" },
+        { "Door", "Tür", "Porta", "Drzwi", "Porta", "Puerta", "Kapı", "Двері" },
+        { "Victory", "Sieg", "Vittoria", "Zwycięstwo", "Vitória", "Victoria", "Zafer", "Перемога" },
+        { "Best", "Bestzeit", "Record", "Rekord", "Recorde", "Récord", "Rekor", "Рекорд" },
+        { "New best!", "Neue Bestzeit!", "Nuovo record!", "Nowy rekord!", "Novo recorde!", "¡Nuevo récord!", "Yeni rekor!", "Новий рекорд!" },
         { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt.",
             "Impossibile salvare i progressi. Nuovo tentativo in corso.", "Nie udało się zapisać postępu. Ponawiam próbę.",
             "Não foi possível salvar o progresso. Tentando novamente.", "No se pudo guardar el progreso. Reintentando.",
@@ -190,7 +214,8 @@ public class LocalizationControllerTests : IDisposable
         localization.LoadLocalizedText(langKey);
         foreach (var (key, text) in expected) Assert.Equal(text, localization.GetText(key));
         foreach (var (key, text) in Expected(langKey)) Assert.Equal(text, localization.GetText(key));
-        Assert.Equal("Victory", localization.GetText("Victory"));
+        // the table itself still lacks it, so the looked-up text is the key, as the tables were given
+        Assert.Equal("Victory", localization.GetLocalizedValue("Victory"));
         Assert.Empty(host.Log.Lines);
     }
 
@@ -251,7 +276,7 @@ public class LocalizationControllerTests : IDisposable
     {
         var (_, localization) = Boot("English");
 
-        Assert.Equal(new[] { "English", "Українська", "Española", "", "", "", "", "", "Default" }, localization.GetLanguagesStringList());
+        Assert.Equal(new[] { "English", "Українська", "Español", "", "", "", "", "", "Default" }, localization.GetLanguagesStringList());
         Assert.Equal(new[] { "en", "uk", "sp", "it", "de", "po", "pl", "tr" }, localization.languages.Select(l => l.key));
         Assert.Equal(Enumerable.Range(0, 8), localization.languages.Select(l => l.id));
         Assert.Equal(new[] { 0, 1, 0, 0, 0, 0, 0, 0 }, localization.languages.Select(l => l.fontId));

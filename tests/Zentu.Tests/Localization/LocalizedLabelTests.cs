@@ -64,7 +64,7 @@ public class LocalizedLabelTests
     [Theory]
     [InlineData("English", "Українська", FontSlot.Latin, "Українська", FontSlot.Cyrillic)]
     [InlineData("Ukrainian", "English", FontSlot.Cyrillic, "English", FontSlot.Latin)]
-    [InlineData("Ukrainian", "Española", FontSlot.Cyrillic, "Española", FontSlot.Latin)]
+    [InlineData("Ukrainian", "Español", FontSlot.Cyrillic, "Español", FontSlot.Latin)]
     [InlineData("English", "", FontSlot.Cyrillic, "", FontSlot.Latin)]          // the first empty name is Italian's
     [InlineData("Ukrainian", "Default", FontSlot.Latin, "Default", FontSlot.Cyrillic)]
     [InlineData("German", "Default", FontSlot.Cyrillic, "Default", FontSlot.Latin)]

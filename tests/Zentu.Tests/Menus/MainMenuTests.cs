@@ -23,7 +23,7 @@ public class MainMenuTests : IDisposable
         Assert.NotNull(world.Loc);
         Assert.True(File.Exists(app.GetSaveFileName()));
         Assert.Equal("play", world.Focused);
-        Assert.Equal(new[] { "play", "difficulty", "language", "quit", "sound" }, world.Top!.Buttons().Select(b => b.name));
+        Assert.Equal(new[] { "play", "difficulty", "settings", "language", "quit", "sound" }, world.Top!.Buttons().Select(b => b.name));
 
         world.Key(MenuWorld.Submit);
         Assert.Equal(new[] { "Game" }, world.Scenes);
@@ -43,8 +43,7 @@ public class MainMenuTests : IDisposable
     public void KeysOnlyInGermanOnHardIntoLevelOneAndOutAgain()
     {
         world.Launch("English");
-        world.Key(ControlNames.Down);
-        world.Key(ControlNames.Down);
+        for (int i = 0; i < 3; i++) world.Key(ControlNames.Down);
         Assert.Equal("language", world.Focused);
         world.Key(MenuWorld.Submit);
         Assert.Equal("LanguageMenu", world.Top!.gameObject.name);
@@ -78,13 +77,13 @@ public class MainMenuTests : IDisposable
         world.Key(ControlNames.Pause);
         Assert.True(GameController.instance!.isPause);
         Assert.Equal("Pause", GameController.instance.pauseMenuGO!.GetComponent<PauseMenu>()!.ShownTitle);
-        world.Key(ControlNames.Down);
+        for (int i = 0; i < 3; i++) world.Key(ControlNames.Down);
         world.Key(MenuWorld.Submit, 3);
         Assert.Equal(new[] { MainMenuScene.Name }, world.Scenes);
         Assert.Equal("Spielen", world.LabelOf("play").text);
         Assert.Equal("Schwer", world.Find("difficulty").GetComponent<UIDifficulty>()!.text!.text);
 
-        for (int i = 0; i < 3; i++) world.Key(ControlNames.Down);
+        for (int i = 0; i < 4; i++) world.Key(ControlNames.Down);
         Assert.Equal("quit", world.Focused);
         Assert.False(ApplicationEvents.Of(world.Rt).quitRequested);
         world.Key(MenuWorld.Submit);
@@ -117,7 +116,7 @@ public class MainMenuTests : IDisposable
         world.Host.Step(2);
 
         var texts = Enumerable.Range(0, 9).Select(i => world.LabelOf("lang" + i)).ToArray();
-        Assert.Equal(new[] { "English", "Українська", "Española", "Italiano", "Deutsch", "Português", "Polski", "Türkçe", defaultText },
+        Assert.Equal(new[] { "English", "Українська", "Español", "Italiano", "Deutsch", "Português", "Polski", "Türkçe", defaultText },
             texts.Select(l => l.text));
         Assert.Equal(FontSlot.Cyrillic, texts[1].font);
         Assert.All(texts.Where((_, i) => i != 1 && i != 8), l => Assert.Equal(FontSlot.Latin, l.font));
@@ -185,7 +184,8 @@ public class MainMenuTests : IDisposable
         var buttons = dump.GetProperty("buttons").EnumerateArray()
             .Select(b => (b.GetProperty("name").GetString(), b.GetProperty("text").GetString())).ToArray();
         Assert.Equal(("play", "Грати"), buttons[0]);
-        Assert.Equal(("quit", "Вийти"), buttons[3]);
+        Assert.Equal(("settings", "Налаштування"), buttons[2]);
+        Assert.Equal(("quit", "Вийти"), buttons[4]);
         Assert.Equal("easy", dump.GetProperty("difficulty").GetProperty("shown").GetString());
         Assert.Equal("Легко", dump.GetProperty("difficulty").GetProperty("text").GetString());
         Assert.Equal("on", dump.GetProperty("sound").GetString());
