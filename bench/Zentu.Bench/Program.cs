@@ -17,11 +17,12 @@ public static class Program
     };
 
     /// <summary>Long runs, only when named: <c>-- soak</c> (30 minutes of game time), <c>-- rooms-alloc</c> (where a
-    /// room load's bytes go).</summary>
+    /// room load's bytes go), <c>-- prove</c> (the level prover on every level, about four minutes).</summary>
     static readonly Dictionary<string, Action> longRuns = new()
     {
         ["soak"] = SoakBench.Run,
         ["rooms-alloc"] = RoomLoadBench.Profile,
+        ["prove"] = ProveBench.Run,
     };
 
     public static int Main(string[] args)

@@ -21,6 +21,14 @@ public static class Program
           apply-worlds            room positions from the level world files into the maps' x, y
           export-icon DIR         the game's icon (Icon.png, Icon.ico, Icon.bmp) from its art
           stats                   load time, atlas size, clip lengths and peaks
+          prove [--level N] [--difficulty D] [--out DIR] [--jobs N]
+                                  search every level (or level N) on every difficulty (or D) with the real
+                                  hero for its way to victory, pickups out of reach, soft-locks and the rest;
+                                  a picture per level into DIR (default: zentu-prove in the temp folder);
+                                  exit 0 when clean, 1 on any problem
+          record-route FILE [--level N] [--difficulty D] --out SCRIPT
+                                  play a level route (content/routes) headless and write its controls as an
+                                  input script for the game's --input (the level from the file's name, medium)
         DIR defaults to the nearest 'content' folder above the working directory.
         """;
 
@@ -39,6 +47,19 @@ public static class Program
         if (rest.Count == 0) { Console.Error.WriteLine(Usage); return 2; }
         content ??= FindContent();
         if (content == null) { Console.Error.WriteLine("no 'content' folder found; pass --content DIR"); return 2; }
+        if (rest[0] is "prove" or "record-route")
+        {
+            try
+            {
+                var tail = rest.Skip(1).ToList();
+                return rest[0] == "prove" ? ProveCommand.Run(content, tail) : RecordRouteCommand.Run(content, tail);
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
 
         var clock = Stopwatch.StartNew();
         var lib = AssetLibrary.Load(content);

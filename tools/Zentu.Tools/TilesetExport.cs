@@ -11,10 +11,11 @@ namespace Zentu.Tools;
 /// </summary>
 public static class TilesetExport
 {
-    /// <summary>A tile: its sprite, whether it is ground, for planks the solid fraction of the cell from its top, and
-    /// which frame of the sprite it shows. A tile showing frame 0 of an animated sprite plays the theme's tiles of
+    /// <summary>A tile: its sprite, whether it is ground, for planks the solid fraction of the cell from its top,
+    /// which frame of the sprite it shows, and for the content check whether it looks sharp (scenery a player could
+    /// take for a hazard) or is hazard art (a pit's edge, water). A tile showing frame 0 of an animated sprite plays the theme's tiles of
     /// its later frames as its Tiled animation, at the sprite's rate, so the editor and the game both flicker.</summary>
-    public sealed record Tile(string Sprite, bool Solid, double SolidTop = 0, int Frame = 0)
+    public sealed record Tile(string Sprite, bool Solid, double SolidTop = 0, int Frame = 0, bool Sharp = false, bool Hazard = false)
     {
         /// <summary>The picture's name as the game looks it up: frames after the first are "name:N".</summary>
         public string Picture => Frame == 0 ? Sprite : Sprite + ":" + Frame;
@@ -44,7 +45,8 @@ public static class TilesetExport
     {
         new("ice_top", true), new("ice_fill", true), new("ice_wall", true),
         new("ice_ledge_left", true, 0.375), new("ice_ledge_mid", true, 0.375), new("ice_ledge_right", true, 0.375),
-        new("ice_back", false), new("ice_crystal", false), new("ice_icicles", false), new("ice_sky", false),
+        // crystals and icicles hurt nobody but look sharp: the content check keeps them out of the hero's way
+        new("ice_back", false), new("ice_crystal", false, Sharp: true), new("ice_icicles", false, Sharp: true), new("ice_sky", false),
     };
 
     /// <summary>The stronghold of level 4.</summary>
@@ -123,6 +125,9 @@ public static class TilesetExport
             w.WriteStartObject();
             w.WriteNumber("id", i);
             w.WriteStartArray("properties");
+            // in the order Tiled keeps them: by name
+            if (tiles[i].Hazard) Property(w, "hazard", "bool", true);
+            if (tiles[i].Sharp) Property(w, "sharp", "bool", true);
             Property(w, "solid", "bool", tiles[i].Solid);
             if (tiles[i].SolidTop > 0) Property(w, "solidTop", "float", tiles[i].SolidTop);
             Property(w, "sprite", "string", tiles[i].Picture);

@@ -64,7 +64,23 @@ public static class Launcher
         }
 
         InputScript? script = null;
-        if (options.InputFile != null)
+        if (GameOptions.Route(options) is { } route)
+        {
+            if (options.InputFile != null)
+            {
+                stderr.WriteLine("zentu: --route: the route gives the controls; leave out --input");
+                return Usage;
+            }
+            var (run, controls, problem) = Zentu.Validation.Routes.RouteScript.Controls(contentDir, options, route);
+            if (problem != null)
+            {
+                stderr.WriteLine($"zentu: --route: {problem}");
+                return Usage;
+            }
+            options = run!;
+            script = controls;
+        }
+        else if (options.InputFile != null)
         {
             var loaded = InputScript.Load(options.InputFile);
             if (!loaded.Ok)

@@ -199,6 +199,13 @@ public sealed class DrawList
         var pn = sprite.normalizedPivot;
         var drawnMin = -pn * size;
         var drawnMax = drawnMin + size;
+        if (sr.drawMode == SpriteDrawMode.Stretched)
+        {
+            item.source = sprite.rect;
+            Place(ref item, new WorldRect(drawnMin, drawnMax), sr.flipX, sr.flipY, scale);
+            Add(ref item, key, in correction);
+            return;
+        }
         // tile k spans [k - pivot, k + 1 - pivot] tile sizes, so tile 0 has its pivot on the origin
         int kx0 = (int)MathF.Floor(drawnMin.X / ts.X + pn.X), kx1 = (int)MathF.Ceiling(drawnMax.X / ts.X + pn.X);
         int ky0 = (int)MathF.Floor(drawnMin.Y / ts.Y + pn.Y), ky1 = (int)MathF.Ceiling(drawnMax.Y / ts.Y + pn.Y);

@@ -25,7 +25,7 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>The drawn size in world units (before the transform's scale). Until set it is the sprite's own
-    /// size; it shapes the picture in tiled mode.</summary>
+    /// size; it shapes the picture in tiled and stretched mode.</summary>
     public Vector2 size
     {
         get => sizeSet ? sizeValue : spriteRef?.size ?? Vector2.Zero;
@@ -45,7 +45,7 @@ public sealed class SpriteRenderer : Renderer
         {
             if (spriteRef == null) return default;
             WorldRect r;
-            if (drawMode == SpriteDrawMode.Tiled)
+            if (drawMode != SpriteDrawMode.Simple)
             {
                 var s = size;
                 var min = -spriteRef.normalizedPivot * s;

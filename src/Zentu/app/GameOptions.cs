@@ -4,15 +4,15 @@ using Zentu.Platform.Hosting;
 namespace Zentu.App;
 
 /// <summary>The game's name, its data folder and its own command-line options, handed to the runtime's host at
-/// start-up: <c>--level N</c> and <c>--difficulty D</c>, and where in the level to start (<c>--room N</c>,
-/// <c>--spawn K</c>, <c>--checkpoint K</c>).</summary>
+/// start-up: <c>--level N</c> and <c>--difficulty D</c>, where in the level to start (<c>--room N</c>,
+/// <c>--spawn K</c>, <c>--checkpoint K</c>), and <c>--route FILE</c>.</summary>
 public static class GameOptions
 {
     public const string AppName = "Zentu";
     /// <summary>The folder inside the user's data folder that keeps the progress file.</summary>
     public const string DataFolderName = "Zentu";
 
-    public const string LevelOption = "--level", DifficultyOption = "--difficulty";
+    public const string LevelOption = "--level", DifficultyOption = "--difficulty", RouteOption = "--route";
     public const string RoomOption = "--room", SpawnOption = "--spawn", CheckpointOption = "--checkpoint";
 
     public static readonly IReadOnlyList<string> Difficulties = new[] { "easy", "medium", "hard" };
@@ -30,6 +30,8 @@ public static class GameOptions
         new CommandOption(RoomOption, "N", "start the level (--level, else the first) in room N", v => Whole(v, 1, "a room number (1 or more)")),
         new CommandOption(SpawnOption, "K", "with --room: at spawn point K (0 SpawnPoint, 1 SpawnPoint1)", v => Whole(v, 0, "a spawn point (0 or 1)", 1)),
         new CommandOption(CheckpointOption, "K", "start the level at its checkpoint K (in the room that holds it)", v => Whole(v, 1, "a checkpoint id (1 or more)")),
+        new CommandOption(RouteOption, "FILE", "play a level route (content/routes) as the controls: its level unless --level, medium unless --difficulty", v =>
+            File.Exists(v) ? (v, null) : (null, $"'{v}': no such file")),
     };
 
     static (string?, string?) Whole(string v, int min, string what, int max = int.MaxValue) =>
@@ -67,4 +69,5 @@ public static class GameOptions
 
     static int? Number(LaunchOptions options, string name) =>
         options.GameOption(name) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : null;
+    public static string? Route(LaunchOptions options) => options.GameOption(RouteOption);
 }

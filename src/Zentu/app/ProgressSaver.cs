@@ -38,7 +38,8 @@ public sealed class ProgressSaver
             if (running) return requested;
             running = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Work(), null);
+        // a thread of its own: saves are rare, and one must not wait behind a busy pool
+        new Thread(Work) { IsBackground = true, Name = "progress save" }.Start();
         return requested;
     }
 

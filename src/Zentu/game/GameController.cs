@@ -243,6 +243,8 @@ public sealed partial class GameController : Component
         follow.MAXBounds.Y = b.Y - h;
         follow.MINBounds.X = b.Z + w - 15f;
         follow.MINBounds.Y = b.W + h - 5f;
+        follow.framingOffset = new Vector2(room.cameraOffsetX, room.cameraOffsetY);
+        follow.lookAhead = room.cameraLookAhead;
         if (isNewBounds) follow.isNewBounds = true;
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Zentu.App;
+using Zentu.Hero;
 using Zentu.Localization;
 using Zentu.Menus;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
+using Zentu.Teaching;
 
 namespace Zentu.Game;
 
@@ -15,18 +17,43 @@ public static class GameUiTemplates
     static readonly Color Sand = new(0.93f, 0.77f, 0.48f, 1f);
     static readonly Color Shade = new(0.05f, 0.04f, 0.07f, 0.72f);
 
-    /// <summary>The HUD panel (hearts and stars are added by the hero) with the pause button top right.</summary>
+    /// <summary>The HUD panel (hearts, stars and keys are added by the hero, over a dark backing) with the pause
+    /// button top right.</summary>
     public static GameObject BuildHud(Transform canvas)
     {
         var hud = UiBuilder.CreateStretched(canvas, "playerMenu");
+        // first, so it lies under the hearts, the counter and the keys; the hero fits it to them
+        var back = UiBuilder.CreateRect(hud.transform, "Backing", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1),
+            new Vector2(HudBacking.Left, 0), new Vector2(0, 0));
+        UiBuilder.AddImage(back.gameObject, Color.white, "hud_back");
+        back.gameObject.SetActive(false);
+        hud.gameObject.AddComponent<HudBacking>().back = back;
+        // the prompt of the sign the hero stands at, top middle under the timer, over its own glass
+        var hint = UiBuilder.CreateRect(hud.transform, "Hint", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0, -84), new Vector2(620, 72));
+        UiBuilder.AddImage(hint.gameObject, Color.white, "hud_back");
+        var hintText = UiBuilder.CreateStretched(hint.transform, "Text");
+        var prompt = hud.gameObject.AddComponent<HintPrompt>();
+        prompt.label = UiBuilder.AddLabel(hintText.gameObject, "", 40f, color: Sand);
+        hintText.gameObject.AddComponent<FollowLanguageFont>();
+        prompt.panel = hint.gameObject;
+        hint.gameObject.SetActive(false);
         var pause = UiBuilder.CreateRect(hud.transform, ControlNames.Pause, new Vector2(1, 1), new Vector2(1, 1),
             new Vector2(1, 1), new Vector2(-24, -24), new Vector2(96, 96));
         UiBuilder.AddImage(pause.gameObject, Color.white, "button_pause").preserveAspect = true;
         var button = UiBuilder.AddButton(pause.gameObject, ControlNames.Pause);
         button.onClick.Add(hud.gameObject.AddComponent<PauseButton>(), nameof(PauseButton.OnPauseClick));
+        // hidden with the touch panel's buttons while the keys or a pad are used (Esc, P or Start pause then)
+        pause.gameObject.AddComponent<TouchPanelPictures>();
+        // the timer over the same glass as the corner, so it reads over the lightest backdrop
+        var timeBack = UiBuilder.CreateRect(hud.transform, "TimerBack", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(160, 64));
+        var glass = UiBuilder.AddImage(timeBack.gameObject, Color.white, "hud_back");
         var time = UiBuilder.CreateRect(hud.transform, "Timer", new Vector2(0.5f, 1), new Vector2(0.5f, 1),
             new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 56));
-        time.gameObject.AddComponent<HudTimer>().label = UiBuilder.AddLabel(time.gameObject, "0:00", 44f, color: Sand);
+        var timer = time.gameObject.AddComponent<HudTimer>();
+        timer.label = UiBuilder.AddLabel(time.gameObject, "0:00", 44f, color: Sand);
+        timer.glass = glass;
         return hud.gameObject;
     }
 

@@ -9,6 +9,8 @@ namespace Zentu.Game;
 public sealed class HudTimer : Component
 {
     public Label? label;
+    /// <summary>The glass under the time, hidden with it.</summary>
+    public Image? glass;
     [NotCopied] int shownSecond = -1;
 
     static string[]? texts;
@@ -26,6 +28,7 @@ public sealed class HudTimer : Component
         if (label == null) return;
         bool shown = ApplicationController.instance?.levelTimerShown ?? true;
         if (label.enabled != shown) label.enabled = shown;
+        if (glass != null && glass.enabled != shown) glass.enabled = shown;
         var timer = GameController.instance?.GetComponent<LevelTimer>();
         int second = timer == null ? 0 : (int)MathF.Floor(MathF.Max(0f, timer.elapsed));
         if (second == shownSecond) return;

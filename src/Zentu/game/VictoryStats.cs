@@ -2,27 +2,21 @@ using System.Globalization;
 using Zentu.App;
 using Zentu.Collectibles;
 using Zentu.Localization;
+using Zentu.Menus;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
 namespace Zentu.Game;
 
-/// <summary>The victory panel's lines: the level's time, how it stands against the best time, and the treasure
-/// found of all the level holds (every kind that only counts, not hearts, stars or keys). Filled each time the
-/// panel shows.</summary>
+/// <summary>The victory panel's lines: the level's time, how it stands against the best time, and the collectibles
+/// found of all the level holds, over every kind the collectibles panel above it lists (treasure, star bundles and
+/// keys; not hearts). Filled each time the panel shows.</summary>
 public sealed class VictoryStats : Component
 {
     public Label? timeLabel;
     public Label? treasureLabel;
     /// <summary>The best time before this run, or that this run is a new best.</summary>
     public Label? bestLabel;
-
-    public static readonly CollectibleType[] TreasureKinds =
-    {
-        CollectibleType.diamond, CollectibleType.coin, CollectibleType.crown, CollectibleType.greengem,
-        CollectibleType.smallorangegem, CollectibleType.cup, CollectibleType.animatedcoin, CollectibleType.bronzecoin,
-        CollectibleType.bronzering, CollectibleType.sunstatue,
-    };
 
     protected override void OnEnable() => Fill();
 
@@ -48,13 +42,14 @@ public sealed class VictoryStats : Component
         return Localized("Best") + "   " + LevelRecords.Format(r.previousBest ?? r.seconds);
     }
 
-    /// <summary>Treasure taken and treasure in the level, over all kinds.</summary>
+    /// <summary>Collectibles taken and in the level, over the kinds the collectibles panel lists.</summary>
     public static (int found, int total) Treasure(CollectibleManager? manager)
     {
         if (manager == null) return (0, 0);
         int total = 0, found = 0;
-        var collected = manager.GetCollectedByType(TreasureKinds);
-        foreach (var kind in TreasureKinds)
+        var kinds = CollectiblesPanel.ListedKinds(manager);
+        var collected = manager.GetCollectedByType(kinds);
+        foreach (var kind in kinds)
         {
             total += manager.TotalByType.GetValueOrDefault(kind);
             found += collected.GetValueOrDefault(kind);

@@ -5,21 +5,20 @@ namespace Zentu.Hero;
 /// <summary>
 /// Finds ladders and chains whose top meets no ledge: at the top of a climb the hero must be able to step
 /// sideways onto a floor whose surface lies below the top of the trigger by about a block (the top rungs as
-/// handholds) and whose edge is within reach of the trigger line, with headroom above. He hangs only while he
-/// overlaps the trigger, so a top flush with its ledge (or under it) keeps his feet at or below the ledge's surface
-/// and the ledge's side stops him; above the trigger gravity drops him back onto the ladder.
+/// handholds) and whose edge is within reach of the trigger line, with headroom above. Climbing up, his feet stop level
+/// with the ledge, never higher than <see cref="Player.TopHold"/> below the top, so a top flush with its ledge (or under it) keeps his feet below the
+/// ledge's surface and the ledge's side stops him.
 /// </summary>
 public static class ClimbTopCheck
 {
     /// <summary>How far the ledge's edge may lie from the trigger line: the hero still overlaps the line with his
     /// middle 0.45 away and his ground probes reach another half body width.</summary>
     public const float Reach = 0.7f;
-    /// <summary>Holding up past the top, he pops out of the trigger and falls back onto the ladder, caught up to
-    /// 0.36 below its top (trigger reports come a step late): the ledge must lie lower still.</summary>
-    public const float HangDepth = 0.45f;
+    /// <summary>Holding up, his feet stop this far below the top: the ledge must lie no higher.</summary>
+    public const float HangDepth = Player.TopHold;
     const float Below = 1.32f, Above = -HangDepth;
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level.layout, problems);
 
     public static void Run(LevelLayout layout, List<string> problems)
     {
@@ -32,8 +31,9 @@ public static class ClimbTopCheck
 
     public static bool MeetsLedge(LevelLayout layout, Climbable c) => LedgeSurface(layout, c) != null;
 
-    /// <summary>The height of the highest ledge surface the top meets, or null.</summary>
-    public static float? LedgeSurface(LevelLayout layout, Climbable c)
+    /// <summary>The height of the highest ledge surface the top meets, or null; with <paramref name="side"/> -1 or 1
+    /// only a ledge on that side of the trigger line.</summary>
+    public static float? LedgeSurface(LevelLayout layout, Climbable c, int side = 0)
     {
         float cell = layout.cell;
         int row = (int)MathF.Floor((c.top + Above) / cell - 1e-4f);
@@ -46,6 +46,7 @@ public static class ClimbTopCheck
             {
                 if (!layout.IsSolid(col, r) || layout.IsSolid(col, r + 1)) continue;
                 float left = col * cell, right = left + cell;
+                if (side != 0 && MathF.Sign(left + cell / 2 - c.x) != side) continue;
                 float gap = MathF.Max(0f, MathF.Max(left - c.x, c.x - right));
                 if (gap > Reach) continue;
                 // stepping off: the hero beside the line with his feet on the surface must fit

@@ -108,6 +108,7 @@ public static class HeroTemplate
         var ui = root.AddComponent<PlayerUI>();
         ui.heartPrefab = HeartTemplate.Build(rt);
         ui.starPrefab = StarCounterTemplate.Build(rt);
+        ui.keyPrefab = KeyIconTemplate.Build(rt);
 
         var player = root.AddComponent<Player>();
         player.id = 0;

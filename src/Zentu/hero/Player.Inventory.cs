@@ -20,6 +20,7 @@ public sealed partial class Player
         doorIdList = pd.doorIdList ?? new List<int>();
         InitLives();
         InitStars();
+        playerUI?.UpdateKeys(doorIdList.Count);
         isJump = false;
         isLadderClimb = false;
         isDead = false;
@@ -91,7 +92,11 @@ public sealed partial class Player
     }
 
     /// <summary>Keys are never used up; the same door's key may be carried twice.</summary>
-    public void AddKey(int doorId) => doorIdList.Add(doorId);
+    public void AddKey(int doorId)
+    {
+        doorIdList.Add(doorId);
+        playerUI?.UpdateKeys(doorIdList.Count);
+    }
 
     public bool HaveDoorKey(int doorId) => doorIdList.Contains(doorId);
 

@@ -11,6 +11,13 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
     const float ClimbSpeedFactor = 0.6f, GrabJumpDelay = 0.2f, CornerProbe = 0.2f;
     // compared in double precision against the single-precision difference
     const double LadderEndDistance = 0.1;
+    /// <summary>Climbing up, his feet stop at most this far below the top of the trigger (lower, level with a ledge
+    /// beside the top): at or above any ledge the top serves, so he never rises out of the zone over the shaft.</summary>
+    public const float TopHold = 0.45f;
+    /// <summary>How far below the top a ledge beside it may lie (the content check's window), and how far above its
+    /// surface his feet stop when there is one (clear of its corner, so he walks straight onto it).</summary>
+    public const float LedgeDepth = 1.32f, OverLedge = 0.08f;
+    const float HoldSlack = 0.01f, LedgeProbe = 0.3f;
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -34,11 +41,16 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
         SetBool(JumpParameter, false);
         StopJumpOrFallAudio();
         if (rbody2D != null) rbody2D.gravityScale = 0f;
-        Velocity = new Vector2(Velocity.X, moveSpeed * axisY * ClimbSpeedFactor);
+        float vy = moveSpeed * axisY * ClimbSpeedFactor;
+        // up to the hold and no further: the last step lands his feet on it
+        if (vy > 0f && ClimbStop() is float stop && boxCollider2D != null)
+            vy = MathF.Min(vy, MathF.Max(0f, (stop - boxCollider2D.bounds.Min.Y) / runtime.clock.fixedDeltaTime));
+        Velocity = new Vector2(Velocity.X, vy);
         if (!IsPlayerOnLadderTop())
         {
             SetBool(LadderParameter, true);
-            SetFloat(LadderSpeedParameter, axisY);
+            // held at the top his hands stay put
+            SetFloat(LadderSpeedParameter, vy == 0f ? 0f : axisY);
         }
     }
 
@@ -64,6 +76,31 @@ public sealed partial class Player : ITriggerEnter2D, ITriggerExit2D
             SetFloat(LadderSpeedParameter, 0f);
         }
     }
+
+    /// <summary>The height his feet climb up to on the current ladder, or null outside a ladder zone.</summary>
+    internal float? HoldHeight() => ladderCollider != null ? ladderCollider.bounds.Max.Y - TopHold : null;
+
+    /// <summary>Where his feet stop climbing up: level with the ledge beside the top when there is one (he walks
+    /// straight onto it), else at the hold.</summary>
+    internal float? ClimbStop()
+    {
+        if (HoldHeight() is not float hold || ladderCollider == null || boxCollider2D == null || physics == null) return null;
+        float top = ladderCollider.bounds.Max.Y, best = float.NegativeInfinity;
+        var b = boxCollider2D.bounds;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side < 0 ? b.Min.X - LedgeProbe : b.Max.X + LedgeProbe;
+            var origin = new Vector2(x, hold + HoldSlack);
+            var hit = physics.Raycast(origin, new Vector2(0f, -1f), LedgeDepth - TopHold + HoldSlack, groundLayerMask);
+            if (hit.collider != null && !hit.collider.isTrigger && hit.point.Y >= top - LedgeDepth) best = MathF.Max(best, hit.point.Y);
+        }
+        return best > float.NegativeInfinity ? MathF.Min(hold, best + OverLedge) : hold;
+    }
+
+    /// <summary>In a ladder zone with his feet above the hold (jumped or dropped in from above the top): nothing
+    /// there to hold on to, so he falls until his feet come down to it.</summary>
+    internal bool IsAboveLadderHold() =>
+        HoldHeight() is float hold && boxCollider2D != null && boxCollider2D.bounds.Min.Y > hold + HoldSlack;
 
     internal bool IsPlayerOnLadderTop() =>
         ladderCollider != null && boxCollider2D != null

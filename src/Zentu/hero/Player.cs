@@ -147,6 +147,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
 
         bool correction = false;
+        bool onLadder = isLadderClimb && !IsAboveLadderHold();
         if (grounded)
         {
             if (isJump && Velocity.Y <= LandingRiseLimit)
@@ -157,7 +158,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
             }
             else if (jump && !isJump) StartJump(false);
             else if (forgivingJumps && !isJump && nextJumpTime < Now && FreshJumpPress(JumpBuffer)) StartJump(false);
-            else if (!isLadderClimb)
+            else if (!onLadder)
             {
                 // standing or running: nothing more to decide
             }
@@ -170,7 +171,7 @@ public sealed partial class Player : Humanoid, ICollector, IDoor
         }
         else
         {
-            if (!isLadderClimb)
+            if (!onLadder)
             {
                 if (!isJump)
                 {

@@ -69,8 +69,9 @@ public static class StatueTemplates
     {
         var prefab = rt.CreateTemplate(nameof(DinamicBrickShadow));
         var root = prefab.root;
-        var bricks = kit.AddPicture(root, "mech_lit_bricks", 3);
-        bricks.drawMode = SpriteDrawMode.Tiled;
+        // a soft light, scaled with the patch: it fades out at its edges over walls and other patches alike
+        var bricks = kit.AddPicture(root, "mech_lit_patch", 3);
+        bricks.drawMode = SpriteDrawMode.Stretched;
         // the statue's first rest shrinks it from the largest size
         bricks.size = new Vector2(6f, 6f);
         var glow = rt.CreateObject("shadow", root.transform);

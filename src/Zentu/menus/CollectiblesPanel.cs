@@ -27,7 +27,7 @@ public sealed class CollectiblesPanel : Component
         ClearContent();
         var manager = GameController.instance?.collectibleManager;
         if (manager == null || itemPrefab == null) return;
-        displayedTypes ??= manager.TotalByType.Where(t => t.Value >= 1 && t.Key != CollectibleType.heart).Select(t => t.Key).ToList();
+        displayedTypes ??= ListedKinds(manager);
         if (displayedTypes.Count == 0) return;
         var totals = manager.TotalByType;
         var collected = manager.GetCollectedByType(displayedTypes);
@@ -48,6 +48,10 @@ public sealed class CollectiblesPanel : Component
         }
         LayOut(rows);
     }
+
+    /// <summary>The kinds the panel lists: every kind the level holds but hearts (stars and keys included).</summary>
+    public static List<CollectibleType> ListedKinds(CollectibleManager manager) =>
+        manager.TotalByType.Where(t => t.Value >= 1 && t.Key != CollectibleType.heart).Select(t => t.Key).ToList();
 
     /// <summary>The rows, in the order shown.</summary>
     public IEnumerable<GameObject> Rows()

@@ -29,6 +29,11 @@ public sealed class PlayerCamera : Component
     [NotCopied] public Vector2 MINBounds;
     [NotCopied] public Transform? playerTransform;
     [NotCopied] public bool isNewBounds;
+    /// <summary>The current room's framing hints: the lag and the dead zone aim at the hero moved by
+    /// <see cref="framingOffset"/> and by <see cref="lookAhead"/> units the way he faces. Both zero (every room
+    /// without hints), the camera follows the hero himself.</summary>
+    [NotCopied] public Vector2 framingOffset;
+    [NotCopied] public float lookAhead;
     [NotCopied] Transform? lastTarget;
     [NotCopied] Vector3 lastHero;
     /// <summary>The hero was put somewhere far by code (not by moving): the lag and the glide bring the camera
@@ -39,9 +44,17 @@ public sealed class PlayerCamera : Component
 
     public void UpdateBounds() => isNewBounds = true;
 
-    public bool CheckXMargin() => MathF.Abs(transform.position.X - HeroPosition().X) > Margins.X;
+    public bool CheckXMargin() => MathF.Abs(transform.position.X - Aim(HeroPosition()).X) > Margins.X;
 
-    public bool CheckYMargin() => MathF.Abs(transform.position.Y - HeroPosition().Y) > Margins.Y;
+    public bool CheckYMargin() => MathF.Abs(transform.position.Y - Aim(HeroPosition()).Y) > Margins.Y;
+
+    /// <summary>Where the view's centre heads for: the hero, moved by the room's framing hints.</summary>
+    Vector3 Aim(Vector3 hero)
+    {
+        if (framingOffset == Vector2.Zero && lookAhead == 0f) return hero;
+        float facing = playerTransform != null && playerTransform.localScale.X < 0f ? -1f : 1f;
+        return hero + new Vector3(framingOffset.X + lookAhead * facing, framingOffset.Y, 0f);
+    }
 
     protected override void LateUpdate() => Step(runtime.clock.unscaledDeltaTime);
 
@@ -59,9 +72,10 @@ public sealed class PlayerCamera : Component
         // frame that keeps the settled trail at its 60 fps length (nothing at 60 fps, a little at higher rates)
         float lag = 1f - MathF.Pow(1f - Lag, frames);
         float carry = dt > 0f ? Math.Clamp(1f - lag - TrailTime * lag / dt, 0f, 1f) : 0f;
+        var aim = Aim(hero);
         float x = cam.X, y = cam.Y;
-        if (CheckXMargin()) x = cam.X + (hero.X - cam.X) * lag + moved.X * carry;
-        if (CheckYMargin()) y = cam.Y + (hero.Y - cam.Y) * lag + moved.Y * carry;
+        if (CheckXMargin()) x = cam.X + (aim.X - cam.X) * lag + moved.X * carry;
+        if (CheckYMargin()) y = cam.Y + (aim.Y - cam.Y) * lag + moved.Y * carry;
         x = ClampMinFirst(x, MINBounds.X, MAXBounds.X);
         y = ClampMinFirst(y, MINBounds.Y, MAXBounds.Y);
         var target = new Vector3(x, y, cam.Z);

@@ -16,6 +16,11 @@ public sealed class Room : Component
     public bool noLeftBound;
     public bool noRightBound;
     public List<int> connectedRoomIds = new();
+    /// <summary>Framing hints for the follow camera (map properties; 0 in a room without them): where the view's
+    /// centre aims from the hero, in world units, and how far it leads him in the way he faces.</summary>
+    public float cameraOffsetX;
+    public float cameraOffsetY;
+    public float cameraLookAhead;
     [NotCopied] public Tilemap? tilemap;
     [NotCopied] public Vector3 scaleMap;
 

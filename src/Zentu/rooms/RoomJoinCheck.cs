@@ -17,7 +17,7 @@ public static class RoomJoinCheck
     /// a cell apart.</summary>
     const float Step = 0.35f;
 
-    public static void Run(LevelRooms level, List<string> problems) => Run(new LevelLayout(level), problems);
+    public static void Run(LevelRooms level, List<string> problems) => Run(level.layout, problems);
 
     public static void Run(LevelLayout layout, List<string> problems)
     {

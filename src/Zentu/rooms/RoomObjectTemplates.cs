@@ -11,6 +11,7 @@ using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 using Zentu.Platform.Rendering;
 using Zentu.Platform.Rooms;
+using Zentu.Teaching;
 
 namespace Zentu.Rooms;
 
@@ -32,6 +33,7 @@ public static class RoomObjectTemplates
         registry.Register(nameof(DoorEntrance), DoorTemplate(rt, kit));
         LadderTemplate.Register(registry, rt, kit);
         ChainLadderTemplate.Register(registry, rt, kit);
+        HintTemplate.Register(registry, rt, kit);
         // read by the collectible registry at level start, not built with the room
         registry.Ignore(nameof(CollectiblePoint), LevelCollectiblePoints.Fields);
         ContainerTemplates.Register(registry, rt, kit);

@@ -7,6 +7,7 @@ using Zentu.Hero;
 using Zentu.Mechanics;
 using Zentu.Platform.Tiled;
 using Zentu.Rooms;
+using Zentu.Teaching;
 
 namespace Zentu.Validation;
 
@@ -20,8 +21,9 @@ public static class LevelContentCheck
     /// <summary>A check over one level; it adds a message per problem.</summary>
     public delegate void Check(LevelRooms level, List<string> problems);
 
-    /// <summary>Every level-wide check, in the order their messages appear.</summary>
-    public static readonly IReadOnlyList<Check> Checks =
+    /// <summary>The level-wide checks whose findings count as they say (errors fail), in the order their messages
+    /// appear.</summary>
+    public static readonly IReadOnlyList<Check> BindingChecks =
     [
         RoomLinkCheck.Run,
         RoomReachCheck.Run,
@@ -36,7 +38,31 @@ public static class LevelContentCheck
         MechanismsCheck.Run,
         RoomPlayabilityCheck.Run,
         StandingCheck.Run,
+        LevelBackgroundCheck.Run,
+        HintCheck.Run,
+        HangingLineCheck.Run,
     ];
+
+    /// <summary>Fairness rules the shipped levels do not meet yet: every finding is shown as a warning until the
+    /// rooms are reworked, then each rule moves to <see cref="BindingChecks"/>.</summary>
+    public static readonly IReadOnlyList<Check> PendingChecks =
+    [
+        FairDropCheck.Run,
+        ClosedRoomCheck.Run,
+        SharpDecorationCheck.Run,
+    ];
+
+    /// <summary>Every level-wide check as <c>--check-content</c> runs it: the binding ones, then the pending ones as
+    /// warnings.</summary>
+    public static readonly IReadOnlyList<Check> Checks = [.. BindingChecks, .. PendingChecks.Select(AsWarnings)];
+
+    /// <summary>The check with every message it adds shown as a warning (it passes).</summary>
+    public static Check AsWarnings(Check check) => (level, problems) =>
+    {
+        var found = new List<string>();
+        check(level, found);
+        foreach (var p in found) problems.Add(p.StartsWith(RoomPlayabilityCheck.WarningPrefix, StringComparison.Ordinal) ? p : RoomPlayabilityCheck.WarningPrefix + p);
+    };
 
     public static List<string> Run(string contentDir) => Run(contentDir, Checks);
 

@@ -24,8 +24,10 @@ public readonly record struct WorldBox(float left, float bottom, float right, fl
 }
 
 /// <summary>A room of a level in world units: its bounds as the streamer computes them (the used cells of the
-/// first tile layer, widened on open sides), the inner bounds one cell in, and its neighbours.</summary>
-public sealed record LayoutRoom(int id, string file, WorldBox bounds, WorldBox smallBounds, IReadOnlyList<int> connectedRoomIds);
+/// first tile layer, widened on open sides), the inner bounds one cell in, and its neighbours;
+/// <c>tiles</c> is the used cells alone, without the open-side margins.
+public sealed record LayoutRoom(int id, string file, WorldBox bounds, WorldBox smallBounds, IReadOnlyList<int> connectedRoomIds,
+    WorldBox tiles = default);
 
 /// <summary>Where the hero can be at rest: on a floor (feet on the top of a solid cell with headroom above) or
 /// hanging on a ladder or chain. <c>where</c> names the room file and the cell or object.</summary>
@@ -52,12 +54,19 @@ public sealed class LevelLayout
     public List<LayoutRoom> rooms { get; } = new();
     public List<HeroPlace> places { get; } = new();
     public List<Climbable> climbables { get; } = new();
+    /// <summary>Floor places outside every room (the top of a wall or a roof over a room's outer ceiling), which
+    /// <see cref="places"/> leaves out.</summary>
+    public List<HeroPlace> roofs { get; } = new();
 
     /// <summary>World cell (column, row) of every solid cell, with the fraction of the cell that is solid from
     /// its top (1 for full blocks).</summary>
     readonly Dictionary<(int, int), float> solid = new();
     /// <summary>World cells covered by the first tile layer (the back wall) of some room: inside the level.</summary>
     readonly HashSet<(int, int)> interior = new();
+    /// <summary>Cells drawn with a tile its tileset marks as looking sharp (<c>sharp</c> = true: a crystal, an
+    /// icicle) or as hazard art (<c>hazard</c> = true: a pit's edge, water), with the file and sprite that drew them.</summary>
+    public Dictionary<(int, int), (string file, string sprite)> sharpCells { get; } = new();
+    public HashSet<(int, int)> hazardCells { get; } = new();
 
     public LevelLayout(LevelRooms level)
     {
@@ -77,6 +86,7 @@ public sealed class LevelLayout
         float mx = (box.left + box.right) / 2, my = (box.bottom + box.top) / 2;
         if (interior.Contains(((int)MathF.Floor(mx / cell), (int)MathF.Floor(my / cell))))
             places.Add(new HeroPlace(file, where, box));
+        else roofs.Add(new HeroPlace(file, where, box));
     }
 
     public LayoutRoom? Find(int id) => rooms.Find(r => r.id == id);
@@ -85,6 +95,9 @@ public sealed class LevelLayout
     public static WorldBox Hero(float x, float y) => new(x - HeroWidth / 2, y, x + HeroWidth / 2, y + HeroHeight);
 
     public bool IsSolid(int col, int row) => solid.ContainsKey((col, row));
+
+    /// <summary>Whether the cell lies inside some room of the level (its back wall covers it).</summary>
+    public bool IsInterior(int col, int row) => interior.Contains((col, row));
 
     /// <summary>Whether the box runs into a full solid cell of any room (platform planks let the hero through
     /// from below and beside, so only their top strip counts).</summary>
@@ -112,6 +125,7 @@ public sealed class LevelLayout
         int c0 = Col(ox), r0 = Col(oy);
         foreach (var layer in map.TileLayers)
         {
+            ReadMarks(map, r.file, layer, c0, r0);
             if (!layer.Properties.GetBool("solid")) continue;
             for (int ty = 0; ty < layer.Height; ty++)
                 for (int tx = 0; tx < layer.Width; tx++)
@@ -126,6 +140,19 @@ public sealed class LevelLayout
                     solid[key] = MathF.Max(part, solid.GetValueOrDefault(key));
                 }
         }
+    }
+
+    void ReadMarks(TiledMap map, string file, TiledTileLayer layer, int c0, int r0)
+    {
+        for (int ty = 0; ty < layer.Height; ty++)
+            for (int tx = 0; tx < layer.Width; tx++)
+            {
+                uint gid = layer.GetGid(tx, ty);
+                if (gid == 0 || map.GetTile(gid) is not { } tile) continue;
+                var key = (c0 + tx, r0 + layer.Height - 1 - ty);
+                if (tile.Properties.GetBool("sharp")) sharpCells.TryAdd(key, (file, tile.Properties.GetString("sprite")));
+                if (tile.Properties.GetBool("hazard")) hazardCells.Add(key);
+            }
     }
 
     void ReadRoom(LevelRoom r)
@@ -149,12 +176,13 @@ public sealed class LevelLayout
                 // Tiled rows run down; the room's cell rows run up from the map's bottom
                 int yMin = map.Height - (used.Y + used.Height), yMax = map.Height - used.Y;
                 int xMin = used.X, xMax = used.X + used.Width;
-                rooms.Add(new LayoutRoom(r.id, r.file, Bounds(0), Bounds(1), ids));
+                rooms.Add(new LayoutRoom(r.id, r.file, Bounds(0), Bounds(1), ids, Bounds(0, margins: false)));
 
-                WorldBox Bounds(int inset)
+                WorldBox Bounds(int inset, bool margins = true)
                 {
                     float right = ox + cell * (xMax - inset), top = oy + cell * (yMax - inset);
                     float left = ox + cell * (xMin + inset), bottom = oy + cell * (yMin + inset);
+                    if (!margins) return new WorldBox(left, bottom, right, top);
                     if (p.GetBool("noRightBound")) right += SideMargin;
                     if (p.GetBool("noUpperBound")) top += UpperMargin;
                     if (p.GetBool("noLeftBound")) left -= SideMargin;

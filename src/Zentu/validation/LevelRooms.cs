@@ -22,6 +22,12 @@ public sealed class LevelRooms
     /// <summary>The level's rooms in id order.</summary>
     public IReadOnlyList<LevelRoom> rooms { get; }
 
+    LevelLayout? layoutCache;
+
+    /// <summary>The level's world picture, built at the first ask and shared by the checks (the maps do not change
+    /// while they run).</summary>
+    public LevelLayout layout => layoutCache ??= new LevelLayout(this);
+
     public LevelRoom? Find(int id)
     {
         foreach (var r in rooms)

@@ -4,12 +4,13 @@ using Zentu.Enemies;
 using Zentu.Mechanics;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
+using Zentu.Teaching;
 
 namespace Zentu.Validation;
 
 /// <summary>
 /// Things that stand on the floor must stand on it: a guard's marker and its far end, an archer, a cannon, a
-/// statue, a door, a crate or a vase placed in the air (it drops, or a guard walks off its ledge) or inside the
+/// statue, a door, a crate, a vase or a sign (by its zone's lower edge) placed in the air (it drops, or a guard walks off its ledge) or inside the
 /// ground (sunk in the floor) is reported with its file, object and where it is. A statue turned to aim is left
 /// alone: it may sit on a wall.
 /// </summary>
@@ -29,7 +30,7 @@ public static class StandingCheck
     public static void Run(LevelRooms level, List<string> problems)
     {
         if (level.rooms.Count == 0) return;
-        var layout = new LevelLayout(level);
+        var layout = level.layout;
         foreach (var room in level.rooms)
         {
             var map = room.map;
@@ -37,16 +38,22 @@ public static class StandingCheck
             float mapTop = map.Height * map.TileHeight;
             foreach (var o in map.Objects)
             {
+                if (o.Type == HintTemplate.TiledType && o.Rotation == 0)
+                {
+                    // the sign stands on its zone's lower edge
+                    Check(o, $"object {o.Id} \"{o.Name}\" ({o.Type})", o.TopLeft.Y + o.Height);
+                    continue;
+                }
                 if (!Standing.Contains(o.Type) || o.Rotation != 0) continue;
                 Check(o, $"object {o.Id} \"{o.Name}\" ({o.Type})");
                 if (o.Type == nameof(OrcPatrol) && o.Properties.GetObject("point1") is { } end)
                     Check(end, $"object {end.Id} \"{end.Name}\" (point1 of guard {o.Id})");
             }
 
-            void Check(TiledObject o, string what)
+            void Check(TiledObject o, string what, double? footY = null)
             {
                 var at = o.Center;
-                float x = ox + (float)at.X / Ppu, y = oy + (mapTop - (float)at.Y) / Ppu;
+                float x = ox + (float)at.X / Ppu, y = oy + (mapTop - (float)(footY ?? at.Y)) / Ppu;
                 int col = (int)MathF.Floor(x / layout.cell);
                 string where = string.Create(CultureInfo.InvariantCulture, $"{room.file}: {what} at ({x:0.##}, {y:0.##})");
                 if (layout.IsSolid(col, (int)MathF.Floor((y + Skin) / layout.cell)))

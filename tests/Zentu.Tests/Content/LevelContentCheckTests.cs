@@ -32,7 +32,7 @@ public sealed class LevelContentCheckTests : IDisposable
     List<string> Run(params R[] rooms)
     {
         Directory.CreateDirectory(Path.Combine(dir, "rooms"));
-        File.WriteAllText(Path.Combine(dir, "levels.json"), """{ "levels": [ { "id": 1, "name": "Tombs", "scenePrefix": "Tomb", "picture": "star" } ] }""");
+        File.WriteAllText(Path.Combine(dir, "levels.json"), """{ "levels": [ { "id": 1, "name": "Tombs", "scenePrefix": "Tomb", "picture": "star", "background": [0.1, 0.1, 0.1, 1] } ] }""");
         foreach (var r in rooms)
         {
             int next = 1;
@@ -60,8 +60,12 @@ public sealed class LevelContentCheckTests : IDisposable
         }
         var level = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]);
         File.WriteAllText(Path.Combine(dir, "rooms", "Tomb.world"), TiledWorldFile.Write(TiledWorldFile.FromMaps(level)));
-        return LevelContentCheck.Run(dir);
+        return Errors(dir);
     }
+
+    // the rooms here are bare floors, open at their sides: the fairness warnings about that are not what these
+    // tests look at
+    static List<string> Errors(string dir) => new ContentReport(LevelContentCheck.Run(dir)).errors.ToList();
 
     [Fact]
     public void AGoodLevelWithAPassageStripAndADoorHasNoProblems()
@@ -120,13 +124,13 @@ public sealed class LevelContentCheckTests : IDisposable
         string world = Path.Combine(dir, "rooms", "Tomb.world");
         File.Delete(world);
         Assert.Equal(["rooms/Tomb.world: missing: the level's rooms cannot be opened together in Tiled; run zentu-tools export-tiled (the maps' x, y win) or apply-worlds (the world file wins)"],
-            LevelContentCheck.Run(dir));
+            Errors(dir));
 
         // room 2 dragged 64 px right and 32 px up in Tiled's world view
         var level = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]);
         var moved = TiledWorldFile.FromMaps(level).Select(p => p.fileName == "Tomb2.tmj" ? p with { x = p.x + 64, y = p.y - 32 } : p);
         File.WriteAllText(world, TiledWorldFile.Write(moved));
-        var line = Assert.Single(LevelContentCheck.Run(dir));
+        var line = Assert.Single(Errors(dir));
         Assert.Equal("rooms/Tomb.world: map \"Tomb2.tmj\": fields \"x\", \"y\": 672, -416 px, but the map's x, y put it at 608, -384 px; run zentu-tools export-tiled (the maps' x, y win) or apply-worlds (the world file wins)", line);
 
         var problems = new List<string>();
@@ -135,7 +139,7 @@ public sealed class LevelContentCheckTests : IDisposable
         var room2 = LevelContentCheck.ReadLevel(dir, LevelCatalogue.Load(dir).levels[0]).Find(2)!.map.Properties;
         Assert.Equal((26.88, 1.28), (room2.GetDouble("x"), room2.GetDouble("y")));
         // two cells away from room 1: the passage strip became a gap, which is no overlap; the world agrees
-        Assert.Empty(LevelContentCheck.Run(dir));
+        Assert.Empty(Errors(dir));
     }
 
     [Fact]
@@ -152,7 +156,12 @@ public sealed class LevelContentCheckTests : IDisposable
         Assert.Empty(types["SpawnPoint"].GetProperty("properties").EnumerateArray());
     }
 
+    /// <summary>Nothing from the binding checks; the pending fairness rules only warn (and pass).</summary>
     [Fact]
-    public void TheShippedLevelsHaveNoProblems() =>
-        Assert.Empty(LevelContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "content")));
+    public void TheShippedLevelsHaveNoProblems()
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        Assert.Empty(LevelContentCheck.Run(content, LevelContentCheck.BindingChecks));
+        Assert.True(new ContentReport(LevelContentCheck.Run(content)).passed);
+    }
 }

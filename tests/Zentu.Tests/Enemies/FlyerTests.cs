@@ -61,6 +61,36 @@ public class FlyerTests
         Assert.True(spider.animator.GetBool(SpiderOnWeb.DownParameter));
     }
 
+    /// <summary>Under a ceiling 1.2 units above the marker the thread reaches up to the ceiling's underside, not
+    /// 3 units into the block, and still follows the drop.</summary>
+    [Fact]
+    public void ASpiderUnderALowCeilingHangsItsThreadFromTheCeilingNotThroughIt()
+    {
+        var rig = new EnemyRig();
+        rig.Mech.Hero.Solid(0f, 26.2f + 1f, 6f, 2f);
+        rig.Marker(nameof(SpiderPatrol), new Vector2(0f, 25f));
+        var web = rig.Enemy<SpiderOnWeb>();
+        rig.Steps();
+        Assert.Equal(1.2f, web.threadAbove, 2);
+        Assert.Equal(26.2f, web.spriteRenderer!.bounds.max.Y, 2);
+        StepsWhile(rig, () => web.isDown);
+        Assert.Equal(26.2f, web.spriteRenderer.bounds.max.Y, 2);
+        Assert.Equal(18f + 1.2f, web.spriteRenderer.size.Y, 2);
+    }
+
+    /// <summary>Hung right under the ceiling, its marker on the block's face, the spider shows no thread above itself.</summary>
+    [Fact]
+    public void ASpiderHungRightUnderTheCeilingShowsNoThreadAboveIt()
+    {
+        var rig = new EnemyRig();
+        rig.Mech.Hero.Solid(0f, 26f, 6f, 2f);
+        rig.Marker(nameof(SpiderPatrol), new Vector2(0f, 25f));
+        var web = rig.Enemy<SpiderOnWeb>();
+        rig.Steps(2);
+        Assert.Equal(0f, web.threadAbove, 2);
+        Assert.Equal(25f, web.spriteRenderer!.bounds.max.Y, 2);
+    }
+
     static int StepsWhile(EnemyRig rig, Func<bool> condition)
     {
         int n = 0;

@@ -82,6 +82,10 @@ public class ContentCheckGapsTests : IDisposable
     public void TheShippedContentHasNoProblems()
     {
         CopyContent();
-        Assert.Empty(ContentProblems.All(Content, Fonts));
+        var report = new ContentReport(ContentProblems.All(Content, Fonts));
+        Assert.Empty(report.errors);
+        // the fairness rules the levels do not meet yet warn; nothing else may
+        var pending = LevelContentCheck.Run(Content, LevelContentCheck.PendingChecks.Select(LevelContentCheck.AsWarnings)).ToHashSet();
+        Assert.All(report.warnings, w => Assert.Contains(w, pending));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Platform.Rendering;
 using Zentu.Rooms;
 
 namespace Zentu.Tests.Game;
@@ -63,5 +64,48 @@ public class CameraTests
         cam.MAXBounds = new Vector2(8, 1000);
         host.Step();
         Assert.Equal(expectedX, cam.transform.position.X);
+    }
+
+    [Theory]
+    // hints (offset x, y, look-ahead), the way the hero faces, and the first frame's move from the hero's own place:
+    // 5 % of the way to the hero moved by the hints; without hints the hero is inside the dead zone and nothing moves
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(4f, 0f, 0f, 1f, 0.2f, 0f)]
+    [InlineData(0f, -3f, 0f, 1f, 0f, -0.15f)]
+    [InlineData(0f, 0f, 6f, 1f, 0.3f, 0f)]
+    [InlineData(0f, 0f, 6f, -1f, -0.3f, 0f)]
+    [InlineData(2f, 0f, 6f, -1f, -0.2f, 0f)]
+    public void FramingHintsMoveWhereTheCameraAims(float ox, float oy, float ahead, float facing, float dx, float dy)
+    {
+        var (host, cam, hero) = Setup(new Vector3(0, 0, -10), new Vector3(0, 0, 0));
+        hero.transform.localScale = new Vector3(facing, 1f, 1f);
+        cam.framingOffset = new Vector2(ox, oy);
+        cam.lookAhead = ahead;
+        host.Step();
+        Assert.Equal(dx, cam.transform.position.X, 4);
+        Assert.Equal(dy, cam.transform.position.Y, 4);
+        Assert.Equal(-10f, cam.transform.position.Z);
+    }
+
+    /// <summary>The game hands each room's hints to the camera with its rectangle: a room without them leaves
+    /// both at zero, so the camera follows the hero exactly as it always has.</summary>
+    [Fact]
+    public void EachRoomsHintsReachTheCameraAndARoomWithoutThemHasNone()
+    {
+        var f = new LevelFixture().WithChain();
+        f.InRoom(2, root =>
+        {
+            var room = root.GetComponent<Room>()!;
+            room.cameraOffsetY = -2f;
+            room.cameraLookAhead = 3f;
+        });
+        f.StartLevel();
+        var follow = Camera.main!.GetComponent<PlayerCamera>()!;
+        Assert.Equal((Vector2.Zero, 0f), (follow.framingOffset, follow.lookAhead));
+        var second = f.rt.FindObjectsOfType<Room>().Single(r => r.id == 2);
+        f.gc.SetCameraToRoom(second, true);
+        Assert.Equal((new Vector2(0f, -2f), 3f), (follow.framingOffset, follow.lookAhead));
+        f.gc.SetCameraToRoom(f.rt.FindObjectsOfType<Room>().Single(r => r.id == 1), true);
+        Assert.Equal((Vector2.Zero, 0f), (follow.framingOffset, follow.lookAhead));
     }
 }

@@ -14,7 +14,8 @@ namespace Zentu.Tests.Game;
 public class LevelCatalogueRunTests
 {
     static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
-    static readonly Color Grey = new(0.2745098f, 0.2745098f, 0.2745098f, 1f), LightBlue = new(0.3568628f, 0.6872457f, 0.8470588f, 1f);
+    static readonly Color Grey = new(0.2745098f, 0.2745098f, 0.2745098f, 1f), LightBlue = new(0.3568628f, 0.6872457f, 0.8470588f, 1f),
+        Slate = new(0.2156863f, 0.2117647f, 0.2666667f, 1f);
 
     readonly HeadlessHost host = new();
 
@@ -35,7 +36,7 @@ public class LevelCatalogueRunTests
     }
 
     [Fact]
-    public void TheBackdropIsTheLevelsOwnAndTheStrongholdKeepsTheOneBeforeIt()
+    public void EachLevelPaintsItsOwnBackdropWhicheverLevelCameBefore()
     {
         var seen = new List<(int, Color)>();
         foreach (int id in new[] { 1, 3, 4, 2, 4 })
@@ -44,7 +45,7 @@ public class LevelCatalogueRunTests
             host.Step(2);
             seen.Add((id, Camera.main!.backgroundColor));
         }
-        Assert.Equal([(1, Grey), (3, LightBlue), (4, LightBlue), (2, Grey), (4, Grey)], seen);
+        Assert.Equal([(1, Grey), (3, LightBlue), (4, Slate), (2, Grey), (4, Slate)], seen);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zentu.Campaign;
 using Zentu.Game;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
+using Zentu.Validation.Routes;
 
 namespace Zentu.Tests.Game;
 

@@ -4,6 +4,7 @@ using Zentu.Collectibles;
 using Zentu.Game;
 using Zentu.Menus;
 using Zentu.Platform.Ui;
+using Zentu.Validation.Routes;
 
 namespace Zentu.Tests.Game;
 

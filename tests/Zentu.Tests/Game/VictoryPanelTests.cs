@@ -13,7 +13,8 @@ namespace Zentu.Tests.Game;
 /// <summary>The victory panel: the level's time, the treasure found of all, and the way on to the next level.</summary>
 public class VictoryPanelTests
 {
-    static LevelFixture Won(int level, float playSeconds, string language = "English", int moreKinds = 0)
+    static LevelFixture Won(int level, float playSeconds, string language = "English", int moreKinds = 0,
+        Action<CollectibleManager>? more = null)
     {
         var f = new LevelFixture(language).WithChain();
         f.InRoom(1, root =>
@@ -37,6 +38,7 @@ public class VictoryPanelTests
             {
                 id = id, type = id == 4 ? CollectibleType.heart : CollectibleType.coin, isCollected = id is 1 or 4,
             };
+        more?.Invoke(manager);
         f.host.StepSeconds(playSeconds);
         // a pause does not count
         f.gc.OnPauseClick();
@@ -62,6 +64,23 @@ public class VictoryPanelTests
 
     static string Text(PauseMenu menu, string line) =>
         menu.victoryStats!.transform.Find(line)!.gameObject.GetComponent<Label>()!.text;
+
+    /// <summary>The total counts every kind the collectibles panel lists: a key and a star bundle as well as the
+    /// coins (hearts stay out of both).</summary>
+    [Fact]
+    public void TheTreasureTotalCountsTheKeysAndStarBundlesThePanelLists()
+    {
+        var f = Won(1, 5, more: manager =>
+        {
+            manager.totalByType[CollectibleType.key] = 1;
+            manager.totalByType[CollectibleType.star] = 2;
+            manager.collectibleData[5] = new CollectibleData { id = 5, type = CollectibleType.key, isCollected = true };
+            manager.collectibleData[6] = new CollectibleData { id = 6, type = CollectibleType.star, isCollected = true };
+            manager.collectibleData[7] = new CollectibleData { id = 7, type = CollectibleType.star };
+        });
+        Assert.Equal("Treasure   3/6", Text(f.menu!, "Treasure"));
+        Assert.Equal(3, CollectiblesPanel.ListedKinds(f.gc.collectibleManager!).Count);
+    }
 
     [Fact]
     public void ThePanelShowsTheTimeUntilTheTouchAndTheTreasureFoundAndOffersTheNextLevelFirst()

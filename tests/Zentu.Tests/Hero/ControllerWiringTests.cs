@@ -107,7 +107,8 @@ public class ControllerWiringTests
         Assert.True(first == null);
         Assert.True(second.HaveDoorKey(7));
         Assert.Equal(3, second.playerUI!.hearts.Count);
-        // three hearts and the counter of the new hero; nothing of the old one
-        Assert.Equal(4, rig.Hud.transform.childCount);
+        // three hearts, the counter and the key of the new hero; nothing of the old one
+        Assert.Equal(5, rig.Hud.transform.childCount);
+        Assert.Single(second.playerUI.keys);
     }
 }

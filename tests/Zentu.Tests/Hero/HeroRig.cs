@@ -25,7 +25,7 @@ public sealed class HeroRig
     public readonly PhysicsWorld World;
     public readonly SoundLog Sounds = new();
     public readonly Canvas Canvas;
-    public readonly GameObject Hud;
+    public GameObject Hud;
     public readonly GameObject Panel;
     public readonly PlayerInput Input;
     public readonly AxisButtonsPanel Axes;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
+using Zentu.App;
 using Zentu.Game;
 using Zentu.Hero;
+using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
 
@@ -117,5 +119,72 @@ public class HudTests
         hero.playerUI!.UpdateStar(0);
         using var hidden = JsonDocument.Parse(StateDump.Of(rig.Rt).ToJson());
         Assert.Equal(JsonValueKind.Null, hidden.RootElement.GetProperty(PlayerUI.StateSection).GetProperty("starText").ValueKind);
+    }
+
+    /// <summary>The game's own HUD: its backing under everything the hero shows, keys included.</summary>
+    Player HeroOnGameHud(int lives, params int[] keys)
+    {
+        rig.Hud = GameUiTemplates.BuildHud(rig.Canvas.transform);
+        rig.Floor();
+        return rig.Spawn(0f, 0.05f, new PlayerData { lives = lives, doorIdList = keys.ToList() });
+    }
+
+    static Rect CanvasRect(GameObject go) => go.GetComponent<RectTransform>()!.canvasRect;
+
+    static void Covers(Rect back, Rect piece) =>
+        Assert.True(back.xMin <= piece.xMin && back.yMin <= piece.yMin && back.xMax >= piece.xMax && back.yMax >= piece.yMax,
+            $"the backing {back} leaves {piece} uncovered");
+
+    [Fact]
+    public void KeysCarriedShowBesideTheCounterAndTheBackingCoversEverythingShown()
+    {
+        var hero = HeroOnGameHud(3, 7);
+        var ui = hero.playerUI!;
+        var back = rig.Hud.GetComponent<HudBacking>()!.back!.gameObject;
+        // one key carried over from the record, in the counter's place while the counter is hidden
+        var key = Assert.Single(ui.keys);
+        Assert.Equal(new Vector2(77f, -70f), key.GetComponent<RectTransform>()!.anchoredPosition);
+        Assert.True(back.activeSelf);
+        foreach (var piece in ui.hearts.Append(key)) Covers(CanvasRect(back), CanvasRect(piece));
+
+        hero.AddStar(5);
+        hero.AddKey(8);
+        Assert.Equal(2, ui.keys.Count);
+        Assert.Equal(200f, ui.keys[0].GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.True(ui.keys[1].GetComponent<RectTransform>()!.anchoredPosition.X > 200f + 40f);
+        foreach (var piece in ui.hearts.Concat(ui.keys).Append(ui.starText!.gameObject)) Covers(CanvasRect(back), CanvasRect(piece));
+        // drawn first: under the hearts, the counter and the keys
+        Assert.Equal(0, back.transform.GetSiblingIndex());
+
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream)) ui.WriteState(writer);
+        Assert.Equal(2, JsonDocument.Parse(stream.ToArray()).RootElement.GetProperty("keys").GetInt32());
+    }
+
+    [Fact]
+    public void ARespawnedHeroShowsTheKeysHeKeptAndTheOldOnesGo()
+    {
+        var hero = HeroOnGameHud(3, 7, 8);
+        var pd = hero.GetPlayerData();
+        rig.Rt.DestroyImmediate(hero.gameObject);
+        rig.Steps();
+        Assert.DoesNotContain(rig.Hud.GetComponentsInChildren<Image>(), i => i.picture == "key");
+        var again = rig.Spawn(0f, 0.05f, pd);
+        Assert.Equal(2, again.playerUI!.keys.Count);
+        Assert.Equal(2, rig.Hud.GetComponentsInChildren<Image>().Count(i => i.picture == "key"));
+    }
+
+    [Fact]
+    public void ThePauseButtonHidesWithTheTouchPanelWhileKeysOrAPadAreUsed()
+    {
+        HeroOnGameHud(3);
+        var pause = rig.Hud.transform.Find(ControlNames.Pause)!.gameObject.GetComponent<Image>()!;
+        var ui = UiSystem.Of(rig.Rt);
+        ui.pointerInUse = false;
+        rig.Steps();
+        Assert.False(pause.enabled);
+        ui.pointerInUse = true;
+        rig.Steps();
+        Assert.True(pause.enabled);
     }
 }

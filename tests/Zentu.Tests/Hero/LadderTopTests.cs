@@ -9,9 +9,9 @@ using Zentu.Validation;
 namespace Zentu.Tests.Hero;
 
 /// <summary>
-/// At the top of a climb the hero gets off onto the ledge whenever he presses towards it. Holding up past the
-/// top he pops out of the trigger and drops back onto the ladder, so the ladder must reach above its ledge: the
-/// press may come at any moment of that bob.
+/// At the top of a climb the hero gets off onto the ledge whenever he presses towards it. Holding up, he stops
+/// with his feet a little below the top (his hands on the top rungs), so the ladder must reach above its ledge; the
+/// press may come at any moment after his feet pass the ledge's height.
 /// </summary>
 public class LadderTopTests
 {
@@ -59,20 +59,41 @@ public class LadderTopTests
         Assert.Equal(3f, rig.Body.gravityScale);
     }
 
+    /// <summary>Holding up at the top he stops with his feet just above the ledge beside it (he walks straight
+    /// onto it), on the ladder: never out of the zone, never falling, never in the air over the shaft.</summary>
     [Fact]
-    public void HoldingUpAtTheTopHeNeverSinksBelowTheLedge()
+    public void HoldingUpHeStopsLevelWithTheLedgeAndStaysOnTheLadder()
     {
         var rig = LadderBesideLedge(1f);
         rig.Spawn(X, 0.05f, settle: 3);
         rig.Bot(0f, 1f);
-        Assert.True(rig.StepUntil(() => rig.Pos.Y > Top, 60));
-        float low = float.MaxValue;
+        Assert.True(rig.StepUntil(() => rig.Pos.Y > Surface, 60));
+        float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < 150; i++)
         {
             rig.Steps();
+            if (i < 10) continue;
             low = MathF.Min(low, rig.Pos.Y);
+            high = MathF.Max(high, rig.Pos.Y);
+            Assert.True(rig.Hero.isLadderClimb && !rig.Hero.isJump, $"step {i}: off the ladder at y {rig.Pos.Y}");
         }
-        Assert.InRange(low, Top - ClimbTopCheck.HangDepth, Top);
+        Assert.InRange(low, Surface + Player.OverLedge - 0.02f, Surface + Player.OverLedge + 0.02f);
+        Assert.InRange(high, Surface + Player.OverLedge - 0.02f, Surface + Player.OverLedge + 0.02f);
+        Assert.Equal(0f, rig.Body.gravityScale);
+    }
+
+    /// <summary>Dropping onto the ladder from above its top, he falls until his feet reach the top rungs and
+    /// grabs there; he does not stop in the air above the ladder.</summary>
+    [Fact]
+    public void FallingInFromAboveTheTopHeGrabsTheTopRungs()
+    {
+        var rig = LadderBesideLedge(1f);
+        rig.Spawn(X, Top + 0.3f, settle: 0);
+        rig.Bot(0f, 0f);
+        rig.Steps(60);
+        Assert.True(rig.Hero.isLadderClimb, "not on the ladder");
+        Assert.InRange(rig.Pos.Y, Top - Player.TopHold - 0.4f, Top - Player.TopHold + 0.02f);
+        Assert.Equal(0f, rig.V.Y);
     }
 
     public static TheoryData<string> Levels()
@@ -82,21 +103,23 @@ public class LadderTopTests
         return data;
     }
 
-    /// <summary>Every shipped ladder and chain, with all its level's rooms about it: climbed to the top with up held
-    /// into the bob, then a press towards the ledge the content check found puts him on it.</summary>
+    /// <summary>Every shipped ladder and chain, with all its level's rooms about it: climbed from its foot to the
+    /// top with up held on, he stays on it (never thrown off, never above its top rungs); then a press towards
+    /// each ledge the content check finds beside the top puts him on that ledge.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryShippedTopLetsHimOntoItsLedge(string prefix)
+    public void EveryShippedTopLetsHimOntoItsLedges(string prefix)
     {
         var level = LevelCatalogue.Load(TiledFixtures.ContentFolder).levels.First(l => l.scenePrefix == prefix);
         var rooms = LevelContentCheck.ReadLevel(TiledFixtures.ContentFolder, level);
         var layout = new LevelLayout(rooms);
         var failures = new List<string>();
         foreach (var c in layout.climbables)
-            foreach (float side in new[] { -1f, 1f })
+        {
+            Assert.True(ClimbTopCheck.LedgeSurface(layout, c) != null, c.where);
+            foreach (int side in new[] { -1, 1 })
             {
-                float? surface = ClimbTopCheck.LedgeSurface(layout, c);
-                Assert.True(surface != null, c.where);
+                if (ClimbTopCheck.LedgeSurface(layout, c, side) is not float surface) continue;
                 var rig = new HeroRig();
                 var loader = RoomLoader.For(rig.Rt, TiledFixtures.ContentFolder);
                 loader.Objects.AcceptUnknownTypes = true;
@@ -108,17 +131,28 @@ public class LadderTopTests
                 rig.Spawn(c.x, c.bottom + 0.05f, settle: 2);
                 Assert.True(rig.Hero.isLadderClimb, c.where + ": not in its zone at the foot");
                 rig.Bot(0f, 1f);
-                rig.Steps((int)((c.top - c.bottom) / 0.18f) + 25);
+                string? thrown = null;
+                for (int i = (int)((c.top - c.bottom) / 0.18f) + 25; i > 0 && thrown == null; i--)
+                {
+                    rig.Steps();
+                    if (!rig.Hero.isLadderClimb || rig.Hero.isJump || rig.Pos.Y > c.top - Player.TopHold + 0.02f)
+                        thrown = $"{c.where} climbing: off the ladder at ({rig.Pos.X:0.##}, {rig.Pos.Y:0.##})";
+                }
+                if (thrown != null)
+                {
+                    failures.Add(thrown);
+                    continue;
+                }
                 rig.Bot(side, 0f);
                 rig.Steps(8);
                 rig.Bot(0f, 0f);
                 rig.Steps(40);
-                bool onLedge = MathF.Abs(rig.Pos.Y - surface!.Value) < 0.05f && !rig.Hero.isJump && !rig.Hero.isLadderClimb;
-                failures.Add(onLedge ? "" : $"{c.where} pressing {(side > 0 ? "right" : "left")}: feet at ({rig.Pos.X:0.##}, {rig.Pos.Y:0.##}), ledge at {surface:0.##}");
+                bool onLedge = MathF.Abs(rig.Pos.Y - surface) < 0.05f && side * (rig.Pos.X - c.x) > 0f
+                    && !rig.Hero.isJump && !rig.Hero.isLadderClimb;
+                if (!onLedge)
+                    failures.Add($"{c.where} pressing {(side > 0 ? "right" : "left")}: feet at ({rig.Pos.X:0.##}, {rig.Pos.Y:0.##}), ledge at {surface:0.##}");
             }
-        // a ledge on one side at least: a hatch has one either side
-        var missed = layout.climbables.Select((c, i) => (c, a: failures[2 * i], b: failures[2 * i + 1]))
-            .Where(t => t.a != "" && t.b != "").Select(t => t.a + "; " + t.b).ToArray();
-        Assert.True(missed.Length == 0, string.Join("\n", missed));
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }

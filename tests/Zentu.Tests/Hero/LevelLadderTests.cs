@@ -48,9 +48,10 @@ public class LevelLadderTests
             string where = $"{room}: {trigger.gameObject.name} at ({trigger.transform.position.X:0.##}, {trigger.transform.position.Y:0.##})";
             Assert.True(rig.Hero.isLadderClimb, where + ": not in its zone at the foot");
             rig.Bot(0f, 1f);
-            // a ladder is left at its top, feet first; a chain hangs from a ceiling the head comes up to
+            // a ladder's climb ends with the feet level with the ledge beside its top (or at its top rungs); a chain
+            // hangs from a ceiling the head comes up to
             bool hanging = trigger.gameObject.GetComponent<ChainLadder>() != null;
-            float Reach() => hanging ? rig.Hero.GetMaxBounds().Y : rig.Hero.GetMinBounds().Y;
+            float Reach() => hanging ? rig.Hero.GetMaxBounds().Y + 0.1f : rig.Hero.GetMinBounds().Y + Player.LedgeDepth - Player.OverLedge;
             bool top = rig.StepUntil(() => Reach() > b.Max.Y - 0.1f, (int)(b.size.Y / 0.18f) + 30);
             Assert.True(top, $"{where}: stuck at {Reach():0.##} below the top {b.Max.Y:0.##}");
             rig.Rt.DestroyImmediate(rig.Hero.gameObject);

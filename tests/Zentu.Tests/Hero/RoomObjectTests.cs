@@ -61,11 +61,12 @@ public class RoomObjectTests
         Assert.True(rig.Hero.isLadderClimb);
         Assert.False(rig.Hero.isJump);
         rig.Bot(0f, 1f);
-        Assert.True(rig.StepUntil(() => rig.Hero.GetMinBounds().Y > 1.28f + 5.12f - 0.1f, 100));
+        const float hold = 1.28f + 5.12f - Player.TopHold;
+        Assert.True(rig.StepUntil(() => rig.Hero.GetMinBounds().Y > hold - 0.05f, 100));
         rig.Hero.SetAxisY(0f);
         rig.Steps(50);
-        // he rests on the ladder's top: within 0.1 of it, neither falling nor climbing
-        Assert.InRange(rig.Hero.GetMinBounds().Y, 1.28f + 5.12f - 0.1f, 1.28f + 5.12f + 0.1f);
+        // he rests on the ladder's top rungs, neither falling nor climbing
+        Assert.InRange(rig.Hero.GetMinBounds().Y, hold - 0.05f, hold + 0.02f);
         Assert.Equal(0f, rig.V.Y, 3);
         Assert.False(rig.Hero.isJump);
         Assert.Equal(0f, rig.Body.gravityScale);

@@ -7,6 +7,7 @@ using Zentu.Tests.Storage;
 namespace Zentu.Tests.Hosting;
 
 /// <summary>Scripts that are endless, huge, not files at all, or that name controls nothing answers to.</summary>
+[Collection(AllocationMeasuring.Name)]
 public class HostileScriptTests
 {
     [Fact]

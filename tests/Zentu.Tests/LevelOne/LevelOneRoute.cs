@@ -1,4 +1,5 @@
 using Zentu.Tests.Game;
+using Zentu.Validation.Routes;
 
 namespace Zentu.Tests.LevelOne;
 

@@ -4,6 +4,7 @@ using Zentu.Enemies;
 using Zentu.Mechanics;
 using Zentu.Tests.Content;
 using Zentu.Tests.Game;
+using Zentu.Validation.Routes;
 
 namespace Zentu.Tests.LevelOne;
 
@@ -24,7 +25,7 @@ public class LevelOneRunTests
     [InlineData(DifficultyLevel.medium)]
     public void BatsAndTheCannonComeOnlyFromMedium(DifficultyLevel difficulty)
     {
-        var g = HeroDriver.StartLevelOne(difficulty);
+        var g = LevelOneStart.Driver(difficulty);
         var route = new LevelOneRoute(g);
         int expected = difficulty == DifficultyLevel.easy ? 0 : 1;
         route.To("room2");
@@ -37,7 +38,7 @@ public class LevelOneRunTests
     [Fact]
     public void PickupsContainersAndTheLockedDoorAndAGameOverForgetsNothingTaken()
     {
-        var g = HeroDriver.StartLevelOne(DifficultyLevel.easy);
+        var g = LevelOneStart.Driver(DifficultyLevel.easy);
         var route = new LevelOneRoute(g);
         var totals = g.Dump("collectibles").GetProperty("totalByType");
         // treasure of ten kinds, three star bundles, one heart lying free, one key
@@ -108,7 +109,7 @@ public class LevelOneRunTests
     [Fact]
     public void OnMediumTheGuardAndTheBatStayDefeatedWhenTheirRoomComesBack()
     {
-        var g = HeroDriver.StartLevelOne(DifficultyLevel.medium);
+        var g = LevelOneStart.Driver(DifficultyLevel.medium);
         var route = new LevelOneRoute(g);
         route.To("room2");
         Assert.Single(g.rt.FindObjectsOfType<Bat>());
@@ -144,7 +145,7 @@ public class LevelOneRunTests
     [Fact]
     public void LettingTheGuardWinEndsInGameOverAndARespawnAtTheLastCheckpoint()
     {
-        var g = HeroDriver.StartLevelOne(DifficultyLevel.medium);
+        var g = LevelOneStart.Driver(DifficultyLevel.medium);
         var route = new LevelOneRoute(g);
         route.To("bridge");
         // checkpoint 2 in room 3 is the last one passed; checkpoint 3 lies beyond the guard
@@ -168,7 +169,7 @@ public class LevelOneRunTests
     [Fact]
     public void TheSpringThePlatformAndTheFallingBridgeCarryHimOver()
     {
-        var g = HeroDriver.StartLevelOne(DifficultyLevel.easy);
+        var g = LevelOneStart.Driver(DifficultyLevel.easy);
         var route = new LevelOneRoute(g);
         float lowest = float.MaxValue, highest = float.MinValue;
         void Watch() { lowest = float.MaxValue; highest = float.MinValue; }

@@ -156,6 +156,13 @@ public class LocalizationControllerTests : IDisposable
             "Impossibile salvare i progressi. Nuovo tentativo in corso.", "Nie udało się zapisać postępu. Ponawiam próbę.",
             "Não foi possível salvar o progresso. Tentando novamente.", "No se pudo guardar el progreso. Reintentando.",
             "İlerleme kaydedilemedi. Yeniden deneniyor.", "Не вдалося зберегти прогрес. Повторна спроба." },
+        { "Run: {left} {right}", "Laufen: {left} {right}", "Corri: {left} {right}", "Biegnij: {left} {right}", "Correr: {left} {right}", "Correr: {left} {right}", "Koş: {left} {right}", "Біжи: {left} {right}" },
+        { "Jump: {jump}", "Springen: {jump}", "Salta: {jump}", "Skacz: {jump}", "Saltar: {jump}", "Saltar: {jump}", "Zıpla: {jump}", "Стрибай: {jump}" },
+        { "Climb: {up} {down}", "Klettern: {up} {down}", "Arrampicati: {up} {down}", "Wspinaj się: {up} {down}", "Escalar: {up} {down}", "Trepar: {up} {down}", "Tırman: {up} {down}", "Лізь: {up} {down}" },
+        { "Knife: {knife}", "Messer: {knife}", "Coltello: {knife}", "Nóż: {knife}", "Faca: {knife}", "Cuchillo: {knife}", "Bıçak: {knife}", "Ніж: {knife}" },
+        { "Throw a star: {star}", "Stern werfen: {star}", "Lancia una stella: {star}", "Rzuć gwiazdkę: {star}", "Atirar uma estrela: {star}", "Lanzar una estrella: {star}", "Yıldız fırlat: {star}", "Кинь зірку: {star}" },
+        { "Enter the door: {door}", "Durch die Tür: {door}", "Entra dalla porta: {door}", "Wejdź w drzwi: {door}", "Entrar pela porta: {door}", "Entrar por la puerta: {door}", "Kapıdan gir: {door}", "Увійди у двері: {door}" },
+        { "Pause: {pause}", "Pause: {pause}", "Pausa: {pause}", "Pauza: {pause}", "Pausa: {pause}", "Pausa: {pause}", "Duraklat: {pause}", "Пауза: {pause}" },
         { "Jungle Temple", "Dschungeltempel", "Tempio della giungla", "Świątynia w dżungli", "Templo da selva", "Templo de la selva", "Orman tapınağı", "Храм у джунглях" },
         { "Sky Citadel", "Himmelszitadelle", "Cittadella del cielo", "Niebiańska cytadela", "Cidadela do céu", "Ciudadela del cielo", "Gökyüzü kalesi", "Небесна цитадель" },
     };

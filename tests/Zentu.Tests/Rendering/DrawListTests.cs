@@ -153,6 +153,23 @@ public class DrawListTests
         Assert.Equal(new WorldRect(new Vector2(-0.64f, -0.64f), new Vector2(0.64f, 0.64f)), Round(middle.worldBounds));
     }
 
+    /// <summary>A stretched sprite is one quad of the whole picture over its drawn size, around its pivot: a soft
+    /// light keeps its faded edges at every size instead of being cut.</summary>
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void AStretchedSpriteIsTheWholePictureScaledToItsSize(float side)
+    {
+        var sr = Sprite("light", "red");
+        sr.drawMode = SpriteDrawMode.Stretched;
+        sr.size = new Vector2(side, side);
+        list.Build(rt);
+        var item = Assert.Single(list.Items.ToArray());
+        Assert.Equal(new WorldRect(new Vector2(-side / 2, -side / 2), new Vector2(side / 2, side / 2)), Round(item.worldBounds));
+        Assert.Equal((32, 32), (item.source.width, item.source.height));
+        Assert.Equal(Round(item.worldBounds), Round(sr.bounds));
+    }
+
     [Fact]
     public void TileMapDrawsCellsUnderTheViewWithTheirSprites()
     {

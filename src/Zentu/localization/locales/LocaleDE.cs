@@ -65,6 +65,14 @@ public class LocaleDE : LocaleBase
             { "New best!", "Neue Bestzeit!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "Fortschritt konnte nicht gespeichert werden. Neuer Versuch folgt." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Laufen: {left} {right}" },
+            { "Jump: {jump}", "Springen: {jump}" },
+            { "Climb: {up} {down}", "Klettern: {up} {down}" },
+            { "Knife: {knife}", "Messer: {knife}" },
+            { "Throw a star: {star}", "Stern werfen: {star}" },
+            { "Enter the door: {door}", "Durch die Tür: {door}" },
+            { "Pause: {pause}", "Pause: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Dschungeltempel" },
             { "Sky Citadel", "Himmelszitadelle" },

@@ -67,6 +67,14 @@ public class LocaleIT : LocaleBase
             { "New best!", "Nuovo record!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "Impossibile salvare i progressi. Nuovo tentativo in corso." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Corri: {left} {right}" },
+            { "Jump: {jump}", "Salta: {jump}" },
+            { "Climb: {up} {down}", "Arrampicati: {up} {down}" },
+            { "Knife: {knife}", "Coltello: {knife}" },
+            { "Throw a star: {star}", "Lancia una stella: {star}" },
+            { "Enter the door: {door}", "Entra dalla porta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Tempio della giungla" },
             { "Sky Citadel", "Cittadella del cielo" },

@@ -65,6 +65,14 @@ public class LocalePL : LocaleBase
             { "New best!", "Nowy rekord!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "Nie udało się zapisać postępu. Ponawiam próbę." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Biegnij: {left} {right}" },
+            { "Jump: {jump}", "Skacz: {jump}" },
+            { "Climb: {up} {down}", "Wspinaj się: {up} {down}" },
+            { "Knife: {knife}", "Nóż: {knife}" },
+            { "Throw a star: {star}", "Rzuć gwiazdkę: {star}" },
+            { "Enter the door: {door}", "Wejdź w drzwi: {door}" },
+            { "Pause: {pause}", "Pauza: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Świątynia w dżungli" },
             { "Sky Citadel", "Niebiańska cytadela" },

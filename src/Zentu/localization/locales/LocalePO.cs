@@ -65,6 +65,14 @@ public class LocalePO : LocaleBase
             { "New best!", "Novo recorde!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "Não foi possível salvar o progresso. Tentando novamente." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Correr: {left} {right}" },
+            { "Jump: {jump}", "Saltar: {jump}" },
+            { "Climb: {up} {down}", "Escalar: {up} {down}" },
+            { "Knife: {knife}", "Faca: {knife}" },
+            { "Throw a star: {star}", "Atirar uma estrela: {star}" },
+            { "Enter the door: {door}", "Entrar pela porta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Templo da selva" },
             { "Sky Citadel", "Cidadela do céu" },

@@ -67,6 +67,14 @@ public class LocaleSP : LocaleBase
             { "New best!", "¡Nuevo récord!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "No se pudo guardar el progreso. Reintentando." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Correr: {left} {right}" },
+            { "Jump: {jump}", "Saltar: {jump}" },
+            { "Climb: {up} {down}", "Trepar: {up} {down}" },
+            { "Knife: {knife}", "Cuchillo: {knife}" },
+            { "Throw a star: {star}", "Lanzar una estrella: {star}" },
+            { "Enter the door: {door}", "Entrar por la puerta: {door}" },
+            { "Pause: {pause}", "Pausa: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Templo de la selva" },
             { "Sky Citadel", "Ciudadela del cielo" },

@@ -65,6 +65,14 @@ public class LocaleTR : LocaleBase
             { "New best!", "Yeni rekor!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "İlerleme kaydedilemedi. Yeniden deneniyor." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Koş: {left} {right}" },
+            { "Jump: {jump}", "Zıpla: {jump}" },
+            { "Climb: {up} {down}", "Tırman: {up} {down}" },
+            { "Knife: {knife}", "Bıçak: {knife}" },
+            { "Throw a star: {star}", "Yıldız fırlat: {star}" },
+            { "Enter the door: {door}", "Kapıdan gir: {door}" },
+            { "Pause: {pause}", "Duraklat: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Orman tapınağı" },
             { "Sky Citadel", "Gökyüzü kalesi" },

@@ -68,6 +68,14 @@ public class LocaleUK : LocaleBase
             { "New best!", "Новий рекорд!" },
             // the notice of a failed save
             { "Progress could not be saved. Trying again.", "Не вдалося зберегти прогрес. Повторна спроба." },
+            // the signs that teach the controls
+            { "Run: {left} {right}", "Біжи: {left} {right}" },
+            { "Jump: {jump}", "Стрибай: {jump}" },
+            { "Climb: {up} {down}", "Лізь: {up} {down}" },
+            { "Knife: {knife}", "Ніж: {knife}" },
+            { "Throw a star: {star}", "Кинь зірку: {star}" },
+            { "Enter the door: {door}", "Увійди у двері: {door}" },
+            { "Pause: {pause}", "Пауза: {pause}" },
             // the jungle temple and the sky citadel
             { "Jungle Temple", "Храм у джунглях" },
             { "Sky Citadel", "Небесна цитадель" },

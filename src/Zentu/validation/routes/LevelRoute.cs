@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zentu.Tests.Game;
+namespace Zentu.Validation.Routes;
 
 /// <summary>
 /// A way through a level, played with the hero's controls only: <c>content/routes/&lt;prefix&gt;.route</c>, one step a

@@ -7,14 +7,13 @@ using Zentu.Hero;
 using Zentu.Mechanics;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
-using Zentu.Tests.Content;
 
-namespace Zentu.Tests.Game;
+namespace Zentu.Validation.Routes;
 
 /// <summary>
 /// Plays a running game with the hero's named controls only: each move presses what a player would and waits,
 /// with a time limit, until the hero is where it should take him (or the enemy is down, the flame out); a move
-/// that fails says where he stood. <see cref="StartLevelOne"/> starts level 1 as it ships from the main menu.
+/// that fails says where he stood.
 /// </summary>
 public sealed class HeroDriver
 {
@@ -30,26 +29,6 @@ public sealed class HeroDriver
     public int Room => gc.roomSceneManager!.currentRoomId;
 
     public HeroDriver(HeadlessHost host) => this.host = host;
-
-    /// <summary>Level 1 with the real content and room loader, started from the main menu on a difficulty.</summary>
-    public static HeroDriver StartLevelOne(DifficultyLevel difficulty)
-    {
-        var g = new HeroDriver(new HeadlessHost());
-        var rt = g.rt;
-        PlatformInfo.Of(rt).persistentDataPath = Path.Combine(Path.GetTempPath(), "zentu-tests", Guid.NewGuid().ToString("N"));
-        PlatformInfo.Of(rt).systemLanguage = "English";
-        GameSetup.Register(rt, new LaunchOptions(), Path.Combine(AppContext.BaseDirectory, "content"));
-        g.host.Load(GameSetup.FirstScene(rt, new LaunchOptions()));
-        g.host.Step();
-        ApplicationController.instance!.difflevel = difficulty;
-        // the main menu's play button, then the level list's first cell
-        g.host.Tap(ControlNames.Jump);
-        g.host.Step(2);
-        g.host.Tap(ControlNames.Jump);
-        g.host.Step(5);
-        g.host.StepSeconds(0.5);
-        return g;
-    }
 
     public string[] Errors => rt.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
 
@@ -304,10 +283,15 @@ public sealed class HeroDriver
         try
         {
             host.Press(direction);
-            Until($"climb {direction} to {y}", () => direction == ControlNames.Up ? Y >= y : Y <= y);
+            Until($"climb {direction} to {y}", () => direction == ControlNames.Up ? Y >= y || HeldAtClimbTop(hero) : Y <= y);
         }
         finally { ReleaseMoves(); }
     }
+
+    /// <summary>On a ladder or chain with his feet where climbing up stops: level with the ledge beside its top, or
+    /// at its top rungs.</summary>
+    public static bool HeldAtClimbTop(Player hero) =>
+        hero.isLadderClimb && hero.ClimbStop() is float stop && hero.GetMinBounds().Y >= stop - 0.01f;
 
     /// <summary>Turns to face <paramref name="direction"/> without going anywhere to speak of.</summary>
     public void Face(string direction)

@@ -7,7 +7,7 @@ using Zentu.Mechanics;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 
-namespace Zentu.Tests.Game;
+namespace Zentu.Validation.Routes;
 
 /// <summary>Plays a <see cref="LevelRoute"/> in a headless game through the named controls, as a player would
 /// press them; a step that does not get done in its time fails with where the hero stood.</summary>
@@ -20,18 +20,23 @@ public sealed class RouteRunner
     public const string RecordVariable = "ZENTU_ROUTE_RECORD";
     readonly HeadlessHost host;
 
-    public RouteRunner(HeadlessHost host)
+    public RouteRunner(HeadlessHost host, TextWriter? record = null)
     {
         this.host = host;
-        if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
-        {
-            string Delta(int frame) => string.Create(CultureInfo.InvariantCulture, $"{frame} delta {host.FrameTime}\n");
-            // every frame at its headless length, those already run too, so a window plays the same game
-            File.WriteAllText(file, string.Concat(Enumerable.Range(1, host.Frame + 1).Select(Delta)));
-            host.FrameDone += _ => File.AppendAllText(file, Delta(host.Frame + 1));
-            // every change of a control as the game takes it in, the driver's moves too
-            host.Input.ControlChanged += (control, down) => File.AppendAllText(file, $"{host.Frame} {(down ? "down" : "up")} {control}\n");
-        }
+        if (record == null && Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } file)
+            record = new StreamWriter(file, append: false) { AutoFlush = true };
+        if (record != null) Record(record);
+    }
+
+    /// <summary>Writes the run's controls to <paramref name="script"/> as an input script: every frame with its
+    /// headless length (those already run too), so a window plays the same game, and every change of a control
+    /// as the game takes it in, the driver's moves too.</summary>
+    void Record(TextWriter script)
+    {
+        string Delta(int frame) => string.Create(CultureInfo.InvariantCulture, $"{frame} delta {host.FrameTime}\n");
+        for (int frame = 1; frame <= host.Frame + 1; frame++) script.Write(Delta(frame));
+        host.FrameDone += _ => script.Write(Delta(host.Frame + 1));
+        host.Input.ControlChanged += (control, down) => script.Write($"{host.Frame} {(down ? "down" : "up")} {control}\n");
     }
 
     GameController gc => GameController.instance ?? throw new InvalidOperationException("no game running");
@@ -78,7 +83,8 @@ public sealed class RouteRunner
             case "jump": Jump(step); break;
             case "climb":
                 host.Press(step.direction);
-                Until(step, () => step.direction == "up" ? Y >= step.value : Y <= step.value);
+                // up ends at the height, or where the climb holds him at its top (he goes no higher)
+                Until(step, () => step.direction == "up" ? Y >= step.value || HeroDriver.HeldAtClimbTop(hero) : Y <= step.value);
                 break;
             case "wait": host.StepSeconds(step.value); break;
             case "knife" when step.direction == "for":

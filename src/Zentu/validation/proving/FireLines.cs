@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Zentu.Validation.Proving;
+
+/// <summary>
+/// Shooters' lines of fire on the world picture: from the muzzle straight along the shot to the first solid
+/// cell. A line that meets the ground within three cells is reported (the shooter is aimed at a wall), and so is
+/// every shooter that can hit the hero at a place he reaches while the shooter is outside the camera's view there
+/// (the follow camera settled on him, kept inside his room's rectangle as the game keeps it).
+/// </summary>
+public static class FireLines
+{
+    const float March = 0.05f, MaxRange = 40f, ShortCells = 3f;
+    /// <summary>How far past a room's sides and below its floor the camera may look (the game's camera rules).</summary>
+    const float SideLook = 15f, FloorLook = 5f;
+
+    public static IEnumerable<StaticFinding> Check(LevelFacts facts, ProofGraph graph, Vector2 viewHalf)
+    {
+        var layout = facts.layout;
+        var (fastest, _) = graph.Fastest();
+        foreach (var s in facts.shooters)
+        {
+            float reach = Reach(layout, s.muzzle, s.direction);
+            string name = s.id != 0 ? $"{s.kind} {s.id}" : s.kind;
+            if (reach < ShortCells * layout.cell)
+                yield return new StaticFinding("shooter", s.where.file, s.where.name, s.muzzle,
+                    $"the {name}'s first obstacle is {reach:0.##} units ahead (within three cells): it shoots into the ground");
+            var end = s.muzzle + s.direction * reach;
+            ProofNode? seen = null;
+            foreach (var n in graph.nodes.OrderBy(n => fastest[n.index]))
+            {
+                if (!Crosses(n.state.Box, s.muzzle, end)) continue;
+                var view = View(facts, n.state.room, n.state.Feet, viewHalf);
+                if (view.Overlaps(new WorldBox(s.muzzle.X, s.muzzle.Y, s.muzzle.X, s.muzzle.Y))) continue;
+                seen = n;
+                break;
+            }
+            if (seen != null)
+                yield return new StaticFinding("unseen", s.where.file, s.where.name, s.muzzle,
+                    $"the {name} hits the hero at {LevelFacts.Place(seen.state.Feet.X, seen.state.Feet.Y)} in room {seen.state.room} from outside the camera's view there");
+        }
+    }
+
+    /// <summary>Distance from the muzzle to the first full solid cell along the shot.</summary>
+    public static float Reach(LevelLayout layout, Vector2 from, Vector2 dir)
+    {
+        for (float d = 0f; d < MaxRange; d += March)
+        {
+            var p = from + dir * d;
+            if (layout.HitsSolid(new WorldBox(p.X - 0.03f, p.Y - 0.03f, p.X + 0.03f, p.Y + 0.03f))) return d;
+        }
+        return MaxRange;
+    }
+
+    static bool Crosses(WorldBox box, Vector2 a, Vector2 b)
+    {
+        float length = Vector2.Distance(a, b);
+        for (float d = 0f; d <= length; d += March)
+        {
+            var p = a + (b - a) * (length > 0 ? d / length : 0);
+            if (p.X >= box.left && p.X <= box.right && p.Y >= box.bottom && p.Y <= box.top) return true;
+        }
+        return false;
+    }
+
+    /// <summary>What the follow camera shows with the hero at rest at <paramref name="feet"/> in the room: its
+    /// centre on him, kept inside the room's rectangle (15 units past the sides, 5 below the floor), the minimum
+    /// tested first as the camera does.</summary>
+    public static WorldBox View(LevelFacts facts, int roomId, Vector2 feet, Vector2 half)
+    {
+        var room = facts.layout.Find(roomId);
+        float x = feet.X, y = feet.Y;
+        if (room != null)
+        {
+            var b = room.bounds;
+            x = ClampMinFirst(x, b.left + half.X - SideLook, b.right - half.X + SideLook);
+            y = ClampMinFirst(y, b.bottom + half.Y - FloorLook, b.top - half.Y);
+        }
+        return new WorldBox(x - half.X, y - half.Y, x + half.X, y + half.Y);
+    }
+
+    static float ClampMinFirst(float v, float min, float max) => v < min ? min : v > max ? max : v;
+}
