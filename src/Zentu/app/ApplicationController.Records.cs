@@ -30,7 +30,38 @@ public partial class ApplicationController
         float? before = records.Best(currentLevel, difflevel);
         bool best = records.Add(currentLevel, difflevel, seconds);
         lastRun = (currentLevel, difflevel, seconds, before, best);
-        if (records.Save(GetRecordsFileName(), fileWriter) is { } problem) runtime.Log.Info(problem);
+        // written from a copy, so the list shown meanwhile is the frame's own; the better times other copies of
+        // the game stored come back with it
+        var copy = records.Copy();
+        string path = GetRecordsFileName();
+        var writer = fileWriter;
+        WriteFile(() => copy.Save(path, writer), () => records.MergeFrom(copy));
         return best;
+    }
+
+    // the small files' writes: on a worker where the host keeps writes off the frame, else at once
+    FileJobs? fileJobs;
+
+    /// <summary>Runs a write of one of the game's small files (the work returns a line for the log or null),
+    /// then <paramref name="then"/> on the frame's thread.</summary>
+    public void WriteFile(Func<string?> work, Action? then = null)
+    {
+        if (PlatformInfo.Of(runtime).writesInBackground)
+        {
+            (fileJobs ??= new FileJobs()).Run(work, then);
+            return;
+        }
+        if (work() is { } line) runtime.Log.Info(line);
+        then?.Invoke();
+    }
+
+    void TakeFinishedWrites() => fileJobs?.TakeFinished(line => runtime.Log.Info(line));
+
+    /// <summary>The end of the run waits for the small files' writes still going.</summary>
+    void FinishWrites()
+    {
+        if (fileJobs == null) return;
+        if (!fileJobs.Flush(ExitWait)) runtime.Log.Info("the best times or the ghost were still being written at exit");
+        TakeFinishedWrites();
     }
 }

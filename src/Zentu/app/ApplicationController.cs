@@ -226,6 +226,7 @@ public partial class ApplicationController : Component
     /// </summary>
     public string? SaveBeforeExit()
     {
+        FinishWrites();
         if (saver != null)
         {
             // the last writes finish first; one that cannot is as good as failed
@@ -261,6 +262,7 @@ public partial class ApplicationController : Component
     protected override void Update()
     {
         TakeResults();
+        TakeFinishedWrites();
         // a retry waits only briefly for the lock: a copy stuck holding it must not stall every few seconds of play
         if (unsaved != null && runtime.clock.realtimeSinceStartup >= nextRetry) Save(RetryLockWait);
     }

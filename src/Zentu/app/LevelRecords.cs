@@ -53,6 +53,14 @@ public sealed class LevelRecords
         return true;
     }
 
+    /// <summary>An independent copy (a worker writes it while the frame goes on with this one).</summary>
+    public LevelRecords Copy()
+    {
+        var copy = new LevelRecords();
+        copy.MergeFrom(this);
+        return copy;
+    }
+
     /// <summary>Takes in the better times of <paramref name="other"/> (entries this one lacks are added).</summary>
     public void MergeFrom(LevelRecords other)
     {

@@ -127,13 +127,20 @@ public sealed class LevelGhost : Component
         if (!isNewBest || recording == null || app == null) return;
         recording.seconds = seconds;
         if (recording.content.Length == 0) recording.content = GhostPath.Fingerprint(contentFolder, app.scenePrefix);
-        try
+        string path = PathFor(app);
+        byte[] bytes = recording.Serialize();
+        var writer = app.fileWriter;
+        app.WriteFile(() =>
         {
-            app.fileWriter.Write(PathFor(app), recording.Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            runtime.Log.Info($"{PathFor(app)}: the best run's ghost cannot be written: {e.Message}");
-        }
+            try
+            {
+                writer.Write(path, bytes);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                return $"{path}: the best run's ghost cannot be written: {e.Message}";
+            }
+        });
     }
 }

@@ -63,4 +63,21 @@ public class BackgroundSaveTests : IDisposable
         Assert.Null(app.SaveBeforeExit());
         world.AssertFile(true, (1, DifficultyLevel.easy), (2, DifficultyLevel.easy), (3, DifficultyLevel.easy), (4, DifficultyLevel.easy));
     }
+
+    [Fact]
+    public void BestTimesAreWrittenOffTheFrameAndTakeInAnotherCopysBetterTime()
+    {
+        var app = Launch();
+        // another copy stored a better time for level 2 meanwhile
+        var other = new LevelRecords();
+        other.Add(2, DifficultyLevel.easy, 30f);
+        Assert.Null(other.Save(app.GetRecordsFileName(), AtomicFileWriter.Default));
+        app.currentLevel = 2;
+        Assert.True(app.RecordRun(40f));
+
+        Assert.Null(app.SaveBeforeExit());
+        Assert.True(LevelRecords.TryLoad(app.GetRecordsFileName(), out var stored, out _));
+        Assert.Equal(30f, stored.Best(2, DifficultyLevel.easy));
+        Assert.Equal(30f, app.records.Best(2, DifficultyLevel.easy));
+    }
 }
