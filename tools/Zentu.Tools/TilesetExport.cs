@@ -76,12 +76,31 @@ public static class TilesetExport
         new("torch", false, Frame: 1), new("torch", false, Frame: 2),
     };
 
+    /// <summary>The jungle temple of level 7.</summary>
+    public static readonly Tile[] Jungle =
+    {
+        new("jungle_top", true), new("jungle_fill", true), new("jungle_wall", true),
+        new("jungle_ledge_left", true, 0.375), new("jungle_ledge_mid", true, 0.375), new("jungle_ledge_right", true, 0.375),
+        new("jungle_back", false), new("jungle_vines", false), new("jungle_idol", false), new("torch", false),
+        new("torch", false, Frame: 1), new("torch", false, Frame: 2),
+    };
+
+    /// <summary>The sky citadel of level 8; <c>sky_open</c> is an almost empty back cell where the sky shows.</summary>
+    public static readonly Tile[] Sky =
+    {
+        new("sky_top", true), new("sky_fill", true), new("sky_wall", true),
+        new("sky_ledge_left", true, 0.375), new("sky_ledge_mid", true, 0.375), new("sky_ledge_right", true, 0.375),
+        new("sky_back", false), new("sky_banner", false), new("sky_window", false), new("sky_open", false),
+        new("torch", false), new("torch", false, Frame: 1), new("torch", false, Frame: 2),
+    };
+
     /// <summary>Every theme by its tileset name.</summary>
     public static readonly IReadOnlyDictionary<string, Tile[]> Themes = new Dictionary<string, Tile[]>
     {
         ["pyramid"] = Pyramid, ["tomb"] = Tomb, ["ice"] = Ice, ["fort"] = Fort,
         ["crypt"] = Crypt,
         ["forge"] = Forge,
+        ["jungle"] = Jungle, ["sky"] = Sky,
     };
 
     const int TileSize = 32, Columns = 8;

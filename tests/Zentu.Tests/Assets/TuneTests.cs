@@ -52,7 +52,7 @@ public class TuneTests
         Assert.StartsWith(message, Assert.Single(file.Errors));
     }
 
-    public static TheoryData<string> Themes => new() { "music_menu", "music_level1", "music_level2", "music_level3", "music_level4" };
+    public static TheoryData<string> Themes => new() { "music_menu", "music_level1", "music_level2", "music_level3", "music_level4", "music_level7", "music_level8" };
 
     [Theory]
     [MemberData(nameof(Themes))]

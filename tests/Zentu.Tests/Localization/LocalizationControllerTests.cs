@@ -165,6 +165,8 @@ public class LocalizationControllerTests : IDisposable
         { "Throw a star: {star}", "Stern werfen: {star}", "Lancia una stella: {star}", "Rzuć gwiazdkę: {star}", "Atirar uma estrela: {star}", "Lanzar una estrella: {star}", "Yıldız fırlat: {star}", "Кинь зірку: {star}" },
         { "Enter the door: {door}", "Durch die Tür: {door}", "Entra dalla porta: {door}", "Wejdź w drzwi: {door}", "Entrar pela porta: {door}", "Entrar por la puerta: {door}", "Kapıdan gir: {door}", "Увійди у двері: {door}" },
         { "Pause: {pause}", "Pause: {pause}", "Pausa: {pause}", "Pauza: {pause}", "Pausa: {pause}", "Pausa: {pause}", "Duraklat: {pause}", "Пауза: {pause}" },
+        { "Jungle Temple", "Dschungeltempel", "Tempio della giungla", "Świątynia w dżungli", "Templo da selva", "Templo de la selva", "Orman tapınağı", "Храм у джунглях" },
+        { "Sky Citadel", "Himmelszitadelle", "Cittadella del cielo", "Niebiańska cytadela", "Cidadela do céu", "Ciudadela del cielo", "Gökyüzü kalesi", "Небесна цитадель" },
     };
 
     static readonly string[] TableKeys = { "de", "it", "pl", "po", "sp", "tr", "uk" };

@@ -75,6 +75,9 @@ public class LocaleDE : LocaleBase
             { "Throw a star: {star}", "Stern werfen: {star}" },
             { "Enter the door: {door}", "Durch die Tür: {door}" },
             { "Pause: {pause}", "Pause: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Dschungeltempel" },
+            { "Sky Citadel", "Himmelszitadelle" },
         };
         ownName = "Deutsch";
     }

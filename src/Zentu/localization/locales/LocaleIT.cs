@@ -77,6 +77,9 @@ public class LocaleIT : LocaleBase
             { "Throw a star: {star}", "Lancia una stella: {star}" },
             { "Enter the door: {door}", "Entra dalla porta: {door}" },
             { "Pause: {pause}", "Pausa: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Tempio della giungla" },
+            { "Sky Citadel", "Cittadella del cielo" },
         };
         ownName = "Italiano";
     }

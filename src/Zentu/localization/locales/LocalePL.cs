@@ -75,6 +75,9 @@ public class LocalePL : LocaleBase
             { "Throw a star: {star}", "Rzuć gwiazdkę: {star}" },
             { "Enter the door: {door}", "Wejdź w drzwi: {door}" },
             { "Pause: {pause}", "Pauza: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Świątynia w dżungli" },
+            { "Sky Citadel", "Niebiańska cytadela" },
         };
         ownName = "Polski";
     }

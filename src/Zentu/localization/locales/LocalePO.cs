@@ -75,6 +75,9 @@ public class LocalePO : LocaleBase
             { "Throw a star: {star}", "Atirar uma estrela: {star}" },
             { "Enter the door: {door}", "Entrar pela porta: {door}" },
             { "Pause: {pause}", "Pausa: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Templo da selva" },
+            { "Sky Citadel", "Cidadela do céu" },
         };
         ownName = "Português";
     }

@@ -77,6 +77,9 @@ public class LocaleSP : LocaleBase
             { "Throw a star: {star}", "Lanzar una estrella: {star}" },
             { "Enter the door: {door}", "Entrar por la puerta: {door}" },
             { "Pause: {pause}", "Pausa: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Templo de la selva" },
+            { "Sky Citadel", "Ciudadela del cielo" },
         };
     }
 }

@@ -75,6 +75,9 @@ public class LocaleTR : LocaleBase
             { "Throw a star: {star}", "Yıldız fırlat: {star}" },
             { "Enter the door: {door}", "Kapıdan gir: {door}" },
             { "Pause: {pause}", "Duraklat: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Orman tapınağı" },
+            { "Sky Citadel", "Gökyüzü kalesi" },
         };
         ownName = "Türkçe";
     }

@@ -78,6 +78,9 @@ public class LocaleUK : LocaleBase
             { "Throw a star: {star}", "Кинь зірку: {star}" },
             { "Enter the door: {door}", "Увійди у двері: {door}" },
             { "Pause: {pause}", "Пауза: {pause}" },
+            // the jungle temple and the sky citadel
+            { "Jungle Temple", "Храм у джунглях" },
+            { "Sky Citadel", "Небесна цитадель" },
         };
     }
 }

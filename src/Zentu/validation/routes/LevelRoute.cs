@@ -62,7 +62,7 @@ public sealed record LevelRoute(string file, IReadOnlyList<LevelRoute.Step> step
                 ["up" or "down", var y] => new Step(i + 1, "climb", words[0], Number(y)),
                 ["wait", var s] => new Step(i + 1, "wait", "", Number(s)),
                 ["room", var n] => new Step(i + 1, "room", "", Number(n)),
-                ["arrow" or "block" or "ball", var x] => new Step(i + 1, words[0], "", Number(x)),
+                ["arrow" or "block" or "ball" or "turn", var x] => new Step(i + 1, words[0], "", Number(x)),
                 ["knife", var s] => new Step(i + 1, "knife", "for", Number(s)),
                 ["door"] => new Step(i + 1, "door", "", 0),
                 ["victory"] => new Step(i + 1, "victory", "", 0),

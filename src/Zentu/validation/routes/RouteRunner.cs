@@ -116,6 +116,16 @@ public sealed class RouteRunner
                 bool gone = false;
                 Until(step, () => (gone |= !block.gameObject.activeSelf) && block.gameObject.activeSelf, block.hidetime + block.showtime + 1);
                 break;
+            case "turn":
+                {
+                    // the moment the chain ball nearest x = X turns at the bottom: the way past its line is clear for
+                    // most of its climb back
+                    var turning = Nearest(host.Runtime.FindObjectsOfType<LongChainBall>(), b => b.transform.position.X, step.value);
+                    if (turning == null) throw Fail(step, "no chain ball");
+                    bool falling = false;
+                    Until(step, () => (falling |= turning.isDown) && !turning.isDown, turning.timeDown + turning.timeUp + 1);
+                    break;
+                }
             case "ball":
                 // the chain ball nearest x = X has dropped and wound back up a unit and a half, over his head
                 // none there (one that only hard hangs): go on at once
