@@ -21,10 +21,11 @@ public static class Program
           apply-worlds            room positions from the level world files into the maps' x, y
           export-icon DIR         the game's icon (Icon.png, Icon.ico, Icon.bmp) from its art
           stats                   load time, atlas size, clip lengths and peaks
-          prove [--level N] [--difficulty D] [--out DIR] [--jobs N]
+          prove [--level N] [--difficulty D] [--out DIR] [--jobs N] [--places N]
                                   search every level (or level N) on every difficulty (or D) with the real
                                   hero for its way to victory, pickups out of reach, soft-locks and the rest;
                                   a picture per level into DIR (default: zentu-prove in the temp folder);
+                                  --places: the search's limit (default 20000 places a level);
                                   exit 0 when clean, 1 on any problem
           record-route FILE [--level N] [--difficulty D] --out SCRIPT
                                   play a level route (content/routes) headless and write its controls as an

@@ -14,6 +14,7 @@ public static class ProveCommand
         int? only = null;
         string? difficulty = null, outDir = null;
         int jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        int? places = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -23,6 +24,7 @@ public static class ProveCommand
                 case "--difficulty": difficulty = Value(); break;
                 case "--out": outDir = Value(); break;
                 case "--jobs": jobs = Number(Value(), "--jobs"); break;
+                case "--places": places = Number(Value(), "--places"); break;
                 default: throw new ArgumentException($"prove: unknown option {args[i]}");
             }
         }
@@ -37,7 +39,8 @@ public static class ProveCommand
                 ? d : throw new ArgumentException($"prove: no difficulty '{difficulty}' (easy, medium, hard)") };
         outDir ??= Path.Combine(Path.GetTempPath(), "zentu-prove");
         var results = ProofRun.Run(content, levels, difficulties, outDir, jobs, (r, picture) =>
-            Console.WriteLine(string.Create(ci, $"{r.Label}: {(r.fastest is { } t ? $"victory reached, fastest way {t:0.0} s" : "victory NOT reached")}; {r.places} places, {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s; {r.findings.Count} problems; {picture}")));
+            Console.WriteLine(string.Create(ci, $"{r.Label}: {(r.fastest is { } t ? $"victory reached, fastest way {t:0.0} s" : "victory NOT reached")}; {r.places} places, {r.moves} moves, {r.frames} frames in {r.seconds:0.0} s; {r.findings.Count} problems; {picture}")),
+            places is { } n ? new SearchLimits(n) : null);
         Console.WriteLine();
         foreach (var r in results)
             foreach (var f in r.findings) Console.WriteLine(f);

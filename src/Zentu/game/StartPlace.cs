@@ -90,15 +90,18 @@ public sealed class StartPlace
     const float AboveFloor = 0.32f;
 
     /// <summary>The middle of the first solid cell, from the left and then from the bottom, with two free cells
-    /// above it, as a spawn point would stand there; null when the room has none.</summary>
+    /// of the room above it (a cell in from its back wall's edge: the rock a map carries beyond its walls is no
+    /// floor, and the edge column is the neighbour's strip), as a spawn point would stand there; null when the
+    /// room has none.</summary>
     static Vector3? FirstFloor(TiledMap map)
     {
         var solid = map.TileLayers.FirstOrDefault(l => l.Properties.GetBool("solid"));
         if (solid == null) return null;
+        var back = map.TileLayers[0];
         float cell = map.TileWidth / RoomLoader.PixelsPerUnit, x0 = (float)map.Properties.GetDouble("x"), y0 = (float)map.Properties.GetDouble("y");
         for (int x = 1; x < solid.Width - 1; x++)
             for (int row = solid.Height - 1; row >= 2; row--)
-                if (solid.IsUsed(x, row) && !solid.IsUsed(x, row - 1) && !solid.IsUsed(x, row - 2))
+                if (solid.IsUsed(x, row) && !solid.IsUsed(x, row - 1) && !solid.IsUsed(x, row - 2) && back.IsUsed(x - 1, row - 1))
                     return new Vector3(x0 + (x + 0.5f) * cell, y0 + (solid.Height - row) * cell + AboveFloor, 0f);
         return null;
     }

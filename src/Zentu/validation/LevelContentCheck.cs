@@ -41,16 +41,14 @@ public static class LevelContentCheck
         LevelBackgroundCheck.Run,
         HintCheck.Run,
         HangingLineCheck.Run,
-    ];
-
-    /// <summary>Fairness rules the shipped levels do not meet yet: every finding is shown as a warning until the
-    /// rooms are reworked, then each rule moves to <see cref="BindingChecks"/>.</summary>
-    public static readonly IReadOnlyList<Check> PendingChecks =
-    [
         FairDropCheck.Run,
         ClosedRoomCheck.Run,
         SharpDecorationCheck.Run,
     ];
+
+    /// <summary>Fairness rules the shipped levels do not meet yet: every finding is shown as a warning until the
+    /// rooms are reworked, then each rule moves to <see cref="BindingChecks"/>.</summary>
+    public static readonly IReadOnlyList<Check> PendingChecks = [];
 
     /// <summary>Every level-wide check as <c>--check-content</c> runs it: the binding ones, then the pending ones as
     /// warnings.</summary>

@@ -38,13 +38,13 @@ public class HostileCommandLineTests
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
-        string room = Path.Combine(content, "rooms", "Tomb3.tmj");
+        string room = Path.Combine(content, "rooms", "Tomb2.tmj");
         File.WriteAllText(room, File.ReadAllText(room).Replace("\"SpiderPatrol\"", "\"Spidder\""));
 
         var r = ShellProcess.Run("--check-content", "--content", content);
 
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}\n{r.Stderr}");
-        Assert.Contains("rooms/Tomb3.tmj: object", r.Stderr);
+        Assert.Contains("rooms/Tomb2.tmj: object", r.Stderr);
         Assert.Contains("unknown object type \"Spidder\"", r.Stderr);
     }
 

@@ -42,8 +42,10 @@ public class DesignerViewTests
     [InlineData("1", "2", "guard", "bat", "platform", "ladder")]
     [InlineData("1", "3", "spider", "archer fire", "chain")]
     [InlineData("1", "6", "cannon fire", "flame", "door to room 7")]
-    [InlineData("4", "4", "chain ball", "archer fire")]
-    [InlineData("4", "6", "arrow statue fire", "chain")]
+    [InlineData("4", "4", "archer fire", "guard")]
+    [InlineData("4", "5", "arrow statue fire")]
+    [InlineData("4", "6", "chain ball")]
+    [InlineData("4", "3", "chain")]
     public void It_draws_paths_lines_of_fire_and_climbing_zones(string level, string room, params string[] expected)
     {
         var labels = Labels(Start(view: true, level, room));

@@ -63,9 +63,13 @@ public sealed class LevelContentCheckTests : IDisposable
         return Errors(dir);
     }
 
-    // the rooms here are bare floors, open at their sides: the fairness warnings about that are not what these
-    // tests look at
-    static List<string> Errors(string dir) => new ContentReport(LevelContentCheck.Run(dir)).errors.ToList();
+    // the rooms here are bare floors, open at their sides: what the fairness rules say about that is not what
+    // these tests look at
+    static List<string> Errors(string dir)
+    {
+        var open = LevelContentCheck.Run(dir, [ClosedRoomCheck.Run, FairDropCheck.Run]).ToHashSet();
+        return new ContentReport(LevelContentCheck.Run(dir)).errors.Where(e => !open.Contains(e)).ToList();
+    }
 
     [Fact]
     public void AGoodLevelWithAPassageStripAndADoorHasNoProblems()

@@ -283,9 +283,10 @@ public partial class LevelRoomsTests
                 bool isGround = layer.Properties.GetBool("solid");
                 if (isGround) solidLayers++;
                 var used = layer.GetUsedBounds();
-                if (!used.IsEmpty)
+                // the game's bounds: the used cells of the first tile layer, rows counted upwards (the ground may
+                // reach past them: the rock the camera shows beyond a room's walls and under its floor)
+                if (!used.IsEmpty && layer == map.TileLayers[0])
                 {
-                    // the game's bounds: used cells of all tile layers, rows counted upwards
                     minX = Math.Min(minX, used.X);
                     maxX = Math.Max(maxX, used.XMax);
                     minY = Math.Min(minY, map.Height - used.YMax);

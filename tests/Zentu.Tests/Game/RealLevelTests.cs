@@ -171,12 +171,21 @@ public class RealLevelTests
         Assert.Equal(spawn.X, hero.transform.position.X);
         Assert.InRange(hero.transform.position.Y, spawn.Y - 0.05f, spawn.Y);
         host.Step(3);
-        Assert.Equal(new[] { "Piramids7" }, LoadedRooms());
+        Assert.Equal(new[] { "Piramids7", "Piramids8" }, LoadedRooms());
         // the hero who went in took his hearts with him: the HUD shows the new hero's three
         Assert.Equal(3, Hearts());
         host.StepSeconds(1);
         Assert.False(hero.IsDead);
 
+        // on along the last two rooms: set down on each one's floor near its far end, it becomes current
+        foreach (int next in new[] { 8, 9 })
+        {
+            var opened = gc.roomSceneManager.GetOpenedRoom();
+            Assert.True(StepUntil(() => opened.TryGetValue(next, out var loaded) && loaded != null, 60));
+            var b = opened[next]!.GetRoomBounds();
+            hero.transform.position = new Vector3(b.Z + (b.X - b.Z) * 0.93f, b.W + 6.5f, 0);
+            Assert.True(StepUntil(() => gc.roomSceneManager.currentRoomId == next, 60));
+        }
         var victory = rt.FindObjectOfType<VictoryCheckPoint>()!;
         hero.transform.position = victory.transform.position - new Vector3(0, 1f, 0);
         Assert.True(StepUntil(() => gc.isVictory, 120));

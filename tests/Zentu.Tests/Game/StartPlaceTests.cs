@@ -63,9 +63,9 @@ public class StartPlaceTests
     }
 
     [Theory]
-    [InlineData("--room: level 1 (Pyramids) has no room 9 (no file rooms/Piramids9.tmj); its rooms are: 1, 2, 3, 4, 5, 6, 7", "--room", "9")]
+    [InlineData("--room: level 1 (Pyramids) has no room 10 (no file rooms/Piramids10.tmj); its rooms are: 1, 2, 3, 4, 5, 6, 7, 8, 9", "--room", "10")]
     [InlineData("--spawn: rooms/Piramids2.tmj has no spawn point 1 (an object named \"SpawnPoint1\")", "--room", "2", "--spawn", "1")]
-    [InlineData("--checkpoint: level 2 (Tomb) has no checkpoint 40; its checkpoints are: 1, 2, 3, 4", "--level", "2", "--checkpoint", "40")]
+    [InlineData("--checkpoint: level 2 (Tomb) has no checkpoint 40; its checkpoints are: 1, 2, 3, 4, 5", "--level", "2", "--checkpoint", "40")]
     [InlineData("--checkpoint: give either --checkpoint or --room (with --spawn), not both: a checkpoint names its own room", "--room", "2", "--checkpoint", "2")]
     public void A_place_the_level_does_not_have_is_named_before_anything_runs(string message, params string[] pairs)
     {
