@@ -62,18 +62,5 @@ public sealed class FileJobs
     }
 
     /// <summary>Waits for every job asked for, at most <paramref name="timeout"/>; false when one is still going.</summary>
-    public bool Flush(TimeSpan timeout)
-    {
-        var end = DateTime.UtcNow + timeout;
-        lock (gate)
-        {
-            while (running)
-            {
-                var left = end - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(gate, left);
-            }
-        }
-        return true;
-    }
+    public bool Flush(TimeSpan timeout) => WorkerWait.Idle(gate, () => running, timeout);
 }
