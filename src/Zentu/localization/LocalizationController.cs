@@ -95,10 +95,11 @@ public class LocalizationController : Component
     /// <summary>The key of the system language, or "en" for a language without a table.</summary>
     public string GetSystemLangKey()
     {
-        // Invariant: in a Turkish culture "ITALIAN".ToLower() would not contain "italian".
-        string name = (PlatformInfo.Of(runtime).systemLanguage ?? "").ToLowerInvariant();
+        // Ordinal, ignoring case: never the culture's rules (in a Turkish culture "ITALIAN" lowered would not
+        // contain "italian"), and no lowered copy made at each call (the hint prompt asks every frame).
+        string name = PlatformInfo.Of(runtime).systemLanguage ?? "";
         foreach (var (part, key) in SystemLanguageKeys)
-            if (name.Contains(part, StringComparison.Ordinal)) return key;
+            if (name.Contains(part, StringComparison.OrdinalIgnoreCase)) return key;
         return "en";
     }
 

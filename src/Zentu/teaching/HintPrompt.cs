@@ -56,8 +56,14 @@ public sealed class HintPrompt : Component
         string? language = LocalizationController.instance?.GetLangKey();
         if (key == shownKey && prompts == shownPrompts && language == shownLanguage) return;
         (shownKey, shownPrompts, shownLanguage) = (key, prompts, language);
-        label.text = Text(runtime, key);
+        // made once for each sign's text, binding and language: walking to and fro between two signs makes
+        // no new strings
+        if (!made.TryGetValue((key, prompts, language), out var text))
+            made[(key, prompts, language)] = text = Text(runtime, key);
+        label.text = text;
     }
+
+    [NotCopied] readonly Dictionary<(string, int, string?), string> made = new();
 
     static string Text(Runtime runtime, string key) => HintTexts.Prompt(runtime, MenuTexts.Get(key));
 }

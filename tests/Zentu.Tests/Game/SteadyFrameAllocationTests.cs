@@ -81,7 +81,7 @@ public class SteadyFrameAllocationTests
         });
         Assert.Equal(1, GameController.instance!.roomSceneManager!.currentRoomId);
         Assert.False(hero.IsDead);
-        Assert.Empty(allocating);
+        Assert.True(allocating.Length == 0, string.Join("\n", allocating));
     }
 
     [Fact]
