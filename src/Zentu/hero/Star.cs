@@ -8,7 +8,8 @@ namespace Zentu.Hero;
 /// <summary>
 /// A thrown projectile: the hero's stars, and also the archers' arrows, the statues' arrows and the cannon balls.
 /// It flies until the first collider reaches its trigger, or for 7 s. A target that can be damaged is hit (no
-/// impact effect); anything else shows the impact effect if the projectile is on screen.
+/// impact effect); anything else shows the impact effect if the projectile is on screen, and a star target among
+/// them is set off.
 /// </summary>
 public sealed class Star : Component, ITriggerEnter2D
 {
@@ -47,15 +48,21 @@ public sealed class Star : Component, ITriggerEnter2D
         // the collider's own object first, then its parents
         var target = other.GetComponentInParent<IDestroyable>();
         if (target != null) target.Hit();
-        else if (collidePS != null && picture != null && picture.isVisible)
+        else
         {
-            float rotation = isRight ? collidePS.root.transform.rotation : LeftImpactRotation;
-            var p = transform.position;
-            if (box != null) p.X += isRight ? box.size.X : -box.size.X;
-            runtime.Instantiate(collidePS, p, rotation);
+            other.GetComponentInParent<IStarTarget>()?.StarHit();
+            if (collidePS != null && picture != null && picture.isVisible) Impact(collidePS);
         }
         // once, even when several colliders arrive in the same step
         isAboutToDestroy = true;
         Destroy(gameObject);
+    }
+
+    void Impact(Prefab effect)
+    {
+        float rotation = isRight ? effect.root.transform.rotation : LeftImpactRotation;
+        var p = transform.position;
+        if (box != null) p.X += isRight ? box.size.X : -box.size.X;
+        runtime.Instantiate(effect, p, rotation);
     }
 }

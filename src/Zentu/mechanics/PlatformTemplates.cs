@@ -14,7 +14,7 @@ namespace Zentu.Mechanics;
 /// The moving things of the room files: "MovingPlatform" (a point where the platform's middle starts; its
 /// <c>end</c> property names the point it travels to, which becomes its second child; the moving part, its first
 /// child, comes with the template), "MovingPlatformSwitcher" (a trigger rectangle; <c>movingPlatform</c> names
-/// the platform) and "JumpingBox" (a spring, one tile standing on the object's point).
+/// the platform; <c>byStar</c> lets a thrown star flip it too) and "JumpingBox" (a spring, one tile standing on the object's point).
 /// </summary>
 public static class PlatformTemplates
 {
@@ -52,6 +52,13 @@ public static class PlatformTemplates
         kit.AddPicture(root, "mech_switch", 4);
         kit.AddSound(root, "switch_toggle");
         root.AddComponent<MovingPlatformSwitcher>();
+        // the star target: off unless the room says the switch takes stars; only the hero's stars meet its layer
+        MechanicsTemplates.EnsureLayers(rt.Layers);
+        var target = rt.CreateObject(MovingPlatformSwitcher.StarTargetName, root.transform);
+        target.layer = TemplateKit.Layer(rt, MechanicsTemplates.StarTargetLayer);
+        TemplateKit.AddTrigger(target, new Vector2(0.8f, 1.2f));
+        kit.AddPicture(target, "mech_switch_mark", 5);
+        target.SetActive(false);
         return prefab;
     }
 

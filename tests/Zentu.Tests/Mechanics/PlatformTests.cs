@@ -146,6 +146,83 @@ public class PlatformTests
         Assert.Equal(2, m.Played("switch_toggle"));
     }
 
+    /// <summary>A switch at the height the hero's stars fly (his hand, 1.05 above his feet), its platform far below.</summary>
+    static MovingPlatformSwitcher Switch(MechanicsRig m, float x, bool byStar)
+    {
+        var sw = m.Place(PlatformTemplates.SwitcherTemplate(m.Rt, m.Hero.Kit), x, 1.05f).GetComponent<MovingPlatformSwitcher>()!;
+        sw.movingPlatform = Platform(m, x, -10f, new Vector2(4f, 0f), 1f);
+        sw.byStar = byStar;
+        return sw;
+    }
+
+    /// <summary>Throws one star from the hero standing at the origin, facing right, and follows it until it is
+    /// gone: how far it flew.</summary>
+    static float ThrowOne(MechanicsRig m)
+    {
+        var rig = m.Hero;
+        rig.Spawn(0f, 0f, new Zentu.Game.PlayerData { lives = 3, stars = 3 });
+        rig.Host.Tap(Zentu.App.ControlNames.Star);
+        float far = float.NegativeInfinity;
+        bool thrown = rig.StepUntil(() => m.Rt.FindObjectOfType<Zentu.Hero.Star>() != null, 50);
+        Assert.True(thrown, "no star left his hand");
+        rig.StepUntil(() =>
+        {
+            var star = m.Rt.FindObjectOfType<Zentu.Hero.Star>();
+            if (star != null) far = MathF.Max(far, star.transform.position.X);
+            return star == null;
+        }, 100);
+        Assert.Equal(2, rig.Hero.starAmount);
+        return far;
+    }
+
+    // A plain switch lets stars through, as it always did (they end on the wall behind it); one that takes stars
+    // is flipped by one and ends it there. The hero's touch flips both.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStarFlipsOnlyASwitchThatTakesStarsAndEndsThere(bool byStar)
+    {
+        var m = new MechanicsRig();
+        var rig = m.Hero;
+        rig.Floor();
+        rig.Solid(9f, 1.5f, 1f, 3f);
+        var sw = Switch(m, 4f, byStar);
+        rig.Steps();
+        Assert.Equal(byStar, sw.transform.Find(MovingPlatformSwitcher.StarTargetName)!.gameObject.activeSelf);
+        float far = ThrowOne(m);
+        Assert.Equal(byStar, sw.movingPlatform!.isWorking);
+        Assert.Equal(byStar ? 1 : 0, m.Played("switch_toggle"));
+        if (byStar) Assert.InRange(far, 2.5f, 4f);
+        else Assert.InRange(far, 8f, 8.6f);
+
+        // he walks into it: the touch flips either kind
+        bool before = sw.movingPlatform.isWorking;
+        rig.Spawn(4f, 0.5f, settle: 5);
+        Assert.NotEqual(before, sw.movingPlatform.isWorking);
+    }
+
+    [Fact]
+    public void OneStarFlipsOnlyTheFirstSwitchInItsWayAndAnEnemysArrowNone()
+    {
+        var m = new MechanicsRig();
+        var rig = m.Hero;
+        rig.Floor();
+        var first = Switch(m, 3f, byStar: true);
+        var second = Switch(m, 4f, byStar: true);
+        rig.Steps();
+        ThrowOne(m);
+        Assert.True(first.movingPlatform!.isWorking);
+        Assert.False(second.movingPlatform!.isWorking);
+        Assert.Equal(1, m.Played("switch_toggle"));
+
+        // an arrow is a star of the enemies' layer: it flies past the levers
+        var arrow = m.Rt.Instantiate(Zentu.Enemies.ProjectileTemplates.Arrow(m.Rt, rig.Kit), new Vector3(6f, 1.05f, 0f), 0f);
+        arrow.GetComponent<Zentu.Hero.Star>()!.SetVelocity(new Vector2(-20f, 0f), 0f);
+        rig.Steps(30);
+        Assert.True(first.movingPlatform.isWorking);
+        Assert.False(second.movingPlatform.isWorking);
+    }
+
     [Fact]
     public void ASwitchWithoutAPlatformDoesNothingNotEvenTheSound()
     {
