@@ -85,13 +85,16 @@ public static class TilesetExport
         new("torch", false, Frame: 1), new("torch", false, Frame: 2),
     };
 
-    /// <summary>The sky citadel of level 8; <c>sky_open</c> is an almost empty back cell where the sky shows.</summary>
+    /// <summary>The sky citadel of level 8; <c>sky_open</c> is an almost empty back cell where the sky shows;
+    /// <c>sky_lintel</c> is masonry open in its lowest 4 px, so a cell under it is a slot too low for the hero that
+    /// his stars, flying at his hand, still pass.</summary>
     public static readonly Tile[] Sky =
     {
         new("sky_top", true), new("sky_fill", true), new("sky_wall", true),
         new("sky_ledge_left", true, 0.375), new("sky_ledge_mid", true, 0.375), new("sky_ledge_right", true, 0.375),
         new("sky_back", false), new("sky_banner", false), new("sky_window", false), new("sky_open", false),
         new("torch", false), new("torch", false, Frame: 1), new("torch", false, Frame: 2),
+        new("sky_lintel", true, 0.875),
     };
 
     /// <summary>Every theme by its tileset name.</summary>

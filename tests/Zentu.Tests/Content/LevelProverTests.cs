@@ -109,6 +109,23 @@ public sealed class LevelProverTests
         "##########",
     ];
 
+    // A shaft with a ledge up at the right that only its lift reaches; the lift stands in a pit beside the hero's
+    // floor, its lever at the back of a slot across the pit: one cell under a lintel ('=', open in its lowest 4 px),
+    // too low for him, at the height of his hand (his stars fly 0.85 to 1.25 above his feet, the slot is 1.44 high).
+    static readonly string[] SlotShaft =
+    [
+        "#############",
+        "#...........#",
+        "#...........#",
+        "#...........#",
+        .. Enumerable.Repeat("#.....#######", 21),
+        "#.....==#####",
+        "#.......#####",
+        "###...#######",
+        "###...#######",
+        "#############",
+    ];
+
     static ProofResult Prove(ProverFixture fixture, string name)
     {
         string content = fixture.Write(name);
@@ -180,6 +197,26 @@ public sealed class LevelProverTests
         var r = Prove(new ProverFixture(Shaft).Spawn(1, 2).Lift(4.5f, 27, 2, 10f).Victory(7, 27), "prove-lift");
         Assert.True(r.findings.Count == 0, Lines(r));
         Assert.NotNull(r.fastest);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALeverOutOfReachStartsItsLiftOnlyByAStar(bool byStar)
+    {
+        var fixture = new ProverFixture(SlotShaft).Theme("sky", '=', 13).Spawn(1, 3).Lift(4.5f, 2, 26, 10f, working: false)
+            .Switch(7, 3, byStar).Victory(6, 26);
+        var r = Prove(fixture, "prove-star-" + byStar);
+        if (byStar)
+        {
+            Assert.True(r.findings.Count == 0, Lines(r));
+            Assert.NotNull(r.fastest);
+        }
+        else
+        {
+            Assert.Null(r.fastest);
+            Assert.Contains(r.findings, f => f.ToString().Contains("the victory point cannot be reached", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

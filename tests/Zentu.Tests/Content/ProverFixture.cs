@@ -14,11 +14,22 @@ public sealed class ProverFixture
     public const string Prefix = "Proof";
     readonly string[] rows;
     readonly JsonArray objects = new();
+    readonly Dictionary<char, int> extraTiles = new();
+    string tileset = "pyramid";
     int nextId = 1;
 
     public ProverFixture(params string[] rows) => this.rows = rows;
 
     int Height => rows.Length;
+
+    /// <summary>Draws with another theme's tileset (its first nine tiles are the same), <paramref name="c"/> in the
+    /// rows standing for its tile <paramref name="id"/>.</summary>
+    public ProverFixture Theme(string name, char c, int id)
+    {
+        tileset = name;
+        extraTiles[c] = id + 1;
+        return this;
+    }
 
     static JsonObject Prop(string name, string type, JsonNode value) => new() { ["name"] = name, ["type"] = type, ["value"] = value };
 
@@ -72,13 +83,30 @@ public sealed class ProverFixture
         return this;
     }
 
+    int lastLift;
+
     /// <summary>A platform three cells long shuttling from its middle at (col, row) to (col, toRow), its top level
-    /// with the floor's at each end (a lift; the end point a plain point, linked by "end").</summary>
-    public ProverFixture Lift(float col, int row, int toRow, float seconds)
+    /// with the floor's at each end (a lift; the end point a plain point, linked by "end"); standing still until
+    /// a switch starts it unless <paramref name="working"/>.</summary>
+    public ProverFixture Lift(float col, float row, int toRow, float seconds, bool working = true)
     {
         var end = Point("", "lift_end", col, toRow - 5f / 32);
         end.Remove("properties");
-        Point("MovingPlatform", "Lift", col, row - 5f / 32, Prop("end", "object", (int)end["id"]!), Prop("time", "float", seconds));
+        var lift = Point("MovingPlatform", "Lift", col, row - 5f / 32, Prop("end", "object", (int)end["id"]!), Prop("time", "float", seconds),
+            Prop("isWorking", "bool", working));
+        lastLift = (int)lift["id"]!;
+        return this;
+    }
+
+    /// <summary>A lever (24 x 32, on the cell's floor, at its right) for the last lift placed.</summary>
+    public ProverFixture Switch(int col, int row, bool byStar)
+    {
+        objects.Add(new JsonObject
+        {
+            ["id"] = nextId++, ["name"] = "Lever", ["type"] = "MovingPlatformSwitcher", ["x"] = col * 32 + 8, ["y"] = (Height - row - 1) * 32,
+            ["width"] = 24, ["height"] = 32, ["rotation"] = 0, ["visible"] = true,
+            ["properties"] = new JsonArray(Prop("movingPlatform", "object", lastLift), Prop("byStar", "bool", byStar)),
+        });
         return this;
     }
 
@@ -97,7 +125,7 @@ public sealed class ProverFixture
             foreach (char c in row)
             {
                 back.Add(7);
-                ground.Add(c == '#' ? 3 : 0);
+                ground.Add(c == '#' ? 3 : extraTiles.GetValueOrDefault(c));
             }
         JsonObject Layer(int lid, string name, JsonArray data, bool solid) => new()
         {
@@ -112,7 +140,7 @@ public sealed class ProverFixture
             ["tileheight"] = 32, ["nextlayerid"] = 4, ["nextobjectid"] = nextId,
             ["properties"] = new JsonArray(Prop("connectedRoomIds", "string", ""), Prop("id", "int", 1),
                 Prop("x", "float", 0), Prop("y", "float", 0)),
-            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../tilesets/pyramid.tsj" }),
+            ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = $"../tilesets/{tileset}.tsj" }),
             ["layers"] = new JsonArray(
                 Layer(1, "Back", back, false),
                 Layer(2, "Ground", ground, true),

@@ -94,6 +94,7 @@ public sealed class MoveSearch
         }
         if (s.atDoor) yield return ProverMoves.Door;
         if (game.HasTimedThings) yield return ProverMoves.Wait;
+        if (game.HasStarSwitches && !s.OnLadder) foreach (var m in ProverMoves.Star) yield return m;
     }
 
     void Expand(ProofNode node)

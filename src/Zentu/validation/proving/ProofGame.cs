@@ -36,6 +36,8 @@ public sealed class ProofGame : IDisposable
     DisappearingBlock[] blocks = [];
     /// <summary>Whether a platform, a switch or a vanishing block is loaded: then waiting changes the world.</summary>
     public bool HasTimedThings { get; private set; }
+    /// <summary>Whether a loaded switch takes stars: then throwing one changes the world.</summary>
+    public bool HasStarSwitches { get; private set; }
 
     public Platform.Core.Runtime runtime => host.Runtime;
     GameController gc => GameController.instance ?? throw new InvalidOperationException("the level did not start");
@@ -121,6 +123,7 @@ public sealed class ProofGame : IDisposable
         doors = loaded.SelectMany(r => r.GetComponentsInChildren<Door>(includeInactive: true)).ToArray();
         blocks = loaded.SelectMany(r => r.GetComponentsInChildren<DisappearingBlock>(includeInactive: true)).ToArray();
         HasTimedThings = platforms.Length > 0 || blocks.Length > 0;
+        HasStarSwitches = loaded.Any(r => r.GetComponentsInChildren<MovingPlatformSwitcher>(includeInactive: true).Any(s => s.byStar));
     }
 
     void ReleaseAll()
@@ -187,6 +190,7 @@ public sealed class ProofGame : IDisposable
         }
         gc.CancelInvoke(nameof(GameController.EndGameAction));
         h.lives = 99;
+        h.starAmount = Math.Max(h.starAmount, 9);
         if (h.isVictoryWalk || gc.IsInvoking(nameof(GameController.VictoryEvent)))
         {
             // a victory trigger met in the frame its room arrived, before it was taken out: undone
@@ -256,8 +260,29 @@ public sealed class ProofGame : IDisposable
             }
         }
         ReleaseAll();
+        if (move.star && ThrowStar(outcome)) return Finish(outcome);
         Settle(outcome);
         return Finish(outcome);
+    }
+
+    /// <summary>Taps the star button and follows the star until it ends (1.5 s at most: one still flying then is
+    /// taken away, so it cannot touch anything in a later move). True when the move is over.</summary>
+    bool ThrowStar(MoveOutcome outcome)
+    {
+        const int ThrowLimit = 10, FlightLimit = 75;
+        int weapon = runtime.Layers.NameToLayer(HeroTemplate.WeaponLayer);
+        Star? Flying() => runtime.FindObjectsOfType<Star>().FirstOrDefault(s => s.gameObject.layer == weapon && !s.isAboutToDestroy);
+        host.Tap(ControlNames.Star);
+        bool thrown = false;
+        for (int i = 0; i < ThrowLimit + FlightLimit; i++)
+        {
+            if (StepAndWatch(outcome)) return true;
+            bool flying = Flying() != null;
+            if (flying) thrown = true;
+            else if (thrown || i >= ThrowLimit) break;
+        }
+        while (Flying() is { } left) runtime.DestroyImmediate(left.gameObject);
+        return false;
     }
 
     MoveOutcome Finish(MoveOutcome o)

@@ -3,8 +3,9 @@ using Zentu.App;
 namespace Zentu.Validation.Proving;
 
 /// <summary>One move of the search: controls held for so many frames (50 a second), phase after phase; jump
-/// is tapped at the start of a phase that holds it. Or the door button.</summary>
-public sealed record ProverMove(string name, (int frames, string[] controls)[] phases, bool door = false)
+/// is tapped at the start of a phase that holds it. Or the door button. A throw (<paramref name="star"/>) taps the
+/// star button after its phases and follows the star until it is gone.</summary>
+public sealed record ProverMove(string name, (int frames, string[] controls)[] phases, bool door = false, bool star = false)
 {
     public override string ToString() => name;
 }
@@ -12,7 +13,8 @@ public sealed record ProverMove(string name, (int frames, string[] controls)[] p
 /// <summary>
 /// The fixed set of moves tried from every place: walks of three lengths, a jump straight up, standing and
 /// running jumps either way held for several lengths, a jump up then across (onto a ledge above a wall), climbs
-/// up and down, a wait (for platforms and vanishing blocks) and the door. Which apply depends on where he is.
+/// up and down, a wait (for platforms and vanishing blocks), a star thrown either way (for switches that take
+/// stars) and the door. Which apply depends on where he is.
 /// </summary>
 public static class ProverMoves
 {
@@ -49,6 +51,10 @@ public static class ProverMoves
     ];
 
     public static readonly ProverMove Wait = M("wait 0.5 s", (25, []));
+
+    /// <summary>Standing: a star thrown left or right, a frame's step that way first turning him.</summary>
+    public static readonly IReadOnlyList<ProverMove> Star =
+        [.. Sideways((d, n) => [new ProverMove($"star {n}", [(1, [d])], star: true)])];
 
     public static readonly ProverMove Door = new("door", [], door: true);
 }
