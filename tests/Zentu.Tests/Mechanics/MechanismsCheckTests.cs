@@ -1,5 +1,7 @@
+using System.Text;
 using Zentu.Campaign;
 using Zentu.Mechanics;
+using Zentu.Platform.Rooms;
 using Zentu.Validation;
 
 namespace Zentu.Tests.Mechanics;
@@ -53,5 +55,24 @@ public class MechanismsCheckTests
         m.Load("Mech1");
         m.Load("Mech2");
         Assert.Empty(m.Loader.Problems);
+    }
+
+    // The shipped tower room with its star lever's flag spelt as something other than a bool: the check names the
+    // file, the object and the field, and the lever keeps its default (it takes no stars).
+    [Theory]
+    [InlineData("\"string\"", "\"yes\"", "string")]
+    [InlineData("\"int\"", "1", "int")]
+    public void AStarFlagThatIsNoBoolIsOneLineNamingTheLever(string type, string value, string kind)
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        string room = File.ReadAllText(Path.Combine(content, "rooms", "Sky4.tmj"));
+        string flag = "\"name\": \"byStar\",\n       \"type\": \"bool\",\n       \"value\": true";
+        Assert.Contains(flag, room);
+        string bad = room.Replace(flag, $"\"name\": \"byStar\",\n       \"type\": {type},\n       \"value\": {value}");
+        var problems = ContentCheck.Run(content, GameSetup.RoomObjectsOf(content), name => name == "Sky4",
+            new Dictionary<string, byte[]> { ["rooms/Sky4.tmj"] = Encoding.UTF8.GetBytes(bad) });
+        Assert.Equal(
+            [$"rooms/Sky4.tmj: object 3 \"Lever\" (MovingPlatformSwitcher): property \"byStar\": field is bool, the property is {kind}; MovingPlatformSwitcher.byStar left as it was"],
+            problems);
     }
 }
