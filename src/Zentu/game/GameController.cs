@@ -67,6 +67,7 @@ public sealed partial class GameController : Component
     /// <summary>The lives the next respawn gives when it is not the game over's three.</summary>
     [NotCopied] int? respawnLives;
     [NotCopied] public bool isEndGame;
+    [NotCopied] bool winPathWarmed;
 
 
     protected override void Awake()
@@ -194,6 +195,11 @@ public sealed partial class GameController : Component
         }
         pd.position = position;
         InitPlayer(pd);
+        if (!winPathWarmed)
+        {
+            winPathWarmed = true;
+            WinPathWarmup.Run(this);
+        }
         HideLoadingMenu();
         if (isPause)
         {
