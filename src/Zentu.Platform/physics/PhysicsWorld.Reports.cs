@@ -11,9 +11,13 @@ namespace Zentu.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly Dictionary<long, ContactPair> pairMap = new();
-    readonly List<ContactPair> pairs = new();
-    readonly Stack<ContactPair> pairPool = new();
+    // Room for more pairs touching at once than a level has (46 at most along the shipped levels' routes), made
+    // with the world: otherwise the first step with more pairs than ever before, or with more of one report kind,
+    // grows the lists and makes a pair in the middle of play.
+    const int ReservedPairs = 128;
+    readonly Dictionary<long, ContactPair> pairMap = new(ReservedPairs);
+    readonly List<ContactPair> pairs = new(ReservedPairs);
+    readonly Stack<ContactPair> pairPool = ReservePairs();
     int stepStamp;
 
     // state of the overlap and sweep passes (callbacks are cached delegates: no allocation per query)
@@ -24,7 +28,16 @@ public sealed partial class PhysicsWorld
     RayCastInput traceInput;
 
     // A span sort with a kept delegate: sorting a list with a comparer makes a new delegate of it on every call.
-    static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    // Made with the world, not kept in a static: a static would be made the first time two pairs begin in the
+    // same step, which can be long into play.
+    readonly Comparison<ContactPair> byKey = static (x, y) => x.Key.CompareTo(y.Key);
+
+    static Stack<ContactPair> ReservePairs()
+    {
+        var pool = new Stack<ContactPair>(ReservedPairs);
+        for (int i = 0; i < ReservedPairs; i++) pool.Push(new ContactPair());
+        return pool;
+    }
 
     /// <summary>Pairs touching after the last step (for tests and diagnostics).</summary>
     internal int PairCount => pairs.Count;
@@ -47,7 +60,7 @@ public sealed partial class PhysicsWorld
         OverlapPass();
         SweepPass();
         // pairs that began in the same step go by the creation order of their colliders, not the engine's order
-        if (pairs.Count - known > 1) CollectionsMarshal.AsSpan(pairs)[known..].Sort(ByKey);
+        if (pairs.Count - known > 1) CollectionsMarshal.AsSpan(pairs)[known..].Sort(byKey);
         Dispatch();
     }
 
@@ -262,7 +275,11 @@ public sealed partial class PhysicsWorld
 
     // ---- dispatch -------------------------------------------------------------------------------------------
 
-    readonly List<ContactPair>[] reportLists = { new(), new(), new(), new(), new(), new() };
+    // enters, stays and leaves of triggers, then of collisions
+    readonly List<ContactPair>[] reportLists =
+    {
+        new(ReservedPairs), new(ReservedPairs), new(ReservedPairs), new(ReservedPairs), new(ReservedPairs), new(ReservedPairs),
+    };
 
     void Dispatch()
     {

@@ -26,11 +26,11 @@ public static class ControlPrompts
         Input(runtime).lastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
 
     /// <summary>Changes when the bindings or the device shown change.</summary>
-    public static int Version(Runtime runtime)
-    {
-        var input = Input(runtime);
-        return input.bindingsVersion * 2 + (Device(runtime) == InputDevice.Gamepad ? 1 : 0);
-    }
+    public static int Version(Runtime runtime) => Version(runtime, Device(runtime));
+
+    /// <summary>Changes when the bindings change; differs between the keyboard and the pad.</summary>
+    public static int Version(Runtime runtime, InputDevice device) =>
+        Input(runtime).bindingsVersion * 2 + (device == InputDevice.Gamepad ? 1 : 0);
 
     public static ControlPrompt For(Runtime runtime, string control) => For(runtime, control, Device(runtime));
 

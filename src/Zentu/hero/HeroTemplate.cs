@@ -106,9 +106,9 @@ public static class HeroTemplate
         launch.transform.localPosition = StarLaunchPosition;
 
         var ui = root.AddComponent<PlayerUI>();
-        ui.heartPrefab = HeartTemplate.Build(rt);
+        ui.heartPrefab = HudIconTemplate.Heart.Build(rt);
         ui.starPrefab = StarCounterTemplate.Build(rt);
-        ui.keyPrefab = KeyIconTemplate.Build(rt);
+        ui.keyPrefab = HudIconTemplate.Key.Build(rt);
 
         var player = root.AddComponent<Player>();
         player.id = 0;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zentu.Hero;
+using Zentu.Localization;
 using Zentu.Platform.Core;
+using Zentu.Platform.Input;
 using Zentu.Platform.Physics;
 
 namespace Zentu.Teaching;
@@ -17,11 +19,48 @@ public sealed class Hint : Component, ITriggerEnter2D, ITriggerExit2D
     /// <summary>The sign's picture, put on the zone's lower edge when the sign wakes.</summary>
     public GameObject? sign;
 
+    // the prompt's text for the keyboard [0] and the pad [1], each with the binding version it was made for, and
+    // the translation they were made from: made when the sign starts, so the hero reaching the sign, or changing
+    // device while he reads it, makes no string in the middle of play
+    [NotCopied] readonly string?[] made = new string?[2];
+    [NotCopied] readonly int[] madeFor = { -1, -1 };
+    [NotCopied] string? madeFrom;
+
     protected override void Awake()
     {
         var box = GetComponent<BoxCollider2D>();
         if (sign != null && box != null)
             sign.transform.localPosition = new Vector3(box.offset.X, box.offset.Y - box.size.Y / 2, 0f);
+    }
+
+    protected override void Start()
+    {
+        Made(InputDevice.Keyboard);
+        Made(InputDevice.Gamepad);
+    }
+
+    /// <summary>The prompt's text as it reads now (binding, device used last, language), or null when
+    /// <see cref="text"/> names no prompt.</summary>
+    public string? PromptText() => Made(ControlPrompts.Device(runtime));
+
+    string? Made(InputDevice device)
+    {
+        if (!HintTexts.ByName.TryGetValue(text, out var key)) return null;
+        // the locale tables hand out the same string until another language is loaded
+        string translation = MenuTexts.Get(key);
+        if (!ReferenceEquals(translation, madeFrom))
+        {
+            made[0] = made[1] = null;
+            madeFrom = translation;
+        }
+        int slot = device == InputDevice.Gamepad ? 1 : 0;
+        int version = ControlPrompts.Version(runtime, device);
+        if (made[slot] == null || madeFor[slot] != version)
+        {
+            made[slot] = HintTexts.Prompt(runtime, translation, device);
+            madeFor[slot] = version;
+        }
+        return made[slot];
     }
 
     public void OnTriggerEnter2D(Collider2D other)

@@ -1,5 +1,4 @@
 using Zentu.Hero;
-using Zentu.Localization;
 using Zentu.Platform.Core;
 using Zentu.Platform.Ui;
 
@@ -19,9 +18,6 @@ public sealed class HintPrompt : Component
 
     [NotCopied] Hint? showing;
     [NotCopied] Player? reader;
-    [NotCopied] string? shownKey;
-    [NotCopied] int shownPrompts = -1;
-    [NotCopied] string? shownLanguage;
 
     /// <summary>The sign whose text is up, or null.</summary>
     public Hint? Showing => showing != null && !showing.IsDestroyed ? showing : null;
@@ -30,7 +26,6 @@ public sealed class HintPrompt : Component
     {
         showing = hint;
         reader = hero;
-        shownKey = null;
         Refresh();
     }
 
@@ -48,22 +43,10 @@ public sealed class HintPrompt : Component
         var hint = Showing;
         // the sign gone with its room, or the hero gone (a respawn) or dead: no leave is reported then
         if (hint != null && (!hint.gameObject.activeInHierarchy || reader == null || reader.IsDestroyed || reader.IsDead)) hint = showing = null;
-        bool shown = hint != null && HintTexts.ByName.ContainsKey(hint.text);
+        // the sign keeps its text for each device, binding and language: showing it makes no new string
+        string? text = hint?.PromptText();
+        bool shown = text != null;
         if (panel != null && panel.activeSelf != shown) panel.SetActive(shown);
-        if (!shown || label == null) return;
-        string key = HintTexts.ByName[hint!.text];
-        int prompts = ControlPrompts.Version(runtime);
-        string? language = LocalizationController.instance?.GetLangKey();
-        if (key == shownKey && prompts == shownPrompts && language == shownLanguage) return;
-        (shownKey, shownPrompts, shownLanguage) = (key, prompts, language);
-        // made once for each sign's text, binding and language: walking to and fro between two signs makes
-        // no new strings
-        if (!made.TryGetValue((key, prompts, language), out var text))
-            made[(key, prompts, language)] = text = Text(runtime, key);
-        label.text = text;
+        if (shown && label != null && !ReferenceEquals(label.text, text)) label.text = text!;
     }
-
-    [NotCopied] readonly Dictionary<(string, int, string?), string> made = new();
-
-    static string Text(Runtime runtime, string key) => HintTexts.Prompt(runtime, MenuTexts.Get(key));
 }

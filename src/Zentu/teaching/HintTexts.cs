@@ -1,6 +1,7 @@
 using Zentu.App;
 using Zentu.Hero;
 using Zentu.Platform.Core;
+using Zentu.Platform.Input;
 
 namespace Zentu.Teaching;
 
@@ -27,8 +28,11 @@ public static class HintTexts
 
     /// <summary>The text with each <c>{control}</c> (a name of <see cref="ControlNames"/>) replaced by its key or
     /// pad button now (<see cref="ControlPrompts"/>).</summary>
-    public static string Prompt(Runtime runtime, string text) =>
-        Fill(text, c => ControlNames.All.Contains(c) ? ControlPrompts.For(runtime, c).text : null);
+    public static string Prompt(Runtime runtime, string text) => Prompt(runtime, text, ControlPrompts.Device(runtime));
+
+    /// <summary>The same, naming the keys of the keyboard or the buttons of the pad (<paramref name="device"/>).</summary>
+    public static string Prompt(Runtime runtime, string text, InputDevice device) =>
+        Fill(text, c => ControlNames.All.Contains(c) ? ControlPrompts.For(runtime, c, device).text : null);
 
     /// <summary>The text with each <c>{control}</c> replaced by what <paramref name="label"/> names it; braces
     /// around anything else, or left open, stay as written.</summary>

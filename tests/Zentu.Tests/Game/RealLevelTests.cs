@@ -200,7 +200,7 @@ public class RealLevelTests
         var hud = gc.playerMenu!.transform;
         int n = 0;
         for (int i = 0; i < hud.childCount; i++)
-            if (hud.GetChild(i).gameObject.name == HeartTemplate.Name) n++;
+            if (hud.GetChild(i).gameObject.name == HudIconTemplate.Heart.Name) n++;
         return n;
     }
 

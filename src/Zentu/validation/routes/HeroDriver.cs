@@ -58,8 +58,9 @@ public sealed class HeroDriver
 
     bool Past(string direction, float x) => direction == ControlNames.Right ? X >= x : X <= x;
 
-    /// <summary>Walks until his feet pass <paramref name="x"/>, hopping when something low blocks him.</summary>
-    public void Walk(string direction, float x, bool hop = true)
+    /// <summary>Walks until his feet pass <paramref name="x"/>; with <paramref name="hop"/>, hops when something
+    /// low has held him in place for more than <paramref name="hopAfter"/> frames.</summary>
+    public void Walk(string direction, float x, bool hop = true, int hopAfter = 3, double limit = MoveLimit)
     {
         try
         {
@@ -71,7 +72,7 @@ public sealed class HeroDriver
                 if (Past(direction, x)) return true;
                 blocked = MathF.Abs(X - last) < 0.01f && !hero.isJump ? blocked + 1 : 0;
                 last = X;
-                if (hop && blocked > 3)
+                if (hop && blocked > hopAfter)
                 {
                     host.Press(ControlNames.Jump);
                     host.Step(12);
@@ -79,14 +80,14 @@ public sealed class HeroDriver
                     blocked = 0;
                 }
                 return false;
-            });
+            }, limit);
         }
         finally { ReleaseMoves(); }
     }
 
     /// <summary>Lands first, runs towards <paramref name="x"/> (from <paramref name="from"/> if given), jumps and
     /// holds the direction until his feet pass <paramref name="x"/>.</summary>
-    public void Jump(string direction, float x, float? from = null)
+    public void Jump(string direction, float x, float? from = null, double limit = MoveLimit)
     {
         try
         {
@@ -97,7 +98,7 @@ public sealed class HeroDriver
             host.Press(ControlNames.Jump);
             host.Step(12);
             host.Release(ControlNames.Jump);
-            Until($"jump {direction} to {x}", () => Past(direction, x));
+            Until($"jump {direction} to {x}", () => Past(direction, x), limit);
         }
         finally { ReleaseMoves(); }
     }

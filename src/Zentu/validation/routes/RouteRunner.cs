@@ -79,8 +79,9 @@ public sealed class RouteRunner
     {
         switch (step.verb)
         {
-            case "walk": Walk(step, hop: true); break;
-            case "jump": Jump(step); break;
+            // a route waits longer for a blocked walk than the driver's own moves do before it hops
+            case "walk": Drive(step, d => d.Walk(step.direction, (float)step.value, hop: true, hopAfter: 8, StepLimit)); break;
+            case "jump": Drive(step, d => d.Jump(step.direction, (float)step.value, (float?)step.from, StepLimit)); break;
             case "climb":
                 host.Press(step.direction);
                 // up ends at the height, or where the climb holds him at its top (he goes no higher)
@@ -135,7 +136,7 @@ public sealed class RouteRunner
                 bool fell = false;
                 Until(step, () => (fell |= ball.isDown) && !ball.isDown && weight.position.Y >= lowest + 1.5f, ball.timeUp + ball.timeDown + 1);
                 break;
-            case "step": Walk(step, hop: false); break;
+            case "step": Drive(step, d => d.Walk(step.direction, (float)step.value, hop: false, limit: StepLimit)); break;
             case "mark": break;
             default: Act(step); break;
             case "victory":
@@ -150,9 +151,8 @@ public sealed class RouteRunner
     /// <summary>The moves that wait on the level's things (enemies, a flame, a platform), played by the driver.</summary>
     void Act(LevelRoute.Step step)
     {
-        var driver = new HeroDriver(host);
         int id = (int)step.value;
-        try
+        Drive(step, driver =>
         {
             switch (step.verb, step.direction)
             {
@@ -171,48 +171,17 @@ public sealed class RouteRunner
                 case ("rise", _): driver.Rise((float)step.value); break;
                 default: throw new InvalidOperationException($"{step}: no such move");
             }
-        }
+        });
+    }
+
+    /// <summary>Plays a step with the driver's moves; a move that fails is told as the step's failure.</summary>
+    void Drive(LevelRoute.Step step, Action<HeroDriver> move)
+    {
+        try { move(new HeroDriver(host)); }
         catch (InvalidOperationException e) when (!e.Message.StartsWith("line ", StringComparison.Ordinal))
         {
             throw Fail(step, e.Message);
         }
-    }
-
-    bool Past(LevelRoute.Step step) => step.direction == "right" ? X >= step.value : X <= step.value;
-
-    void Walk(LevelRoute.Step step, bool hop)
-    {
-        host.Press(step.direction);
-        float last = X;
-        int blocked = 0;
-        Until(step, () =>
-        {
-            if (Past(step)) return true;
-            blocked = MathF.Abs(X - last) < 0.01f && !hero.isJump ? blocked + 1 : 0;
-            last = X;
-            if (hop && blocked > 8)
-            {
-                host.Press(ControlNames.Jump);
-                host.Step(12);
-                host.Release(ControlNames.Jump);
-                blocked = 0;
-            }
-            return false;
-        });
-    }
-
-    void Jump(LevelRoute.Step step)
-    {
-        // a jump starts from the ground (or a ladder): land first, then take the run-up
-        Until(step, () => !hero.isJump || hero.isLadderClimb, 3);
-        host.Press(step.direction);
-        host.Step(2);
-        if (step.from is { } takeoff)
-            Until(step, () => step.direction == "right" ? X >= takeoff : X <= takeoff, 5);
-        host.Press(ControlNames.Jump);
-        host.Step(12);
-        host.Release(ControlNames.Jump);
-        Until(step, () => Past(step));
     }
 
     void Until(LevelRoute.Step step, Func<bool> done, double limit = StepLimit, bool failAtEnd = true)
