@@ -79,6 +79,14 @@ public static class WindowTourBench
                 next = 0;
                 Harness.Run($"level {id}: worst room-switch frame / median frame, in a window",
                     () => runs[next++ % runs.Count].SwitchRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+                // the same frames' time with the game's thread on a core: the work without the waits for the
+                // software rasterizer and for a core
+                next = 0;
+                Harness.Run($"level {id}: the game thread's most time on a core in a frame / a 60 Hz frame",
+                    () => runs[next++ % runs.Count].CpuWorstRound, goal: 1, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+                next = 0;
+                Harness.Run($"level {id}: 99.9th percentile of the game thread's time on a core / its median",
+                    () => runs[next++ % runs.Count].CpuPercentileRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
             }
         }
         finally { Directory.Delete(scripts, recursive: true); }
@@ -160,15 +168,15 @@ public static class WindowTourBench
             var m = SlowFrame.Match(line);
             if (m.Success) slow[int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)] = line.Trim();
         }
-        var frames = new List<(int frame, int? room, double work)>();
+        var frames = new List<(int frame, int? room, double work, double cpu)>();
         foreach (var line in File.ReadLines(trace))
         {
             using var doc = JsonDocument.Parse(line);
             var e = doc.RootElement;
             int? room = e.TryGetProperty("game.currentRoomId", out var r) && r.ValueKind == JsonValueKind.Number ? r.GetInt32() : null;
             // this line's host figures are the frame before's
-            if (frames.Count > 0) frames[^1] = frames[^1] with { work = e.GetProperty("host.workUs").GetDouble() };
-            frames.Add((e.GetProperty("frame").GetInt32(), room, double.NaN));
+            if (frames.Count > 0) frames[^1] = frames[^1] with { work = e.GetProperty("host.workUs").GetDouble(), cpu = e.GetProperty("host.cpuUs").GetDouble() };
+            frames.Add((e.GetProperty("frame").GetInt32(), room, double.NaN, double.NaN));
         }
         Directory.Delete(folder, recursive: true);
         return new RouteRun(Path.GetFileNameWithoutExtension(script), frames.Where(f => !double.IsNaN(f.work)).ToList(), slow);
@@ -176,14 +184,14 @@ public static class WindowTourBench
 
     static readonly Regex SlowFrame = new(@"^slow frame (\d+):", RegexOptions.Compiled);
 
-    sealed record RouteRun(string name, List<(int frame, int? room, double work)> frames, Dictionary<int, string> slow);
+    sealed record RouteRun(string name, List<(int frame, int? room, double work, double cpu)> frames, Dictionary<int, string> slow);
 
     /// <summary>The runs of one round of a level, taken together.</summary>
     sealed class Tour
     {
-        readonly List<double> all = new();
+        readonly List<double> all = new(), cpu = new();
         readonly HashSet<int> rooms = new();
-        double worstSwitch, worstOverall;
+        double worstSwitch, worstOverall, worstCpu;
         string worstSwitchAt = "none", worstOverallAt = "none";
         int switches;
 
@@ -205,8 +213,10 @@ public static class WindowTourBench
             rooms.Add(f[first].room!.Value);
             for (int i = first + SettleFrames; i < f.Count; i++)
             {
-                var (frame, room, work) = f[i];
+                var (frame, room, work, onCore) = f[i];
                 all.Add(work);
+                cpu.Add(onCore);
+                worstCpu = Math.Max(worstCpu, onCore);
                 string at = $"{run.name} frame {frame}, room {room}";
                 if (work > worstOverall) (worstOverall, worstOverallAt) = (work, at);
                 if (inSwitch[i] && work > worstSwitch) (worstSwitch, worstSwitchAt) = (work, at);
@@ -216,22 +226,23 @@ public static class WindowTourBench
         }
 
         double Median => Stats.Of(all).median;
+        double Percentile999 => Percentile(all, 0.999);
+        double CpuMedian => Stats.Of(cpu).median;
 
-        double Percentile999
+        static double Percentile(List<double> values, double p)
         {
-            get
-            {
-                var sorted = all.ToArray();
-                Array.Sort(sorted);
-                return sorted.Length == 0 ? double.NaN : sorted[(int)Math.Ceiling(0.999 * sorted.Length) - 1];
-            }
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted.Length == 0 ? double.NaN : sorted[(int)Math.Ceiling(p * sorted.Length) - 1];
         }
 
         public Round WorstRound => new(worstOverall / 1e6, Period);
         public Round PercentileRound => new(Percentile999 / 1e6, Median / 1e6);
         public Round SwitchRound => new(worstSwitch / 1e6, Median / 1e6);
+        public Round CpuWorstRound => new(worstCpu / 1e6, Period);
+        public Round CpuPercentileRound => new(Percentile(cpu, 0.999) / 1e6, CpuMedian / 1e6);
 
         public string Describe(int roomCount) => string.Create(CultureInfo.InvariantCulture,
-            $"{rooms.Count} of {roomCount} rooms, {switches} switches, {all.Count} frames; median {Median / 1000:0.000} ms, 99.9th percentile {Percentile999 / 1000:0.00} ms, worst switch {worstSwitch / 1000:0.00} ms ({worstSwitchAt}), worst {worstOverall / 1000:0.00} ms ({worstOverallAt}), {all.Count(w => w > Period * 1e6)} over 16.7 ms");
+            $"{rooms.Count} of {roomCount} rooms, {switches} switches, {all.Count} frames; median {Median / 1000:0.000} ms, 99.9th percentile {Percentile999 / 1000:0.00} ms, worst switch {worstSwitch / 1000:0.00} ms ({worstSwitchAt}), worst {worstOverall / 1000:0.00} ms ({worstOverallAt}), {all.Count(w => w > Period * 1e6)} over 16.7 ms; the game thread on a core: median {CpuMedian / 1000:0.000} ms, 99.9th percentile {Percentile(cpu, 0.999) / 1000:0.00} ms, worst {worstCpu / 1000:0.00} ms");
     }
 }

@@ -91,6 +91,9 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        // the game thread's own time on a core within the work (the rest was waiting)
+        frameTimes.measureCpu = session.Options.TraceFile != null;
+        trace.Register("host.cpuUs", w => w.WriteNumberValue(frameTimes.LastCpuUs));
         // whether the framework reports a gamepad (a window run; the virtual pad of the tests shows here)
         trace.Register("host.pad", w => w.WriteBooleanValue(input?.PadConnected ?? false));
         trace.Register("host.quads", w => w.WriteNumberValue(world?.quadsDrawn ?? 0));

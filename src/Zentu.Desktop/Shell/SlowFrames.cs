@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Zentu.Platform.Core;
 
@@ -109,28 +108,6 @@ sealed class SlowFrames : IDisposable
 
     public void Dispose() => jit.Dispose();
 
-    /// <summary>The calling thread's processor time and context switches (Linux; zeros elsewhere): a frame
-    /// whose thread ran far less than the frame took was waiting (on the driver) or was preempted.</summary>
-    readonly record struct ThreadUsage(long CpuUs, long Voluntary, long Involuntary)
-    {
-        [StructLayout(LayoutKind.Sequential)]
-        struct RUsage
-        {
-            public long UserSec, UserUsec, SysSec, SysUsec;
-            public long MaxRss, IxRss, IdRss, IsRss, MinFlt, MajFlt, NSwap, InBlock, OuBlock, MsgSnd, MsgRcv, NSignals, NVcsw, NIvcsw;
-        }
-
-        [DllImport("libc", EntryPoint = "getrusage")]
-        static extern int GetRUsage(int who, out RUsage usage);
-
-        public static ThreadUsage Now()
-        {
-            if (!OperatingSystem.IsLinux()) return default;
-            // RUSAGE_THREAD
-            if (GetRUsage(1, out var u) != 0) return default;
-            return new ThreadUsage((u.UserSec + u.SysSec) * 1_000_000 + u.UserUsec + u.SysUsec, u.NVcsw, u.NIvcsw);
-        }
-    }
 
     /// <summary>The methods the game's thread (the process's main thread) compiles, as the runtime reports them.</summary>
     sealed class JitWatch : EventListener
