@@ -18,7 +18,9 @@ namespace Zentu.Bench.Desktop;
 /// against the median; each play is a new process, so every first entry (and the victory) is a first. The frames
 /// over 16.7 ms are printed with where their time went (the game's ZENTU_SLOW_FRAMES report).
 /// Settings: ZENTU_WTOUR_ROUNDS (3), ZENTU_WTOUR_LEVELS (a comma list; every level), ZENTU_WTOUR_JOBS (plays at
-/// once, 1; more shortens the run but the plays share the machine), ZENTU_WTOUR_GAME (the executable; the
+/// once, 1; more shortens the run but the plays share the machine, and each then gets a virtual display of its own
+/// from xvfb-run: windows on one display take the focus from each other, and a game that loses it pauses),
+/// ZENTU_WTOUR_GAME (the executable; the
 /// build beside the bench, or "published" for publish/linux-x64).
 /// </summary>
 public static class WindowTourBench
@@ -54,7 +56,7 @@ public static class WindowTourBench
             int n = 0;
             Parallel.ForEach(plays.OrderByDescending(p => new FileInfo(p.script).Length), new ParallelOptions { MaxDegreeOfParallelism = jobs }, p =>
             {
-                var run = Play(game, p.level, p.script, Path.Combine(scripts, $"play{Interlocked.Increment(ref n)}"));
+                var run = Play(game, p.level, p.script, Path.Combine(scripts, $"play{Interlocked.Increment(ref n)}"), ownDisplay: jobs > 1);
                 lock (done) done[p] = run;
             });
             foreach (var (id, prefix) in levels)
@@ -139,7 +141,9 @@ public static class WindowTourBench
     static readonly Regex FrameNumber = new(@"^\s*(\d+)\s", RegexOptions.Compiled);
 
     /// <summary>One window run of a script; the frames of the run as the trace tells them.</summary>
-    static RouteRun Play(string game, int level, string script, string folder)
+    static readonly object starting = new();
+
+    static RouteRun Play(string game, int level, string script, string folder, bool ownDisplay)
     {
         int last = File.ReadLines(script).Select(l => FrameNumber.Match(l)).Where(m => m.Success).Max(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
@@ -151,10 +155,24 @@ public static class WindowTourBench
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (ownDisplay)
+        {
+            var args = start.ArgumentList.ToList();
+            start.FileName = "xvfb-run";
+            start.ArgumentList.Clear();
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", game }.Concat(args)) start.ArgumentList.Add(a);
+        }
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["ZENTU_SLOW_FRAMES"] = (Period * 1000).ToString("0.0", CultureInfo.InvariantCulture);
         string errors;
-        using (var p = Process.Start(start)!)
+        Process started;
+        lock (starting)
+        {
+            started = Process.Start(start)!;
+            // xvfb-run picks a free display by the lock files of those running: one start a second
+            if (ownDisplay) Thread.Sleep(1500);
+        }
+        using (var p = started)
         {
             var err = p.StandardError.ReadToEndAsync();
             p.StandardOutput.ReadToEnd();

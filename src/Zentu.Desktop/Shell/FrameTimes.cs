@@ -14,7 +14,7 @@ sealed class FrameTimes
     long started = -1, workEnded, slept;
     long cpuStarted, cpuEnded;
 
-    /// <summary>Read the thread's processor time too (two system calls a frame).</summary>
+    /// <summary>Read the thread's processor time too (a system call or two a frame).</summary>
     public bool measureCpu { get; set; }
 
     public double LastWorkUs { get; private set; }
@@ -26,7 +26,7 @@ sealed class FrameTimes
     public void WorkDone()
     {
         workEnded = Stopwatch.GetTimestamp();
-        if (measureCpu) cpuEnded = ThreadUsage.Now().CpuUs;
+        if (measureCpu) cpuEnded = ThreadUsage.CpuNow();
     }
 
     public void UpdateStarted()
@@ -40,7 +40,7 @@ sealed class FrameTimes
         }
         started = now;
         slept = 0;
-        if (measureCpu) cpuStarted = ThreadUsage.Now().CpuUs;
+        if (measureCpu) cpuStarted = ThreadUsage.CpuNow();
     }
 
     static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
