@@ -233,6 +233,8 @@ public sealed partial class GameController : Component
         SetCameraPosition(point);
         var room = roomSceneManager?.GetCurrentRoom();
         if (room != null) SetCameraToRoom(room, false);
+        // a framed room's view starts where it settles on the hero, not on the hero himself
+        if (MainCamera()?.GetComponent<PlayerCamera>() is { } follow) SetCameraPosition(follow.Aim(point));
         if (ApplicationController.instance is { } app) SetCameraColor(app.background);
     }
 

@@ -172,12 +172,54 @@ public sealed class LevelProverTests
         Assert.All(lines, l => Assert.StartsWith("level 1 (Proof, medium): rooms/Proof1.tmj: ", l));
     }
 
+    /// <summary>The camera the prover reckons with is the one the room frames: an archer in plain view of the hero
+    /// on the floor is out of it once the room tells the camera to look well above him.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(10f, true)]
+    public void AnArchersViewFromTheHeroFollowsTheRoomsFraming(float offsetY, bool unseen)
+    {
+        var r = Prove(CleanHall().Archer(2, 10, 2, right: false).Framing(0f, offsetY), "prove-framed-" + offsetY);
+        Assert.Equal(unseen, r.findings.Any(f => f.ToString().Contains("from outside the camera's view there", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ALiftLongerThanTheHerosNearViewIsWaitedForAtItsFootAndRidden()
     {
         // it sets off from the top of a run (25 cells, 32 units) far longer than the reach in which a platform's
         // pose makes a place new: waiting at its foot while it is high up must still count, or it never comes down
         var r = Prove(new ProverFixture(Shaft).Spawn(1, 2).Lift(4.5f, 27, 2, 10f).Victory(7, 27), "prove-lift");
+        Assert.True(r.findings.Count == 0, Lines(r));
+        Assert.NotNull(r.fastest);
+    }
+
+    // A floor cut by a chasm far too wide to jump, a ladder out of its bottom at the left.
+    static readonly string[] Chasm =
+    [
+        "##############################",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "##############################",
+    ];
+
+    [Fact]
+    public void AFerryIsCaughtFromStillGroundWhateverItsPhaseWhenHeComes()
+    {
+        // standing beside its run he is one place whatever the ferry's phase: his jumps towards it must be tried
+        // at the other phases too, or the far side is never reached
+        var r = Prove(new ProverFixture(Chasm).Spawn(2, 7).Ladder(8, 1, 6).Ferry(19.5f, 7, 11.5f, 10f).Victory(26, 7), "prove-ferry");
         Assert.True(r.findings.Count == 0, Lines(r));
         Assert.NotNull(r.fastest);
     }

@@ -15,6 +15,7 @@ public sealed class ProverFixture
     readonly string[] rows;
     readonly JsonArray objects = new();
     int nextId = 1;
+    readonly List<JsonObject> framing = new();
 
     public ProverFixture(params string[] rows) => this.rows = rows;
 
@@ -82,9 +83,27 @@ public sealed class ProverFixture
         return this;
     }
 
+    /// <summary>A platform three cells long shuttling level from its middle at (col, row) to (toCol, row), its top
+    /// level with the floor's (a ferry).</summary>
+    public ProverFixture Ferry(float col, int row, float toCol, float seconds)
+    {
+        var end = Point("", "ferry_end", toCol, row - 5f / 32);
+        end.Remove("properties");
+        Point("MovingPlatform", "Ferry", col, row - 5f / 32, Prop("end", "object", (int)end["id"]!), Prop("time", "float", seconds));
+        return this;
+    }
+
     public ProverFixture Archer(int id, int col, int row, bool right)
     {
         Point("OrcArcherPatrol", "Archer", col + 0.5f, row, Prop("id", "int", id), Prop("isRight", "bool", right));
+        return this;
+    }
+
+    /// <summary>The room's camera framing hints.</summary>
+    public ProverFixture Framing(float offsetX, float offsetY)
+    {
+        framing.Add(Prop("cameraOffsetX", "float", offsetX));
+        framing.Add(Prop("cameraOffsetY", "float", offsetY));
         return this;
     }
 
@@ -110,8 +129,8 @@ public sealed class ProverFixture
             ["type"] = "map", ["version"] = "1.8", ["tiledversion"] = "1.8.2", ["orientation"] = "orthogonal",
             ["renderorder"] = "right-down", ["infinite"] = false, ["width"] = w, ["height"] = h, ["tilewidth"] = 32,
             ["tileheight"] = 32, ["nextlayerid"] = 4, ["nextobjectid"] = nextId,
-            ["properties"] = new JsonArray(Prop("connectedRoomIds", "string", ""), Prop("id", "int", 1),
-                Prop("x", "float", 0), Prop("y", "float", 0)),
+            ["properties"] = new JsonArray([Prop("connectedRoomIds", "string", ""), Prop("id", "int", 1),
+                Prop("x", "float", 0), Prop("y", "float", 0), .. framing.Select(f => f.DeepClone())]),
             ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../tilesets/pyramid.tsj" }),
             ["layers"] = new JsonArray(
                 Layer(1, "Back", back, false),
