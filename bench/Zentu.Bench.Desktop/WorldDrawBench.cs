@@ -13,7 +13,9 @@ namespace Zentu.Bench.Desktop;
 /// <summary>
 /// The world renderer against a bare sprite batch drawing the same quads from the same atlas, in the same run:
 /// 2,000 sprites and a 40 x 15 tile map, all on screen at 1280 x 720. Reports the time of the drawing calls
-/// alone and of whole frames (with the swap), as ratios, and the bytes a steady frame allocates.
+/// alone and of whole frames (with the swap), as ratios, and the bytes a steady frame allocates. The drawing
+/// calls are also timed by the thread's own time on a core: under a virtual display a call can wait for the
+/// software rasterizer's threads, which a busy machine slows, and the wall-clock ratio moves with that.
 /// </summary>
 public static class WorldDrawBench
 {
@@ -78,22 +80,25 @@ public static class WorldDrawBench
         void Ours() => renderer.Draw(rt, batch, viewport);
 
         int round = 0;
-        (double draw, double frame, double bytes) Frames(bool ours)
+        (double draw, double frame, double bytes, double cpu) Frames(bool ours)
         {
-            double draw = 0;
+            double draw = 0, cpu = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             for (int f = 0; f < FramesPerRound; f++)
             {
+                double c0 = ThreadCpu.Seconds();
                 long t0 = Stopwatch.GetTimestamp();
                 if (ours) Ours(); else Bare();
                 draw += Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                cpu += ThreadCpu.Seconds() - c0;
                 device.Present();
             }
             double frame = Stopwatch.GetElapsedTime(start).TotalSeconds / FramesPerRound;
-            return (draw / FramesPerRound, frame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound);
+            return (draw / FramesPerRound, frame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerRound, cpu / FramesPerRound);
         }
         var frames = new List<(double ours, double bare)>();
+        var onCore = new List<Round>();
         Harness.Run($"drawing calls of {list.Count} quads: world renderer / bare sprite batch of the same quads", () =>
         {
             // alternate which goes first
@@ -102,8 +107,12 @@ public static class WorldDrawBench
             var second = Frames(!oursFirst);
             var (o, b) = oursFirst ? (first, second) : (second, first);
             frames.Add((o.frame, b.frame));
+            onCore.Add(new Round(o.cpu, b.cpu, o.bytes));
             return new Round(o.draw, b.draw, o.bytes);
         }, goal: 1.2, unit: "frame", rounds: Rounds);
+        int next = onCore.Count - Rounds;
+        Harness.Run($"drawing calls of {list.Count} quads, the thread's time on a core: world renderer / bare sprite batch",
+            () => onCore[next++], goal: 1.2, unit: "frame", rounds: Rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
         var whole = Stats.Of(frames.Skip(frames.Count - Rounds).Select(f => f.ours / f.bare));
         Console.WriteLine($"   whole frame with the swap, ratio {whole.Format()} (no goal: the swap under a virtual display dominates)");
         Console.WriteLine($"   batch passes {renderer.passes}");

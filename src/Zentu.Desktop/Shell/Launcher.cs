@@ -225,6 +225,7 @@ public static class Launcher
         PlatformInfo.Of(session.Runtime).writesInBackground = true;
         game.Run();
         StartupTrace.Mark("run returned");
+        game.ReportSlowFrames(stderr);
         return Report(game, stderr);
     }
 

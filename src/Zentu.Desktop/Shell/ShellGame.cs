@@ -91,6 +91,9 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         var trace = FrameTrace.Of(session.Runtime);
         trace.Register("host.workUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastWorkUs, 1)));
         trace.Register("host.busyUs", w => w.WriteNumberValue(Math.Round(frameTimes.LastBusyUs, 1)));
+        // the game thread's own time on a core within the work (the rest was waiting)
+        frameTimes.measureCpu = session.Options.TraceFile != null;
+        trace.Register("host.cpuUs", w => w.WriteNumberValue(frameTimes.LastCpuUs));
         // whether the framework reports a gamepad (a window run; the virtual pad of the tests shows here)
         trace.Register("host.pad", w => w.WriteBooleanValue(input?.PadConnected ?? false));
         trace.Register("host.quads", w => w.WriteNumberValue(world?.quadsDrawn ?? 0));
@@ -99,6 +102,11 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     }
 
     readonly FrameTimes frameTimes = new();
+    // where a slow frame's time goes, when the environment asks (ZENTU_SLOW_FRAMES)
+    readonly SlowFrames? slowFrames = SlowFrames.FromEnvironment();
+
+    /// <summary>Writes the slow frames kept, if the environment asked for them.</summary>
+    public void ReportSlowFrames(TextWriter to) => slowFrames?.Report(to);
 
     /// <summary>The UI's fonts from the content folder (no graphics device needed yet).</summary>
     public static FontLibrary Fonts(string contentDir, Zentu.Platform.Core.Log log) => new(Path.Combine(contentDir, "fonts"), log);
@@ -274,22 +282,29 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         {
             LimitRate();
             frameTimes.UpdateStarted();
+            slowFrames?.UpdateStarted(session.Runtime.clock.frameCount + 1);
             session.Runtime.GetSystem<DebugDraw>()?.RecordFrameTime((float)(frameTimes.LastBusyUs / 1000.0));
             dt = gameTime.ElapsedGameTime.TotalSeconds;
             input?.Poll(IsActive);
+            slowFrames?.Polled();
         }
         EnsureView();
         var ui = session.Runtime.GetSystem<UiSystem>();
         if (ui != null && view != null) ui.screenSize = new System.Numerics.Vector2(view.Width, view.Height);
         // "--frames 0" runs no frame at all: the first scene as built is drawn and saved.
         if (!session.Finished) session.RunFrame(dt);
+        slowFrames?.Ran();
         if (session.Runtime.clock.frameCount == 1) StartupTrace.Mark("first update");
         if (session.Finished) done = true;
         bool keep = done || FrameCapture.Of(session.Runtime).PendingCount > 0;
-        if (headless && !keep) SuppressDraw();
-        else if (PrepareFrame() && !keep && !headless) SuppressDraw();
+        bool drawn = true;
+        if (headless && !keep) drawn = false;
+        else if (PrepareFrame() && !keep && !headless) drawn = false;
+        if (!drawn) SuppressDraw();
+        slowFrames?.Prepared();
         base.Update(gameTime);
         frameTimes.WorkDone();
+        if (!drawn) slowFrames?.WorkDone(session.Runtime);
     }
 
     void LimitRate()
@@ -311,6 +326,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (view == null || batch == null) return;
+        slowFrames?.DrawStarted();
         var rt = session.Runtime;
         var capture = FrameCapture.Of(rt);
         bool saving = headless || capture.PendingCount > 0 || (done && session.Options.ScreenshotFile != null);
@@ -339,6 +355,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
         frameTimes.WorkDone();
+        slowFrames?.WorkDone(rt);
         if (!drawnOnce)
         {
             drawnOnce = true;
@@ -383,6 +400,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
     void DrawView(Zentu.Platform.Core.Runtime rt, int x, int y, int width, int height)
     {
         if (!worldHidden) world?.DrawBuilt(batch!, new Rectangle(x, y, width, height));
+        slowFrames?.WorldDrawn();
         // the designer's view lies over the world, under the UI, whose buttons stay readable
         debug?.Draw(rt, batch!, new Rectangle(x, y, width, height), size => fonts?.Get(FontSlot.Latin, size));
         if (!drawnOnce) StartupTrace.Mark("first world drawn");
@@ -418,6 +436,7 @@ sealed class ShellGame : Microsoft.Xna.Framework.Game
             world?.Dispose();
             view?.Dispose();
             batch?.Dispose();
+            slowFrames?.Dispose();
         }
         base.Dispose(disposing);
     }

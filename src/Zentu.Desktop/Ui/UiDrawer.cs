@@ -19,6 +19,7 @@ sealed class UiDrawer : IDisposable
     readonly Texture2D white;
     readonly List<UiDrawItem> items = new();
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    UiSystem? ui;
 
     public UiDrawer(GraphicsDevice device, FontLibrary fonts, IUiPictures pictures)
     {
@@ -35,7 +36,8 @@ sealed class UiDrawer : IDisposable
     public void Prepare(Runtime runtime)
     {
         items.Clear();
-        runtime.GetSystem<UiSystem>()?.BuildDrawList(items);
+        ui = runtime.GetSystem<UiSystem>();
+        ui?.BuildDrawList(items);
     }
 
     /// <summary>Whether the bottom-most thing the canvases show is an opaque plain panel over the whole view
@@ -53,15 +55,32 @@ sealed class UiDrawer : IDisposable
     /// pixels (where the view lies in the window).</summary>
     public void Draw(SpriteBatch batch, Log log, int originX = 0, int originY = 0)
     {
-        if (items.Count == 0) return;
+        if (items.Count == 0 && !HasTextAhead) return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None,
             RasterizerState.CullNone, null, Matrix.CreateTranslation(originX, originY, 0f));
+        MakeTextAhead(batch);
         foreach (var item in items)
         {
             if (item.kind == UiDrawKind.Image) DrawImage(batch, item, log);
             else DrawLabel(batch, item);
         }
         batch.End();
+    }
+
+    (string Text, FontSlot Font, float Size) nextAhead;
+    bool HasTextAhead => nextAhead.Text != null || (ui?.TakeTextAhead(out nextAhead) ?? false);
+
+    // The glyphs of texts a screen will show later are made now (drawn outside the view, which the rasterizer
+    // never fills): all of them, in the frame that asked, which is a level's first and long anyway.
+    void MakeTextAhead(SpriteBatch batch)
+    {
+        while (HasTextAhead)
+        {
+            var (text, slot, size) = nextAhead;
+            nextAhead = default;
+            var font = fonts.Get(slot, size);
+            if (font != null) batch.DrawString(font, text, new XnaVector2(-100_000f, -100_000f), XnaColor.White);
+        }
     }
 
     static XnaColor Premultiplied(Zentu.Platform.Core.Color c)

@@ -83,11 +83,15 @@ public sealed class Runtime
     public void Frame(double realDelta)
     {
         current = this;
+        Phases.Begin();
         clock.frameCount++;
         clock.BeginFrame(realDelta);
         RunSystems("input", static s => s.OnInput());
+        Phases.End(FramePhases.Input);
         Scenes.ProcessRequests();
+        Phases.End(FramePhases.Scenes);
         Lifecycle.RunStarts();
+        Phases.End(FramePhases.Starts);
 
         int steps = 0;
         while (clock.NextFixedStepDue())
@@ -101,16 +105,26 @@ public sealed class Runtime
             steps++;
         }
         FixedStepsLastFrame = steps;
+        Phases.End(FramePhases.Physics);
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
+        Phases.End(FramePhases.Update);
         RunSystems("after update", static s => s.OnAfterUpdate());
+        Phases.End(FramePhases.Animation);
         Lifecycle.RunLateUpdates();
+        Phases.End(FramePhases.LateUpdate);
         Timers.RunDue();
+        Phases.End(FramePhases.Timers);
         RunDestruction();
         Lifecycle.Compact();
+        Phases.End(FramePhases.Destruction);
         RunSystems("end of frame", static s => s.OnEndOfFrame());
+        Phases.End(FramePhases.EndOfFrame);
     }
+
+    /// <summary>When the last frame's phases ended, for a host that profiles slow frames.</summary>
+    public FramePhases Phases { get; } = new();
 
     /// <summary>Physics steps taken by the last frame.</summary>
     public int FixedStepsLastFrame { get; private set; }

@@ -143,6 +143,7 @@ public sealed class SceneManager
         var scene = new Scene(name);
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single || activeScene == null) activeScene = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var previous = building;
         building = scene;
         runtime.Lifecycle.BeginBatch();
@@ -156,6 +157,7 @@ public sealed class SceneManager
             runtime.Lifecycle.EndBatch();
         }
         sceneLoaded?.Invoke(scene, mode);
+        runtime.Phases.SceneBuilt(name, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         return scene;
     }
 

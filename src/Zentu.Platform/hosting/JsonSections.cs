@@ -23,21 +23,30 @@ internal sealed class JsonSections
 
     public bool Remove(string name) => sections.RemoveAll(s => s.Name == name) > 0;
 
+    // kept between calls: the trace writes every section every frame, and a window run's frame times are read
+    // from it
+    readonly ArrayBufferWriter<byte> buffer = new();
+    Utf8JsonWriter? inner;
+
     public void WriteAll(Utf8JsonWriter writer, Log? log)
     {
         foreach (var (name, write) in sections)
         {
             writer.WritePropertyName(name);
-            var buffer = new ArrayBufferWriter<byte>();
+            buffer.ResetWrittenCount();
             string? failure = null;
             try
             {
-                using (var inner = new Utf8JsonWriter(buffer)) { write(inner); }
+                if (inner == null) inner = new Utf8JsonWriter(buffer);
+                else inner.Reset(buffer);
+                write(inner);
+                inner.Flush();
                 if (buffer.WrittenCount == 0) failure = "wrote nothing";
                 else
                 {
+                    // one whole value, or the reader throws
                     var reader = new Utf8JsonReader(buffer.WrittenSpan);
-                    using var _ = JsonDocument.ParseValue(ref reader);
+                    while (reader.Read()) { }
                 }
             }
             catch (Exception e) { failure = e.Message; }

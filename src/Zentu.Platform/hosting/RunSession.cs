@@ -17,7 +17,7 @@ public sealed class RunSession : IDisposable
     public const double HeadlessFrameTime = 1.0 / 60.0;
 
     readonly InputScript? script;
-    StreamWriter? trace;
+    Stream? trace;
 
     /// <param name="dataFolderName">The game's folder inside the user's data folder.</param>
     public RunSession(Runtime runtime, LaunchOptions options, string dataFolderName, InputScript? script = null)
@@ -74,8 +74,7 @@ public sealed class RunSession : IDisposable
             {
                 CreateFolderFor(Options.TraceFile);
                 // No lock of our own on it: a device or a file someone else has open is written, and fails, as it is.
-                var stream = new FileStream(Options.TraceFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                trace = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" };
+                trace = new FileStream(Options.TraceFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -100,7 +99,7 @@ public sealed class RunSession : IDisposable
         Runtime.Frame(dt);
         if (trace != null)
         {
-            try { trace.WriteLine(FrameTrace.Of(Runtime).Line()); }
+            try { FrameTrace.Of(Runtime).WriteLine(trace); }
             catch (IOException e)
             {
                 TraceFailed(e);

@@ -131,15 +131,18 @@ public sealed class DrawList
         return rank << 16 | order;
     }
 
-    void Add(ref DrawItem item, uint group, in PoseCorrection correction)
+    // The caller's quad is left as it was: a tiled sprite or a tile map builds its pieces from one quad, and each
+    // piece must be moved by its body's correction once, not once more for every piece before it.
+    void Add(in DrawItem item, uint group, in PoseCorrection correction)
     {
-        correction.Apply(ref item);
-        if (cull && !view.Overlaps(item.worldBounds))
+        var placed = item;
+        correction.Apply(ref placed);
+        if (cull && !view.Overlaps(placed.worldBounds))
         {
             culled++;
             return;
         }
-        Append(in item, group);
+        Append(in placed, group);
     }
 
     void Append(in DrawItem item, uint group)
@@ -189,7 +192,7 @@ public sealed class DrawList
         {
             item.source = sprite.rect;
             Place(ref item, sprite.localBounds, sr.flipX, sr.flipY, scale);
-            Add(ref item, key, in correction);
+            Add(in item, key, in correction);
             return;
         }
 
@@ -203,7 +206,7 @@ public sealed class DrawList
         {
             item.source = sprite.rect;
             Place(ref item, new WorldRect(drawnMin, drawnMax), sr.flipX, sr.flipY, scale);
-            Add(ref item, key, in correction);
+            Add(in item, key, in correction);
             return;
         }
         // tile k spans [k - pivot, k + 1 - pivot] tile sizes, so tile 0 has its pivot on the origin
@@ -230,7 +233,7 @@ public sealed class DrawList
                 if (u1 <= u0) continue;
                 item.source = new PixelRect(r.x + u0, r.y + v0, u1 - u0, v1 - v0);
                 Place(ref item, new WorldRect(new Vector2(px0, py0), new Vector2(px1, py1)), sr.flipX, sr.flipY, scale);
-                Add(ref item, key, in correction);
+                Add(in item, key, in correction);
             }
         }
     }
@@ -331,7 +334,7 @@ public sealed class DrawList
                 }
                 PlaceCell(ref item, local, fx, fy, scale);
                 if (keep) cache.Add(in item);
-                Add(ref item, key, in correction);
+                Add(in item, key, in correction);
             }
         }
     }
@@ -400,7 +403,7 @@ public sealed class DrawList
             item.offsetMin = new Vector2(-h, -h);
             item.offsetMax = new Vector2(h, h);
             item.color = ps.ColorOf(q);
-            Add(ref item, key, local ? correction : none);
+            Add(in item, key, local ? correction : none);
         }
     }
 

@@ -316,6 +316,22 @@ public sealed class UiSystem : RuntimeSystem, IControlLayer
 
     // ---- drawing --------------------------------------------------------------------------------------------
 
+    // texts a screen will show later, whose glyphs the host makes ahead; bounded, as a host that draws nothing
+    // never takes them
+    const int AheadLimit = 256;
+    readonly Queue<(string Text, FontSlot Font, float Size)> ahead = new();
+
+    /// <summary>A text a screen not shown yet will draw (a menu made when first opened): a host that draws makes
+    /// its glyphs ahead, in frames with time to spare, so the screen's first frame does not wait for them.</summary>
+    public void DrawTextAhead(string text, FontSlot font, float size)
+    {
+        if (!string.IsNullOrEmpty(text) && ahead.Count < AheadLimit) ahead.Enqueue((text, font, size));
+    }
+
+    /// <summary>The next text to make the glyphs of (for the host), or false when there is none.</summary>
+    public bool TakeTextAhead(out (string Text, FontSlot Font, float Size) next) => ahead.TryDequeue(out next);
+
+
     /// <summary>Appends everything the UI shows, back to front, in screen pixels of <see cref="screenSize"/>.</summary>
     public void BuildDrawList(List<UiDrawItem> items)
     {

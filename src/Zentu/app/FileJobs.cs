@@ -20,7 +20,7 @@ public sealed class FileJobs
             if (running) return;
             running = true;
         }
-        new Thread(Work) { IsBackground = true, Name = "file writes" }.Start();
+        WorkerWait.Start(Work, "file writes");
     }
 
     void Work()

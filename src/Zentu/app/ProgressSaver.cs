@@ -38,8 +38,9 @@ public sealed class ProgressSaver
             if (running) return requested;
             running = true;
         }
-        // a thread of its own: saves are rare, and one must not wait behind a busy pool
-        new Thread(Work) { IsBackground = true, Name = "progress save" }.Start();
+        // a thread of its own, so a long write (another copy's lock) never holds up the pool's work; a pool thread
+        // makes it, so the frame does not wait for it to come up
+        WorkerWait.Start(Work, "progress save");
         return requested;
     }
 

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Zentu.Kit;
 using Zentu.Platform.Audio;
 using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
@@ -22,9 +22,8 @@ public sealed class CheckPointLook : Component
     protected override void Start()
     {
         var box = GetComponent<BoxCollider2D>();
-        float floor = box != null ? box.offset.Y - box.size.Y / 2f : 0f;
-        foreach (var part in new[] { unlit, lit })
-            if (part != null) part.transform.localPosition = new Vector3(0f, floor, 0f);
+        ZoneFloor.Stand(unlit, box);
+        ZoneFloor.Stand(lit, box);
         var id = GetComponent<CheckPoint>()?.id ?? 0;
         Show(LitCheckPoints.Current?.IsLit(id) ?? false);
     }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Zentu.Kit;
 using Zentu.Platform.Core;
 using Zentu.Platform.Physics;
 
@@ -10,9 +10,6 @@ public sealed class ExitLook : Component
 {
     protected override void Start()
     {
-        var box = GetComponent<BoxCollider2D>();
-        var gate = transform.Find("gate");
-        if (box == null || gate == null) return;
-        gate.localPosition = new Vector3(box.offset.X, box.offset.Y - box.size.Y / 2f, 0f);
+        if (transform.Find("gate") is { } gate) ZoneFloor.Stand(gate.gameObject, GetComponent<BoxCollider2D>());
     }
 }

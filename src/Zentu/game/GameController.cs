@@ -67,6 +67,7 @@ public sealed partial class GameController : Component
     /// <summary>The lives the next respawn gives when it is not the game over's three.</summary>
     [NotCopied] int? respawnLives;
     [NotCopied] public bool isEndGame;
+    [NotCopied] bool winPathWarmed;
 
 
     protected override void Awake()
@@ -194,6 +195,11 @@ public sealed partial class GameController : Component
         }
         pd.position = position;
         InitPlayer(pd);
+        if (!winPathWarmed)
+        {
+            winPathWarmed = true;
+            WinPathWarmup.Run(this);
+        }
         HideLoadingMenu();
         if (isPause)
         {
@@ -227,6 +233,8 @@ public sealed partial class GameController : Component
         SetCameraPosition(point);
         var room = roomSceneManager?.GetCurrentRoom();
         if (room != null) SetCameraToRoom(room, false);
+        // a framed room's view starts where it settles on the hero, not on the hero himself
+        if (MainCamera()?.GetComponent<PlayerCamera>() is { } follow) SetCameraPosition(follow.Aim(point));
         if (ApplicationController.instance is { } app) SetCameraColor(app.background);
     }
 

@@ -127,13 +127,15 @@ public sealed class LevelGhost : Component
         recording.seconds = seconds;
         if (recording.content.Length == 0) recording.content = GhostPath.Fingerprint(contentFolder, app.scenePrefix);
         string path = PathFor(app);
-        byte[] bytes = recording.Serialize();
+        // the run is over (the timer stopped, so nothing is added to it): it is written out on the writer's
+        // thread, where a window keeps its file writes
+        var run = recording;
         var writer = app.fileWriter;
         app.WriteFile(() =>
         {
             try
             {
-                writer.Write(path, bytes);
+                writer.Write(path, run.Serialize());
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -48,8 +48,9 @@ public sealed class PlayerCamera : Component
 
     public bool CheckYMargin() => MathF.Abs(transform.position.Y - Aim(HeroPosition()).Y) > Margins.Y;
 
-    /// <summary>Where the view's centre heads for: the hero, moved by the room's framing hints.</summary>
-    Vector3 Aim(Vector3 hero)
+    /// <summary>Where the view's centre heads for: the hero, moved by the room's framing hints. The camera starts
+    /// there when the hero appears, since a hint smaller than the dead zone would never move a camera at rest.</summary>
+    public Vector3 Aim(Vector3 hero)
     {
         if (framingOffset == Vector2.Zero && lookAhead == 0f) return hero;
         float facing = playerTransform != null && playerTransform.localScale.X < 0f ? -1f : 1f;

@@ -70,9 +70,10 @@ public static class RoomObjectTemplates
     static Prefab DoorTemplate(Runtime rt, TemplateKit kit)
     {
         var prefab = Trigger<DoorEntrance>(rt, HeroTemplate.CheckpointLayer);
-        var picture = prefab.root.AddComponent<SpriteRenderer>();
-        picture.sprite = kit.Sprite("door_open");
-        picture.sortingOrder = 4;
+        // the frame's pivot is its sill: it stands on the zone's floor line, not at the zone's centre
+        var frame = rt.CreateObject("frame", prefab.root.transform);
+        kit.AddPicture(frame, "door_open", 4);
+        prefab.root.AddComponent<StandOnZoneFloor>().part = frame;
         return prefab;
     }
 }

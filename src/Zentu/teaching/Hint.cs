@@ -1,5 +1,5 @@
-using System.Numerics;
 using Zentu.Hero;
+using Zentu.Kit;
 using Zentu.Localization;
 using Zentu.Platform.Core;
 using Zentu.Platform.Input;
@@ -29,8 +29,7 @@ public sealed class Hint : Component, ITriggerEnter2D, ITriggerExit2D
     protected override void Awake()
     {
         var box = GetComponent<BoxCollider2D>();
-        if (sign != null && box != null)
-            sign.transform.localPosition = new Vector3(box.offset.X, box.offset.Y - box.size.Y / 2, 0f);
+        if (box != null) ZoneFloor.Stand(sign, box);
     }
 
     protected override void Start()

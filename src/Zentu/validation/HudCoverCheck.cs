@@ -20,8 +20,6 @@ public static class HudCoverCheck
 {
     /// <summary>How far across from a thing the places lie that a player goes for it or meets it from.</summary>
     public const float Reach = 12.8f;
-    /// <summary>How far past a room's sides and below its floor the camera may look (the game's camera rules).</summary>
-    const float SideLook = 15f, FloorLook = 5f;
     const float Ppu = RoomLoader.PixelsPerUnit;
     /// <summary>Where an enemy's middle rests above (or below) its marker.</summary>
     const float StandingMiddle = 0.9f, BallRest = 1f;
@@ -35,13 +33,11 @@ public static class HudCoverCheck
         {
             var bounds = layout.Find(room.id)?.bounds;
             if (bounds is not { } b) continue;
-            var p = room.map.Properties;
-            var offset = new Vector2((float)p.GetDouble("cameraOffsetX"), (float)p.GetDouble("cameraOffsetY"));
-            float lookAhead = (float)p.GetDouble("cameraLookAhead");
+            var framing = SettledView.Of(room.map);
             var places = layout.places.Where(x => x.file == room.file).ToList();
             foreach (var (o, spot) in Things(room))
             {
-                var cover = Covered(places, spot, b, offset, lookAhead, half);
+                var cover = Covered(places, spot, b, framing, half);
                 if (cover is not var (place, piece)) continue;
                 problems.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{room.file}: {RoomLinkCheck.Describe(o)} at ({spot.X:0.##}, {spot.Y:0.##}) hides under the HUD's {piece} ") +
@@ -52,17 +48,17 @@ public static class HudCoverCheck
     }
 
     /// <summary>The first place near the spot from which the settled view puts it under a HUD piece.</summary>
-    static (HeroPlace place, string piece)? Covered(List<HeroPlace> places, Vector2 spot, WorldBox room, Vector2 offset,
-        float lookAhead, Vector2 half)
+    static (HeroPlace place, string piece)? Covered(List<HeroPlace> places, Vector2 spot, WorldBox room, SettledView framing,
+        Vector2 half)
     {
         foreach (var place in places)
         {
             var feet = new Vector2((place.hero.left + place.hero.right) / 2, place.hero.bottom);
             if (MathF.Abs(feet.X - spot.X) > Reach) continue;
             // facing either way: the look-ahead leads whichever way he last went
-            foreach (float facing in lookAhead != 0f ? new[] { 1f, -1f } : [1f])
+            foreach (float facing in framing.Facings)
             {
-                var centre = View(feet + offset + new Vector2(lookAhead * facing, 0f), room, half);
+                var centre = framing.Centre(feet, facing, room, half);
                 // canvas units from the view's top-left corner
                 float cx = (spot.X - (centre.X - half.X)) / (2 * half.X) * HudArea.Width;
                 float cy = (centre.Y + half.Y - spot.Y) / (2 * half.Y) * HudArea.Height;
@@ -73,17 +69,6 @@ public static class HudCoverCheck
         }
         return null;
     }
-
-    /// <summary>The follow camera's centre settled on <paramref name="aim"/>: kept inside the room's rectangle
-    /// (15 units past its sides, 5 below its floor), the minimum tested first as the camera does.</summary>
-    public static Vector2 View(Vector2 aim, WorldBox room, Vector2 half)
-    {
-        float x = ClampMinFirst(aim.X, room.left + half.X - SideLook, room.right - half.X + SideLook);
-        float y = ClampMinFirst(aim.Y, room.bottom + half.Y - FloorLook, room.top - half.Y);
-        return new Vector2(x, y);
-    }
-
-    static float ClampMinFirst(float v, float min, float max) => v < min ? min : v > max ? max : v;
 
     /// <summary>Every pickup and resting enemy of the room, with where its middle rests in the world.</summary>
     static IEnumerable<(TiledObject o, Vector2 spot)> Things(LevelRoom room)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zentu.Collectibles;
 using Zentu.Enemies;
+using Zentu.Game;
 using Zentu.Mechanics;
 using Zentu.Platform.Rooms;
 using Zentu.Platform.Tiled;
@@ -10,7 +11,7 @@ namespace Zentu.Validation;
 
 /// <summary>
 /// Things that stand on the floor must stand on it: a guard's marker and its far end, an archer, a cannon, a
-/// statue, a door, a crate, a vase or a sign (by its zone's lower edge) placed in the air (it drops, or a guard walks off its ledge) or inside the
+/// statue, a door, a crate, a vase, or a sign, a door's frame, a checkpoint or the exit (by its zone's lower edge) placed in the air (it drops, or a guard walks off its ledge) or inside the
 /// ground (sunk in the floor) is reported with its file, object and where it is. A statue turned to aim is left
 /// alone: it may sit on a wall.
 /// </summary>
@@ -27,6 +28,11 @@ public static class StandingCheck
         nameof(Door), nameof(DoorPiramids), nameof(Box), nameof(Vasa),
     ];
 
+    static readonly HashSet<string> OnZoneFloor =
+    [
+        HintTemplate.TiledType, nameof(DoorEntrance), nameof(CheckPoint), nameof(VictoryCheckPoint),
+    ];
+
     public static void Run(LevelRooms level, List<string> problems)
     {
         if (level.rooms.Count == 0) return;
@@ -38,9 +44,9 @@ public static class StandingCheck
             float mapTop = map.Height * map.TileHeight;
             foreach (var o in map.Objects)
             {
-                if (o.Type == HintTemplate.TiledType && o.Rotation == 0)
+                if (OnZoneFloor.Contains(o.Type) && o.Rotation == 0)
                 {
-                    // the sign stands on its zone's lower edge
+                    // the sign, the door frame, the brazier and the exit stand on their zone's lower edge
                     Check(o, $"object {o.Id} \"{o.Name}\" ({o.Type})", o.TopLeft.Y + o.Height);
                     continue;
                 }

@@ -63,11 +63,11 @@ public sealed class LevelContentCheckTests : IDisposable
         return Errors(dir);
     }
 
-    // the rooms here are bare floors, open at their sides: what the fairness rules say about that is not what
-    // these tests look at
+    // the rooms here are bare floors, open at their sides, with their zones drawn in the air: what the fairness
+    // and standing rules say about that is not what these tests look at
     static List<string> Errors(string dir)
     {
-        var open = LevelContentCheck.Run(dir, [ClosedRoomCheck.Run, FairDropCheck.Run]).ToHashSet();
+        var open = LevelContentCheck.Run(dir, [ClosedRoomCheck.Run, FairDropCheck.Run, StandingCheck.Run]).ToHashSet();
         return new ContentReport(LevelContentCheck.Run(dir)).errors.Where(e => !open.Contains(e)).ToList();
     }
 

@@ -321,14 +321,22 @@ public sealed class LevelLayoutChecksTests : IDisposable
         if (expected > 0) Assert.StartsWith($"rooms/T1.tmj: object 1 \"Hint\" (Hint): property \"text\": \"{text}\" names no prompt; one of run, jump", problems[0]);
     }
 
+    /// <summary>A sign, a door's frame, a brazier and the exit are drawn on their zone's lower edge: a zone drawn
+    /// above the floor leaves its picture in the air.</summary>
     [Theory]
-    [InlineData(1f, null)]
-    [InlineData(3f, "in the air")]
-    public void ASignStandsOnTheFloorByItsZonesLowerEdge(float bottom, string? fault)
+    [InlineData("Hint", 1f, null)]
+    [InlineData("Hint", 3f, "in the air")]
+    [InlineData("DoorEntrance", 1f, null)]
+    [InlineData("DoorEntrance", 2f, "in the air")]
+    [InlineData("CheckPoint", 1f, null)]
+    [InlineData("CheckPoint", 2.5f, "in the air")]
+    [InlineData("VictoryCheckPoint", 2f, "in the air")]
+    public void AZoneStandsOnTheFloorByItsLowerEdge(string type, float bottom, string? fault)
     {
-        Room(1, Hall, 0, 0, "", false, false, false, [Obj("Hint", 1, bottom, Hall.Length, 2, 2, ("text", "string", "jump"))]);
+        Room(1, Hall, 0, 0, "", false, false, false, [Obj(type, 1, bottom, Hall.Length, 2, 2, ("text", "string", "jump"))]);
         var problems = Run(StandingCheck.Run);
         Assert.True((fault == null) == (problems.Count == 0), string.Join("\n", problems));
+        if (fault != null) Assert.StartsWith($"rooms/T1.tmj: object 1 \"{type}\" ({type}) at (", problems[0]);
         if (fault != null) Assert.Contains(fault, problems[0]);
     }
 

@@ -189,6 +189,17 @@ public sealed class LevelProverTests
         Assert.All(lines, l => Assert.StartsWith("level 1 (Proof, medium): rooms/Proof1.tmj: ", l));
     }
 
+    /// <summary>The camera the prover reckons with is the one the room frames: an archer in plain view of the hero
+    /// on the floor is out of it once the room tells the camera to look well above him.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(10f, true)]
+    public void AnArchersViewFromTheHeroFollowsTheRoomsFraming(float offsetY, bool unseen)
+    {
+        var r = Prove(CleanHall().Archer(2, 10, 2, right: false).Framing(0f, offsetY), "prove-framed-" + offsetY);
+        Assert.Equal(unseen, r.findings.Any(f => f.ToString().Contains("from outside the camera's view there", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ALiftLongerThanTheHerosNearViewIsWaitedForAtItsFootAndRidden()
     {

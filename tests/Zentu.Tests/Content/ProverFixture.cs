@@ -17,6 +17,7 @@ public sealed class ProverFixture
     readonly Dictionary<char, int> extraTiles = new();
     string tileset = "pyramid";
     int nextId = 1;
+    readonly List<JsonObject> framing = new();
 
     public ProverFixture(params string[] rows) => this.rows = rows;
 
@@ -126,6 +127,14 @@ public sealed class ProverFixture
         return this;
     }
 
+    /// <summary>The room's camera framing hints.</summary>
+    public ProverFixture Framing(float offsetX, float offsetY)
+    {
+        framing.Add(Prop("cameraOffsetX", "float", offsetX));
+        framing.Add(Prop("cameraOffsetY", "float", offsetY));
+        return this;
+    }
+
     public string RoomJson()
     {
         int w = rows[0].Length, h = rows.Length;
@@ -148,8 +157,8 @@ public sealed class ProverFixture
             ["type"] = "map", ["version"] = "1.8", ["tiledversion"] = "1.8.2", ["orientation"] = "orthogonal",
             ["renderorder"] = "right-down", ["infinite"] = false, ["width"] = w, ["height"] = h, ["tilewidth"] = 32,
             ["tileheight"] = 32, ["nextlayerid"] = 4, ["nextobjectid"] = nextId,
-            ["properties"] = new JsonArray(Prop("connectedRoomIds", "string", ""), Prop("id", "int", 1),
-                Prop("x", "float", 0), Prop("y", "float", 0)),
+            ["properties"] = new JsonArray([Prop("connectedRoomIds", "string", ""), Prop("id", "int", 1),
+                Prop("x", "float", 0), Prop("y", "float", 0), .. framing.Select(f => f.DeepClone())]),
             ["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = $"../tilesets/{tileset}.tsj" }),
             ["layers"] = new JsonArray(
                 Layer(1, "Back", back, false),

@@ -36,6 +36,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void TheFramesPhasesEndInOrderAndNameTheScenesTheFrameBuilt()
+    {
+        host.Load("Menu");
+        rt.Scenes.LoadScene("Room1", LoadSceneMode.Additive);
+        rt.Scenes.LoadScene("Room2", LoadSceneMode.Additive);
+        host.Step();
+        var p = rt.Phases;
+        Assert.Equal(new[] { "Room1", "Room2" }, p.Built.Select(b => b.Name));
+        long at = p.Started;
+        for (int i = 0; i < FramePhases.Names.Length; i++)
+        {
+            Assert.True(p.EndOf(i) >= at, FramePhases.Names[i]);
+            at = p.EndOf(i);
+        }
+        // the next frame builds nothing
+        host.Step();
+        Assert.Empty(rt.Phases.Built);
+    }
+
+    [Fact]
     public void LateArrivalCanBeHeldBackForSeveralFrames()
     {
         host.Load("Menu");

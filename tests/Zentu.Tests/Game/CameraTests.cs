@@ -108,4 +108,27 @@ public class CameraTests
         f.gc.SetCameraToRoom(f.rt.FindObjectsOfType<Room>().Single(r => r.id == 1), true);
         Assert.Equal((Vector2.Zero, 0f), (follow.framingOffset, follow.lookAhead));
     }
+
+    /// <summary>Hints smaller than the dead zone would never move a camera standing on the hero: where the hero
+    /// appears, the camera starts on the framed aim and stays there while he stands.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 2f)]
+    [InlineData(-1f, -1.5f)]
+    public void TheCameraStartsWhereAFramedRoomAimsAndStaysWhileTheHeroStands(float ox, float oy)
+    {
+        var f = new LevelFixture().WithChain();
+        f.InRoom(1, root =>
+        {
+            var room = root.GetComponent<Room>()!;
+            room.cameraOffsetX = ox;
+            room.cameraOffsetY = oy;
+        });
+        f.StartLevel();
+        f.host.Step(30);
+        var hero = f.gc.player!.transform.position;
+        var cam = Camera.main!.transform.position;
+        Assert.Equal(hero.X + ox, cam.X, 2);
+        Assert.Equal(hero.Y + oy, cam.Y, 1);
+    }
 }

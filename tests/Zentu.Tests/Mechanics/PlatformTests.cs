@@ -46,6 +46,31 @@ public class PlatformTests
         Assert.Equal(-3f, body.velocity.X, 4);
     }
 
+    /// <summary>A lift going up, five blocks wide, drawn every frame between its physics steps: its blocks are
+    /// drawn in one row at the body's pose, not each a step further behind.</summary>
+    [Fact]
+    public void ALiftGoingUpIsDrawnAsOneStraightPlank()
+    {
+        var m = new MechanicsRig();
+        var p = Platform(m, 0f, 0f, new Vector2(0f, 8f), 2f);
+        p.GetComponent<PlatformWidth>()!.blocks = 5;
+        m.CameraAt(0f, 2f);
+        var list = new DrawList();
+        m.Hero.Steps();
+        var body = p.Part!.gameObject.GetComponent<Rigidbody2D>()!;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            m.Hero.Steps();
+            list.Build(m.Rt);
+            var blocks = list.Items.ToArray().Where(q => q.offsetMax.Y - q.offsetMin.Y < PlatformTemplates.PartHeight + 0.01f).ToArray();
+            Assert.Equal(5, blocks.Length);
+            Assert.All(blocks, b => Assert.Equal(blocks[0].worldBounds.min.Y, b.worldBounds.min.Y, 4));
+            // between the body's last two steps: at most one step below where it is now
+            Assert.InRange(blocks[0].position.Y, p.Part!.position.Y - body.velocity.Y * 0.02f - 1e-4f, p.Part!.position.Y + 1e-4f);
+        }
+        Assert.True(p.Part!.position.Y > 1f);
+    }
+
     [Fact]
     public void APlatformWithoutAnEndStaysWhereItIs()
     {

@@ -264,6 +264,44 @@ public class DrawListTests
         Assert.Equal(MathF.PI / 2, list[1].rotation, 3);
     }
 
+    /// <summary>A lift's plank is one tiled picture on a moving body: every piece is drawn at the body's pose
+    /// between its steps, once, so the plank stays one straight piece however far the body moved in a step.</summary>
+    [Theory]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0f, -0.3f, 0f)]
+    [InlineData(0.4f, 0.5f, 30f)]
+    public void ATiledPictureOnAMovingBodyIsDrawnAsOnePieceBetweenItsSteps(float dx, float dy, float turn)
+    {
+        var plank = rt.CreateObject("plank").At(1f + dx, 2f + dy);
+        var pose = plank.AddComponent<FakeBody>();
+        pose.previous = new Vector2(1f, 2f);
+        pose.current = new Vector2(1f + dx, 2f + dy);
+        pose.currentRotation = turn;
+        var sr = plank.AddComponent<SpriteRenderer>();
+        sr.sprite = art.FindSprite("red");
+        sr.drawMode = SpriteDrawMode.Tiled;
+        sr.size = new Vector2(3.84f, 0.4f);
+        host.Step();
+        float t = rt.clock.interpolation;
+        list.Build(rt);
+        Assert.Equal(3, list.Count);
+        var drawnAt = pose.previous + (pose.current - pose.previous) * t;
+        foreach (var piece in list.Items.ToArray())
+        {
+            Assert.Equal(drawnAt.X, piece.position.X, 4);
+            Assert.Equal(drawnAt.Y, piece.position.Y, 4);
+            Assert.Equal(turn * t * MathF.PI / 180f, piece.rotation, 4);
+        }
+        // unturned, the pieces touch edge to edge in one row
+        if (turn != 0f) return;
+        var row = list.Items.ToArray().OrderBy(i => i.worldBounds.min.X).ToArray();
+        for (int i = 1; i < row.Length; i++)
+        {
+            Assert.Equal(row[i - 1].worldBounds.max.X, row[i].worldBounds.min.X, 4);
+            Assert.Equal(row[0].worldBounds.min.Y, row[i].worldBounds.min.Y, 4);
+        }
+    }
+
     [Fact]
     public void CullsWhatTheCameraDoesNotSeeAndSkipsInactiveAndDisabled()
     {

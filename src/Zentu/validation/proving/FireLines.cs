@@ -6,13 +6,11 @@ namespace Zentu.Validation.Proving;
 /// Shooters' lines of fire on the world picture: from the muzzle straight along the shot to the first solid
 /// cell. A line that meets the ground within three cells is reported (the shooter is aimed at a wall), and so is
 /// every shooter that can hit the hero at a place he reaches while the shooter is outside the camera's view there
-/// (the follow camera settled on him, kept inside his room's rectangle as the game keeps it).
+/// (the follow camera settled on him as his room frames it, kept inside the room's rectangle as the game keeps it).
 /// </summary>
 public static class FireLines
 {
     const float March = 0.05f, MaxRange = 40f, ShortCells = 3f;
-    /// <summary>How far past a room's sides and below its floor the camera may look (the game's camera rules).</summary>
-    const float SideLook = 15f, FloorLook = 5f;
 
     public static IEnumerable<StaticFinding> Check(LevelFacts facts, ProofGraph graph, Vector2 viewHalf)
     {
@@ -30,7 +28,7 @@ public static class FireLines
             foreach (var n in graph.nodes.OrderBy(n => fastest[n.index]))
             {
                 if (!Crosses(n.state.Box, s.muzzle, end)) continue;
-                var view = View(facts, n.state.room, n.state.Feet, viewHalf);
+                var view = View(facts, n.state.room, n.state.Feet, n.state.isRight ? 1f : -1f, viewHalf);
                 if (view.Overlaps(new WorldBox(s.muzzle.X, s.muzzle.Y, s.muzzle.X, s.muzzle.Y))) continue;
                 seen = n;
                 break;
@@ -63,21 +61,12 @@ public static class FireLines
         return false;
     }
 
-    /// <summary>What the follow camera shows with the hero at rest at <paramref name="feet"/> in the room: its
-    /// centre on him, kept inside the room's rectangle (15 units past the sides, 5 below the floor), the minimum
-    /// tested first as the camera does.</summary>
-    public static WorldBox View(LevelFacts facts, int roomId, Vector2 feet, Vector2 half)
+    /// <summary>What the follow camera shows with the hero at rest at <paramref name="feet"/> in the room, facing
+    /// <paramref name="facing"/>: settled on him as the room frames it (<see cref="SettledView"/>).</summary>
+    public static WorldBox View(LevelFacts facts, int roomId, Vector2 feet, float facing, Vector2 half)
     {
-        var room = facts.layout.Find(roomId);
-        float x = feet.X, y = feet.Y;
-        if (room != null)
-        {
-            var b = room.bounds;
-            x = ClampMinFirst(x, b.left + half.X - SideLook, b.right - half.X + SideLook);
-            y = ClampMinFirst(y, b.bottom + half.Y - FloorLook, b.top - half.Y);
-        }
-        return new WorldBox(x - half.X, y - half.Y, x + half.X, y + half.Y);
+        var file = facts.level.rooms.FirstOrDefault(r => r.id == roomId);
+        var framing = file != null ? SettledView.Of(file.map) : default;
+        return framing.Box(feet, facing, facts.layout.Find(roomId)?.bounds, half);
     }
-
-    static float ClampMinFirst(float v, float min, float max) => v < min ? min : v > max ? max : v;
 }
