@@ -57,7 +57,7 @@ public class MechanismsCheckTests
         Assert.Empty(m.Loader.Problems);
     }
 
-    // The shipped tower room with its star lever's flag spelt as something other than a bool: the check names the
+    // The shipped tower room's lever given a star flag spelt as something other than a bool: the check names the
     // file, the object and the field, and the lever keeps its default (it takes no stars).
     [Theory]
     [InlineData("\"string\"", "\"yes\"", "string")]
@@ -66,9 +66,11 @@ public class MechanismsCheckTests
     {
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         string room = File.ReadAllText(Path.Combine(content, "rooms", "Sky4.tmj"));
-        string flag = "\"name\": \"byStar\",\n       \"type\": \"bool\",\n       \"value\": true";
-        Assert.Contains(flag, room);
-        string bad = room.Replace(flag, $"\"name\": \"byStar\",\n       \"type\": {type},\n       \"value\": {value}");
+        string lever = "\"name\": \"Lever\",\n     \"type\": \"MovingPlatformSwitcher\",";
+        string properties = "\"properties\": [";
+        int at = room.IndexOf(properties, room.IndexOf(lever, StringComparison.Ordinal), StringComparison.Ordinal) + properties.Length;
+        Assert.True(at > properties.Length, "the tower room has no lever with properties");
+        string bad = room.Insert(at, $"{{ \"name\": \"byStar\", \"type\": {type}, \"value\": {value} }},");
         var problems = ContentCheck.Run(content, GameSetup.RoomObjectsOf(content), name => name == "Sky4",
             new Dictionary<string, byte[]> { ["rooms/Sky4.tmj"] = Encoding.UTF8.GetBytes(bad) });
         Assert.Equal(
