@@ -18,6 +18,9 @@ public sealed class GhostPath
     public const float Step = 0.02f;
     /// <summary>A path file larger than this is not read (about 30 bytes a step).</summary>
     public const long MaxFileBytes = 16 << 20;
+    /// <summary>The most steps a path records (about two hours and a half): a longer one could not be read back
+    /// from its file, so it stops there and is not kept (a step writes at most about 30 bytes).</summary>
+    public const int MaxSteps = (int)(MaxFileBytes / 40);
 
     public string content = "";
     public float seconds;
@@ -25,12 +28,15 @@ public sealed class GhostPath
     public readonly List<string> sprites = new(64);
     /// <summary>Per step: x, y, facing (1 right, -1 left) and the index of the picture in <see cref="sprites"/>.</summary>
     public readonly List<(float x, float y, sbyte facing, int sprite)> samples = new();
+    /// <summary>The run went on past <see cref="MaxSteps"/>: the path is cut short and not to be kept.</summary>
+    public bool overflowed { get; private set; }
 
     public static string PathIn(string dataFolder, int level, DifficultyLevel difficulty) =>
         dataFolder + "/ghost-" + level.ToString(CultureInfo.InvariantCulture) + "-" + difficulty + ".json";
 
     public void Add(float x, float y, bool right, string sprite)
     {
+        if (Full()) return;
         int i = sprites.IndexOf(sprite);
         if (i < 0)
         {
@@ -38,6 +44,20 @@ public sealed class GhostPath
             sprites.Add(sprite);
         }
         samples.Add((x, y, (sbyte)(right ? 1 : -1), i));
+    }
+
+    /// <summary>One more step where the last one was (between heroes, a respawn); at the start, a step at the origin.</summary>
+    public void Hold()
+    {
+        if (samples.Count == 0) Add(0f, 0f, true, "");
+        else if (!Full()) samples.Add(samples[^1]);
+    }
+
+    bool Full()
+    {
+        if (samples.Count < MaxSteps) return false;
+        overflowed = true;
+        return true;
     }
 
     /// <summary>A fingerprint of the level's room files (<c>PREFIX</c> and digits, <c>.tmj</c>) in

@@ -66,8 +66,7 @@ public sealed class LevelGhost : Component
         {
             // before the first room has arrived nothing is shown; between heroes (a respawn) the last place is
             // held; either way the steps keep time with the timer
-            if (recording.samples.Count > 0) recording.samples.Add(recording.samples[^1]);
-            else recording.Add(0f, 0f, true, "");
+            recording.Hold();
             return;
         }
         var p = hero.transform.position;
@@ -124,7 +123,7 @@ public sealed class LevelGhost : Component
     public void Keep(bool isNewBest, float seconds)
     {
         var app = ApplicationController.instance;
-        if (!isNewBest || recording == null || app == null) return;
+        if (!isNewBest || recording == null || recording.overflowed || app == null) return;
         recording.seconds = seconds;
         if (recording.content.Length == 0) recording.content = GhostPath.Fingerprint(contentFolder, app.scenePrefix);
         string path = PathFor(app);

@@ -48,7 +48,7 @@ public static class LevelContentCheck
 
     /// <summary>Fairness rules the shipped levels do not meet yet: every finding is shown as a warning until the
     /// rooms are reworked, then each rule moves to <see cref="BindingChecks"/>.</summary>
-    public static readonly IReadOnlyList<Check> PendingChecks = [];
+    public static readonly IReadOnlyList<Check> PendingChecks = [HudCoverCheck.Run];
 
     /// <summary>Every level-wide check as <c>--check-content</c> runs it: the binding ones, then the pending ones as
     /// warnings.</summary>

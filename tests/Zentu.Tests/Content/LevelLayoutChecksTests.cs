@@ -332,6 +332,47 @@ public sealed class LevelLayoutChecksTests : IDisposable
         if (fault != null) Assert.Contains(fault, problems[0]);
     }
 
+    // a hall lower than the view: the camera stops at its ceiling, so its top cells stay under the HUD's corners
+    static readonly string[] LowHall =
+    [
+        "##############################",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "##############################",
+    ];
+
+    [Theory]
+    // what, the pickup's cell (x, y from the bottom-left), the room's cameraOffsetY, the HUD piece it hides under
+    [InlineData("high at the left, under the hearts", 4.5f, 6.2f, 0f, "hearts and stars")]
+    [InlineData("high at the right, under the pause button", 20.5f, 6.2f, 0f, "pause button")]
+    [InlineData("low enough to show under the corner", 4.5f, 4f, 0f, null)]
+    [InlineData("framed lower by the room's hint", 4.5f, 6.2f, 2.5f, null)]
+    public void NothingHidesUnderTheHudAtRest(string what, float px, float py, float offsetY, string? piece)
+    {
+        Room(1, LowHall, 0, 0, "", false, false, false,
+            [Obj("CollectiblePoint", px, py, LowHall.Length, props: [("id", "int", 1), ("type", "string", "coin")])]);
+        if (offsetY != 0f)
+        {
+            string file = Path.Combine(root, "rooms", "T1.tmj");
+            var map = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+            map["properties"]!.AsArray().Add(new JsonObject { ["name"] = "cameraOffsetY", ["type"] = "float", ["value"] = offsetY });
+            File.WriteAllText(file, map.ToJsonString());
+        }
+        var problems = Run(HudCoverCheck.Run);
+        Assert.True((piece == null) == (problems.Count == 0), what + ": " + string.Join("\n", problems));
+        if (piece != null)
+            Assert.StartsWith($"rooms/T1.tmj: object 1 \"CollectiblePoint\" (CollectiblePoint) at ({(px * 1.28f).ToString("0.##", CultureInfo.InvariantCulture)}, ", problems[0]);
+        if (piece != null) Assert.Contains($"hides under the HUD's {piece} with the hero at rest at (", problems[0]);
+    }
+
     [Fact]
     public void ALevelWithoutItsOwnBackdropColourIsReported()
     {

@@ -164,4 +164,27 @@ public class GhostTests
         Assert.Null(f.gc.GetComponent<LevelGhost>()!.Ghost);
         Assert.DoesNotContain(f.rt.Log.Lines, l => l.Level == Zentu.Platform.Core.LogLevel.Error);
     }
+
+    [Fact]
+    public void APathStopsAtWhatItsFileCanHoldAndIsThenNotKept()
+    {
+        var path = new GhostPath { content = "x", seconds = 9999f };
+        // the widest numbers a step can write, the last picture of a full set
+        for (int i = 0; i < 64; i++) path.Add(0f, 0f, true, "picture" + i);
+        while (path.samples.Count < GhostPath.MaxSteps) path.Add(-1234.567f, -1234.567f, false, "picture63");
+        Assert.False(path.overflowed);
+        string file = Path.Combine(Path.GetTempPath(), "zentu-ghost-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllBytes(file, path.Serialize());
+            Assert.True(new FileInfo(file).Length <= GhostPath.MaxFileBytes);
+            Assert.Equal(GhostPath.MaxSteps, GhostPath.Load(file, "x")?.samples.Count);
+        }
+        finally { File.Delete(file); }
+
+        path.Add(1f, 1f, true, "picture0");
+        path.Hold();
+        Assert.Equal(GhostPath.MaxSteps, path.samples.Count);
+        Assert.True(path.overflowed);
+    }
 }

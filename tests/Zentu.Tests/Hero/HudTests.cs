@@ -6,6 +6,7 @@ using Zentu.Hero;
 using Zentu.Platform.Core;
 using Zentu.Platform.Hosting;
 using Zentu.Platform.Ui;
+using Zentu.Validation;
 
 namespace Zentu.Tests.Hero;
 
@@ -172,6 +173,32 @@ public class HudTests
         var again = rig.Spawn(0f, 0.05f, pd);
         Assert.Equal(2, again.playerUI!.keys.Count);
         Assert.Equal(2, rig.Hud.GetComponentsInChildren<Image>().Count(i => i.picture == "key"));
+    }
+
+    [Fact]
+    public void TheContentChecksHudPiecesCoverWhatTheHudDraws()
+    {
+        // three hearts, the star counter and a key: the corner as a level shows it most
+        var hero = HeroOnGameHud(3, 7);
+        hero.AddStar(5);
+        rig.Steps();
+        var drawn = new Dictionary<string, Rect>
+        {
+            ["hearts and stars"] = CanvasRect(rig.Hud.GetComponent<HudBacking>()!.back!.gameObject),
+            ["pause button"] = CanvasRect(rig.Hud.transform.Find(ControlNames.Pause)!.gameObject),
+        };
+        float height = rig.Canvas.rect.height;
+        Assert.Equal(HudArea.Height, height);
+        Assert.Equal(drawn.Keys.Order(), HudArea.Pieces.Select(p => p.name).Order());
+        foreach (var piece in HudArea.Pieces)
+        {
+            var r = drawn[piece.name];
+            // the piece's rectangle (from the top-left, y down) against the drawn one (y up), within a few units
+            var (left, right, top, bottom) = (r.xMin, r.xMax, height - r.yMax, height - r.yMin);
+            Assert.True(MathF.Abs(piece.left - left) <= 4f && MathF.Abs(piece.right - right) <= 8f
+                && MathF.Abs(piece.top - top) <= 4f && MathF.Abs(piece.bottom - bottom) <= 4f,
+                $"{piece.name}: the check covers x {piece.left}..{piece.right}, y {piece.top}..{piece.bottom}; the HUD draws x {left}..{right}, y {top}..{bottom}");
+        }
     }
 
     [Fact]

@@ -16,7 +16,11 @@ public static class ProofRun
         var work = levels.SelectMany(l => difficulties.Select(d => (l, d))).ToList();
         var results = new ProofResult[work.Count];
         var gate = new object();
-        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
+        // the later levels and the harder difficulties have the most places: started first, they do not keep the
+        // run waiting on one long search at its end
+        var order = Enumerable.Range(0, work.Count).OrderByDescending(i => work[i].l.id).ThenByDescending(i => work[i].d).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
         {
             var (level, difficulty) = work[i];
             ProofResult r;
