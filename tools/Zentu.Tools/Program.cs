@@ -25,7 +25,7 @@ public static class Program
                                   search every level (or level N) on every difficulty (or D) with the real
                                   hero for its way to victory, pickups out of reach, soft-locks and the rest;
                                   a picture per level into DIR (default: zentu-prove in the temp folder);
-                                  --places: the search's limit (default 20000 places a level);
+                                  --places: the search's limit (default 200000 places a level);
                                   exit 0 when clean, 1 on any problem
           record-route FILE [--level N] [--difficulty D] --out SCRIPT
                                   play a level route (content/routes) headless and write its controls as an

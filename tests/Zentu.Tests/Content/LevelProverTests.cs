@@ -182,6 +182,37 @@ public sealed class LevelProverTests
         Assert.NotNull(r.fastest);
     }
 
+    // A floor cut by a chasm far too wide to jump, a ladder out of its bottom at the left.
+    static readonly string[] Chasm =
+    [
+        "##############################",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "#............................#",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "########..............########",
+        "##############################",
+    ];
+
+    [Fact]
+    public void AFerryIsCaughtFromStillGroundWhateverItsPhaseWhenHeComes()
+    {
+        // standing beside its run he is one place whatever the ferry's phase: his jumps towards it must be tried
+        // at the other phases too, or the far side is never reached
+        var r = Prove(new ProverFixture(Chasm).Spawn(2, 7).Ladder(8, 1, 6).Ferry(19.5f, 7, 11.5f, 10f).Victory(26, 7), "prove-ferry");
+        Assert.True(r.findings.Count == 0, Lines(r));
+        Assert.NotNull(r.fastest);
+    }
+
     [Fact]
     public void TheKeyBeforeItsDoorOpensTheWay()
     {

@@ -82,6 +82,16 @@ public sealed class ProverFixture
         return this;
     }
 
+    /// <summary>A platform three cells long shuttling level from its middle at (col, row) to (toCol, row), its top
+    /// level with the floor's (a ferry).</summary>
+    public ProverFixture Ferry(float col, int row, float toCol, float seconds)
+    {
+        var end = Point("", "ferry_end", toCol, row - 5f / 32);
+        end.Remove("properties");
+        Point("MovingPlatform", "Ferry", col, row - 5f / 32, Prop("end", "object", (int)end["id"]!), Prop("time", "float", seconds));
+        return this;
+    }
+
     public ProverFixture Archer(int id, int col, int row, bool right)
     {
         Point("OrcArcherPatrol", "Archer", col + 0.5f, row, Prop("id", "int", id), Prop("isRight", "bool", right));

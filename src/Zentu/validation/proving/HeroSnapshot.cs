@@ -7,10 +7,11 @@ namespace Zentu.Validation.Proving;
 
 /// <summary>A vanishing block as a snapshot holds it, known by where it stands: there or not, and the seconds
 /// to its next change.</summary>
-public readonly record struct BlockPhase(Vector3 at, bool present, float changeIn);
+/// <summary>A vanishing block as a snapshot holds it, known by where it stands; <c>cycle</c> is its hidden and shown time.</summary>
+public readonly record struct BlockPhase(Vector3 at, bool present, float changeIn, float cycle);
 
 /// <summary>A moving platform as a snapshot holds it, known by where it set off.</summary>
-public readonly record struct PlatformPose(Vector3 start, Vector3 finish, Vector3 part, Vector2 velocity, bool forward, bool working);
+public readonly record struct PlatformPose(Vector3 start, Vector3 finish, Vector3 part, Vector2 velocity, bool forward, bool working, float cycle);
 
 /// <summary>
 /// What a place in the search is: the hero's body, his climbing and jumping state, his keys, the doors open, the
@@ -76,7 +77,7 @@ public sealed class HeroSnapshot
             doors = doors.Distinct().Order().ToArray(),
             platforms = platforms.Where(p => p.Part != null).Select(Pose).ToArray(),
             blocks = blocks.Where(b => !b.IsDestroyed).Select(b => new BlockPhase(b.transform.position, b.gameObject.activeSelf,
-                (float)((b.runtime.Timers.DueTime(b, nameof(DisappearingBlock.Switch)) ?? now) - now))).ToArray(),
+                (float)((b.runtime.Timers.DueTime(b, nameof(DisappearingBlock.Switch)) ?? now) - now), b.hidetime + b.showtime)).ToArray(),
         };
     }
 
@@ -101,7 +102,8 @@ public sealed class HeroSnapshot
     static PlatformPose Pose(MovingPlatform p)
     {
         var body = p.GetComponent<Rigidbody2D>() ?? p.GetComponentInChildren<Rigidbody2D>(includeInactive: true);
-        return new PlatformPose(p.startPoint, p.finishPoint, p.Part!.position, body?.velocity ?? Vector2.Zero, p.isForward, p.isWorking);
+        // there and back again
+        return new PlatformPose(p.startPoint, p.finishPoint, p.Part!.position, body?.velocity ?? Vector2.Zero, p.isForward, p.isWorking, 2f * p.time);
     }
 
     /// <summary>Puts the hero (and the platforms still loaded) where the snapshot says.</summary>

@@ -8,6 +8,8 @@ public sealed class MoveOutcome
     public HeroSnapshot? end;
     public int frames;
     public bool victory, died, noRoomDeath;
+    /// <summary>He came near a moving platform's run or a vanishing block on the way: when he sets off matters.</summary>
+    public bool touchedTimed;
     public readonly List<int> pickups = new();
     public readonly List<int> checkpoints = new();
     /// <summary>Where he stood in no room (outside the current one and the inner bounds of its neighbours).</summary>

@@ -1,7 +1,7 @@
 namespace Zentu.Validation.Proving;
 
 /// <summary>How far a search may go: a count of places, not a time, so a run gives the same answer on any machine.</summary>
-public sealed record SearchLimits(int maxPlaces = 20000);
+public sealed record SearchLimits(int maxPlaces = 200000);
 
 /// <summary>
 /// The movement search: from the hero's start, every place found is restored and each move that applies there
@@ -93,49 +93,81 @@ public sealed class MoveSearch
             if (s.isLadderClimb) foreach (var m in ProverMoves.Climb) yield return m;
         }
         if (s.atDoor) yield return ProverMoves.Door;
-        if (game.HasTimedThings) yield return ProverMoves.Wait;
+        // on still ground a wait leads back to the same place
+        if (TimedThings.CarriesAny(s)) yield return ProverMoves.Wait;
     }
+
+    /// <summary>How many phases of a cycle a move that passes near a moving thing is tried at.</summary>
+    const int SweepPhases = 16;
 
     void Expand(ProofNode node)
     {
         node.expanded = true;
         int t0 = found[node.index];
+        float cycle = TimedThings.SweepCycle(node.state);
+        var again = new List<ProverMove>();
         foreach (var move in MovesAt(node.state).ToList())
         {
             game.Restore(node.state);
             var o = game.Play(move);
-            moves++;
-            frames += o.frames;
-            cells.UnionWith(o.cells);
-            if (o.noRoomAt is { } at) noRoom.Add((game.CurrentRoom, at));
-            if (o.fellAt is { } fell) falls.Add((game.CurrentRoom, node.state.Feet, fell));
-            int to;
-            if (o.victory) to = ProofEdge.Victory;
-            else if (o.died || o.end == null)
-            {
-                to = ProofEdge.Death;
-            }
-            else
-            {
-                var key = PlaceKey.Of(o.end, WorldPhase(o.end));
-                var next = graph.Find(key);
-                int t = t0 + o.frames;
-                if (next == null)
-                {
-                    next = graph.Add(o.end, key);
-                    Enqueue(next, t);
-                }
-                else if (!next.expanded && t < found[next.index])
-                {
-                    next.state = o.end;
-                    Enqueue(next, t);
-                }
-                to = next.index;
-            }
-            node.edges.Add(new ProofEdge(node.index, to, move.name, o.frames, o.pickups, o.checkpoints));
-            trace?.WriteLine(System.FormattableString.Invariant(
-                $"{node.index} {node.state.room} ({node.state.position.X:0.##}, {node.state.position.Y:0.##}) {move.name} -> {to} {game.CurrentRoom} ({o.end?.position.X:0.##}, {o.end?.position.Y:0.##}) polls {o.end?.noRoomPolls} frames {o.frames}{(o.died ? " died" : "")}{(o.victory ? " victory" : "")}"));
+            Record(node, t0, move.name, 0, o);
+            if (cycle > 0f && o.touchedTimed && !move.door) again.Add(move);
         }
+        if (again.Count == 0) return;
+        // what it meets depends on when he sets off: the same moves after waits spread over the cycle
+        foreach (var (waited, phase) in game.Phases(node.state, cycle, SweepPhases))
+            foreach (var move in again)
+            {
+                game.Restore(phase);
+                var o = game.Play(move);
+                Record(node, t0, System.FormattableString.Invariant($"wait {waited / (float)ProofGame.FramesPerSecond:0.##} s, {move.name}"), waited, o);
+            }
+    }
+
+    void Record(ProofNode node, int t0, string move, int waited, MoveOutcome o)
+    {
+        moves++;
+        frames += o.frames;
+        cells.UnionWith(o.cells);
+        if (o.noRoomAt is { } at) noRoom.Add((game.CurrentRoom, at));
+        if (o.fellAt is { } fell) falls.Add((game.CurrentRoom, node.state.Feet, fell));
+        int took = waited + o.frames;
+        int to;
+        if (o.victory) to = ProofEdge.Victory;
+        else if (o.died || o.end == null) to = ProofEdge.Death;
+        else
+        {
+            var key = PlaceKey.Of(o.end, WorldPhase(o.end));
+            var next = graph.Find(key);
+            int t = t0 + took;
+            if (next == null)
+            {
+                next = graph.Add(o.end, key);
+                Enqueue(next, t);
+            }
+            else if (!next.expanded && t < found[next.index])
+            {
+                next.state = o.end;
+                Enqueue(next, t);
+            }
+            to = next.index;
+        }
+        // most moves touch nothing: an edge keeps no empty lists of its own (a big level has millions of edges)
+        node.edges.Add(new ProofEdge(node.index, to, move, took, o.pickups.Count == 0 ? [] : o.pickups.ToArray(),
+            o.checkpoints.Count == 0 ? [] : o.checkpoints.ToArray()));
+        trace?.WriteLine(System.FormattableString.Invariant(
+            $"{node.index} {node.state.room} ({node.state.position.X:0.##}, {node.state.position.Y:0.##}) {move} -> {to} {game.CurrentRoom} ({o.end?.position.X:0.##}, {o.end?.position.Y:0.##}) polls {o.end?.noRoomPolls} frames {took}{(o.died ? " died" : "")}{(o.victory ? " victory" : "")}"));
+    }
+
+    /// <summary>Where a stopped platform stands along its run: 0 and 4 at its ends, 1 to 3 between them.</summary>
+    static int StopClass(PlatformPose p)
+    {
+        float run = System.Numerics.Vector3.Distance(p.start, p.finish);
+        if (run < 0.01f) return 0;
+        float along = System.Numerics.Vector3.Distance(p.start, p.part) / run;
+        if (along < 0.05f) return 0;
+        if (along > 0.95f) return 4;
+        return Math.Clamp(1 + (int)(along * 3f), 1, 3);
     }
 
     /// <summary>Whether any point of the platform's run lies within <paramref name="near"/> of the hero along both axes.</summary>
@@ -148,9 +180,10 @@ public sealed class MoveSearch
         return dx <= near && dy <= near;
     }
 
-    /// <summary>Which platforms work, the poses of those whose run passes near the hero (where he can board or ride
-    /// them, to two cells) and the vanishing blocks near him (there or not, and the half second of their next change), as one
-    /// number; 0 with none. Far ones' poses do not make a place new.</summary>
+    /// <summary>Which platforms work, the poses of the still ones whose run passes near the hero (where he can board
+    /// them, to two cells), and the phase of what carries him (a working platform whose run he stands in, a
+    /// vanishing block he stands on), as one number; 0 with none. The phases of the others are left out: he can
+    /// wait for them, and the search tries his moves at their other phases (<see cref="TimedThings"/>).</summary>
     static int WorldPhase(HeroSnapshot s)
     {
         const float Near = 10f, Grain = 2.56f, BlockGrain = 0.5f;
@@ -158,13 +191,21 @@ public sealed class MoveSearch
         foreach (var p in s.platforms)
         {
             h = h * 3 + (p.working ? 1 : 2);
+            if (p.working)
+            {
+                if (!TimedThings.Carries(s, p)) continue;
+                h = h * 397 + ((int)MathF.Floor(p.part.X / Grain) * 31 + (int)MathF.Floor(p.part.Y / Grain)) * 2 + (p.forward ? 1 : 0);
+                continue;
+            }
             // near by its run, not where it is now: a lift far up its shaft comes back to the hero at its foot
             if (!RunsNear(p, s.position, Near)) continue;
-            h = h * 397 + ((int)MathF.Floor(p.part.X / Grain) * 31 + (int)MathF.Floor(p.part.Y / Grain)) * 4 + (p.forward ? 1 : 0) + (p.working ? 2 : 0);
+            // a stopped platform counts at one of its ends or by the quarter of its run it stopped in: a lever
+            // thrown again and again stops it anywhere, and a way that needs it stopped just so is no fair way
+            h = h * 397 + StopClass(p) * 2 + (p.forward ? 1 : 0);
         }
         foreach (var b in s.blocks)
         {
-            if (MathF.Abs(b.at.X - s.position.X) > Near || MathF.Abs(b.at.Y - s.position.Y) > Near) continue;
+            if (!TimedThings.Carries(s, b)) continue;
             h = h * 31 + (b.present ? 16 : 0) + (int)MathF.Floor(MathF.Max(0f, b.changeIn) / BlockGrain);
         }
         return h;

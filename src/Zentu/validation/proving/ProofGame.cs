@@ -34,6 +34,8 @@ public sealed class ProofGame : IDisposable
     MovingPlatform[] platforms = [];
     Door[] doors = [];
     DisappearingBlock[] blocks = [];
+    /// <summary>Where the loaded platforms run and the blocks stand, with the margin a move must come within.</summary>
+    WorldBox[] timedAreas = [];
     /// <summary>Whether a platform, a switch or a vanishing block is loaded: then waiting changes the world.</summary>
     public bool HasTimedThings { get; private set; }
 
@@ -67,6 +69,8 @@ public sealed class ProofGame : IDisposable
         for (int i = 0; i < LoadLimit && (GameController.instance?.player == null || GameController.instance.loadingMenu?.ShownText != null); i++)
             host.Step();
         if (GameController.instance?.player == null) throw new InvalidOperationException($"level {facts.level.level.id} did not start");
+        // the search's millions of frames are no run to keep as a ghost
+        if (gc.GetComponent<LevelGhost>() is { } ghost) ghost.enabled = false;
         foreach (int id in facts.enemyIds)
             if (!gc.deadBotIdList.Contains(id)) gc.deadBotIdList.Add(id);
         foreach (var p in facts.pickups)
@@ -121,6 +125,8 @@ public sealed class ProofGame : IDisposable
         doors = loaded.SelectMany(r => r.GetComponentsInChildren<Door>(includeInactive: true)).ToArray();
         blocks = loaded.SelectMany(r => r.GetComponentsInChildren<DisappearingBlock>(includeInactive: true)).ToArray();
         HasTimedThings = platforms.Length > 0 || blocks.Length > 0;
+        timedAreas = platforms.Select(p => TimedThings.RunArea(p.startPoint, p.finishPoint, TimedThings.TouchMargin))
+            .Concat(blocks.Select(b => TimedThings.BlockArea(b.transform.position, TimedThings.TouchMargin))).ToArray();
     }
 
     void ReleaseAll()
@@ -260,6 +266,25 @@ public sealed class ProofGame : IDisposable
         return Finish(outcome);
     }
 
+    /// <summary>The place <paramref name="s"/> after waits spread over <paramref name="cycle"/> seconds: the
+    /// frames waited and the state then, one wait after another (a death or a move while waiting ends the list).</summary>
+    public List<(int waited, HeroSnapshot state)> Phases(HeroSnapshot s, float cycle, int count)
+    {
+        var phases = new List<(int, HeroSnapshot)>();
+        int step = Math.Max(1, (int)MathF.Round(cycle * FramesPerSecond / count));
+        Restore(s);
+        var watch = new MoveOutcome();
+        for (int k = 1; k < count; k++)
+        {
+            for (int i = 0; i < step; i++)
+                if (StepAndWatch(watch)) return phases;
+            var now = Take();
+            if (Vector2.Distance(now.Feet, s.Feet) > 0.05f) return phases;
+            phases.Add((k * step, now));
+        }
+        return phases;
+    }
+
     MoveOutcome Finish(MoveOutcome o)
     {
         ReleaseAll();
@@ -318,6 +343,13 @@ public sealed class ProofGame : IDisposable
         var min = h.GetMinBounds();
         var max = h.GetMaxBounds();
         var box = new WorldBox(min.X, min.Y, max.X, max.Y);
+        if (!o.touchedTimed)
+            foreach (var area in timedAreas)
+                if (area.Overlaps(box))
+                {
+                    o.touchedTimed = true;
+                    break;
+                }
         o.cells.Add(((int)MathF.Floor((min.X + max.X) / 2 / Cell), (int)MathF.Floor((min.Y + max.Y) / 2 / Cell)));
         foreach (var p in facts.pickups)
             if (p.where.box.Overlaps(box) && !o.pickups.Contains(p.id) && IsLoaded(p.where.roomId))
