@@ -36,8 +36,6 @@ public sealed class ProofGame : IDisposable
     DisappearingBlock[] blocks = [];
     /// <summary>Where the loaded platforms run and the blocks stand, with the margin a move must come within.</summary>
     WorldBox[] timedAreas = [];
-    /// <summary>Whether a platform, a switch or a vanishing block is loaded: then waiting changes the world.</summary>
-    public bool HasTimedThings { get; private set; }
     /// <summary>Whether a loaded switch takes stars: then throwing one changes the world.</summary>
     public bool HasStarSwitches { get; private set; }
 
@@ -126,7 +124,6 @@ public sealed class ProofGame : IDisposable
         platforms = loaded.SelectMany(r => r.GetComponentsInChildren<MovingPlatform>(includeInactive: true)).ToArray();
         doors = loaded.SelectMany(r => r.GetComponentsInChildren<Door>(includeInactive: true)).ToArray();
         blocks = loaded.SelectMany(r => r.GetComponentsInChildren<DisappearingBlock>(includeInactive: true)).ToArray();
-        HasTimedThings = platforms.Length > 0 || blocks.Length > 0;
         HasStarSwitches = loaded.Any(r => r.GetComponentsInChildren<MovingPlatformSwitcher>(includeInactive: true).Any(s => s.byStar));
         timedAreas = platforms.Select(p => TimedThings.RunArea(p.startPoint, p.finishPoint, TimedThings.TouchMargin))
             .Concat(blocks.Select(b => TimedThings.BlockArea(b.transform.position, TimedThings.TouchMargin))).ToArray();
