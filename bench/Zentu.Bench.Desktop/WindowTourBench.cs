@@ -72,23 +72,20 @@ public static class WindowTourBench
                     foreach (var line in tour.SlowLines) Console.WriteLine("      " + line);
                     runs.Add(tour);
                 }
-                int next = 0;
-                Harness.Run($"level {id}: worst frame's work / a 60 Hz frame (16.7 ms), in a window",
-                    () => runs[next++ % runs.Count].WorstRound, goal: 1, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
-                next = 0;
-                Harness.Run($"level {id}: 99.9th percentile frame / median frame, in a window",
-                    () => runs[next++ % runs.Count].PercentileRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
-                next = 0;
-                Harness.Run($"level {id}: worst room-switch frame / median frame, in a window",
-                    () => runs[next++ % runs.Count].SwitchRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+                // each figure a round: the rounds' tours taken in turn
+                void Report(string what, Func<Tour, Round> figure, double goal)
+                {
+                    int next = 0;
+                    Harness.Run($"level {id}: {what}", () => figure(runs[next++ % runs.Count]), goal: goal, unit: "frame", rounds: rounds,
+                        warmUpSeconds: 0, minWarmUpRounds: 0);
+                }
+                Report("worst frame's work / a 60 Hz frame (16.7 ms), in a window", t => t.WorstRound, 1);
+                Report("99.9th percentile frame / median frame, in a window", t => t.PercentileRound, 2);
+                Report("worst room-switch frame / median frame, in a window", t => t.SwitchRound, 2);
                 // the same frames' time with the game's thread on a core: the work without the waits for the
                 // software rasterizer and for a core
-                next = 0;
-                Harness.Run($"level {id}: the game thread's most time on a core in a frame / a 60 Hz frame",
-                    () => runs[next++ % runs.Count].CpuWorstRound, goal: 1, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
-                next = 0;
-                Harness.Run($"level {id}: 99.9th percentile of the game thread's time on a core / its median",
-                    () => runs[next++ % runs.Count].CpuPercentileRound, goal: 2, unit: "frame", rounds: rounds, warmUpSeconds: 0, minWarmUpRounds: 0);
+                Report("the game thread's most time on a core in a frame / a 60 Hz frame", t => t.CpuWorstRound, 1);
+                Report("99.9th percentile of the game thread's time on a core / its median", t => t.CpuPercentileRound, 2);
             }
         }
         finally { Directory.Delete(scripts, recursive: true); }
